@@ -1,0 +1,8 @@
+namespace Groundwork.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,36 @@
+namespace Groundwork.Platform;
+
+/// <summary>
+/// A world-wide service that takes part in the frame: physics, animation, tweens, audio, drawing.
+/// Override the phases it needs.
+/// </summary>
+/// <remarks>
+/// Frame order: poll input → pending Starts → fixed steps (FixedUpdate, then <see cref="FixedStep"/>)
+/// → Update → delayed calls and sequences → <see cref="Animate"/> → LateUpdate → <see cref="AfterLateUpdate"/>
+/// → <see cref="Draw"/> → destroys → scene load → <see cref="EndFrame"/>.
+/// </remarks>
+public abstract class EngineSystem
+{
+    public World World { get; internal set; } = null!;
+
+    /// <summary>Systems run in ascending order within a phase.</summary>
+    public virtual int Order => 0;
+
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called once per fixed step after every FixedUpdate; the step length is the argument.</summary>
+    protected internal virtual void FixedStep(float step) { }
+
+    /// <summary>After delayed calls and sequences, with the scaled frame time.</summary>
+    protected internal virtual void Animate(float deltaTime) { }
+
+    protected internal virtual void AfterLateUpdate() { }
+
+    protected internal virtual void Draw() { }
+
+    protected internal virtual void EndFrame() { }
+
+    protected internal virtual void BeforeSceneLoad() { }
+
+    protected internal virtual void AfterSceneLoad() { }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+namespace Groundwork.Platform;
+
+/// <summary>Loads and saves <see cref="PlayerSettings"/>; an unreadable file gives the defaults and is kept as ".bad".</summary>
+public sealed class SettingsStore
+{
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private readonly string? _path;
+    private readonly Log _log;
+
+    /// <param name="path">The JSON file; null keeps the settings in memory only.</param>
+    public SettingsStore(string? path, Log log)
+    {
+        _path = path;
+        _log = log;
+        Current = Load();
+    }
+
+    public string? FilePath => _path;
+
+    public PlayerSettings Current { get; set; }
+
+    public void Save()
+    {
+        if (_path is null) return;
+        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Current, Options)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save the settings {_path}: {e.Message}");
+        }
+    }
+
+    private PlayerSettings Load()
+    {
+        if (_path is null || !File.Exists(_path)) return new PlayerSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(_path), Options);
+            if (settings is not null) return settings with { KeyBindings = settings.KeyBindings ?? new() };
+            throw new JsonException("empty document");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log.Error($"The settings file {_path} could not be read ({e.Message}); using the defaults.");
+            try { File.Copy(_path, _path + ".bad", overwrite: true); }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            return new PlayerSettings();
+        }
+    }
+}
