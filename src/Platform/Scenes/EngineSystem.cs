@@ -16,21 +16,21 @@ public abstract class EngineSystem
     /// <summary>Systems run in ascending order within a phase.</summary>
     public virtual int Order => 0;
 
-    protected internal virtual void OnAttached() { }
+    public virtual void OnAttached() { }
 
     /// <summary>Called once per fixed step after every FixedUpdate; the step length is the argument.</summary>
-    protected internal virtual void FixedStep(float step) { }
+    public virtual void FixedStep(float step) { }
 
     /// <summary>After delayed calls and sequences, with the scaled frame time.</summary>
-    protected internal virtual void Animate(float deltaTime) { }
+    public virtual void Animate(float deltaTime) { }
 
-    protected internal virtual void AfterLateUpdate() { }
+    public virtual void AfterLateUpdate() { }
 
-    protected internal virtual void Draw() { }
+    public virtual void Draw() { }
 
-    protected internal virtual void EndFrame() { }
+    public virtual void EndFrame() { }
 
-    protected internal virtual void BeforeSceneLoad() { }
+    public virtual void BeforeSceneLoad() { }
 
-    protected internal virtual void AfterSceneLoad() { }
+    public virtual void AfterSceneLoad() { }
 }

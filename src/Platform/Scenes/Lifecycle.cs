@@ -44,14 +44,14 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            try { c.Awake(); }
+            try { c.CallAwake(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Awake"); }
             if (c.DestroyedFlag || !c.OwnerObject.ActiveInHierarchy) return;
         }
         if (c.IsEnabledSelf && !c.IsOn)
         {
             c.IsOn = true;
-            try { c.OnEnable(); }
+            try { c.CallOnEnable(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.OnEnable"); }
         }
         if (c.IsOn && !c.Started && !c.StartQueued)
@@ -65,7 +65,7 @@ internal sealed class Lifecycle
     {
         if (!c.IsOn) return;
         c.IsOn = false;
-        try { c.OnDisable(); }
+        try { c.CallOnDisable(); }
         catch (Exception e) { _world.Log.Exception(e, $"{c}.OnDisable"); }
     }
 
@@ -149,7 +149,7 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.DestroyedFlag || c.Started || !c.IsOn) continue;
             c.Started = true;
-            try { c.Start(); }
+            try { c.CallStart(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Start"); }
             if ((c.PhaseMask & PhaseInfo.Fixed) != 0) _fixed.Add(c);
             if ((c.PhaseMask & PhaseInfo.Update) != 0) _update.Add(c);
@@ -165,7 +165,7 @@ internal sealed class Lifecycle
         {
             var c = _fixed[i];
             if (!c.IsOn) continue;
-            try { c.FixedUpdate(); }
+            try { c.CallFixedUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.FixedUpdate"); }
         }
     }
@@ -177,7 +177,7 @@ internal sealed class Lifecycle
         {
             var c = _update[i];
             if (!c.IsOn) continue;
-            try { c.Update(); }
+            try { c.CallUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Update"); }
         }
     }
@@ -189,7 +189,7 @@ internal sealed class Lifecycle
         {
             var c = _late[i];
             if (!c.IsOn) continue;
-            try { c.LateUpdate(); }
+            try { c.CallLateUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.LateUpdate"); }
         }
     }
@@ -250,7 +250,7 @@ internal sealed class Lifecycle
                 if (c.DestroyedFlag) continue;
                 if (c.Awoken)
                 {
-                    try { c.OnDestroy(); }
+                    try { c.CallOnDestroy(); }
                     catch (Exception e) { _world.Log.Exception(e, $"{c}.OnDestroy"); }
                 }
                 c.DestroyedFlag = true;
@@ -279,7 +279,7 @@ internal sealed class Lifecycle
         Sleep(c);
         if (c.Awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.CallOnDestroy(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.OnDestroy"); }
         }
         c.DestroyedFlag = true;

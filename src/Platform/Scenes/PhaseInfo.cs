@@ -17,9 +17,9 @@ internal static class PhaseInfo
     private static int Compute(Type type)
     {
         var mask = 0;
-        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= Fixed;
-        if (Overrides(type, nameof(Component.Update))) mask |= Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) mask |= Late;
+        if (Overrides(type, "FixedUpdate")) mask |= Fixed;
+        if (Overrides(type, "Update")) mask |= Update;
+        if (Overrides(type, "LateUpdate")) mask |= Late;
         return mask;
     }
 
