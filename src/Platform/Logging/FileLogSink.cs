@@ -23,9 +23,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         _writer ??= Open();
+        if (_writer.BaseStream.Length > _maxBytes)
+        {
+            Roll();
+            _writer = Open();
+        }
         _writer.WriteLine(entry.ToString());
         _writer.Flush();
-        if (_writer.BaseStream.Length > _maxBytes) Roll();
     }
 
     private StreamWriter Open()

@@ -69,7 +69,8 @@ public sealed class HeadlessLoop
     /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
     public void Run(double seconds)
     {
-        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-6);
+        // The tolerance keeps float frame times such as 0.02f from adding a frame.
+        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
         RunFrames(frames);
     }
 

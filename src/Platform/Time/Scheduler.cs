@@ -262,7 +262,7 @@ public sealed class Scheduler
                     return;
                 case SceneLoad load:
                     c.Kind = Coroutine.WaitKind.Until;
-                    c.Condition = () => load.IsDone;
+                    c.Condition = LoadFinished(load);
                     return;
                 default:
                     c.Kind = Coroutine.WaitKind.NextFrame;
@@ -270,6 +270,9 @@ public sealed class Scheduler
             }
         }
     }
+
+    // Kept out of Advance: a lambda there would allocate its closure on every step.
+    private static Func<bool> LoadFinished(SceneLoad load) => () => load.IsDone;
 
     private static MethodInfo? FindMethod(Type type, string name, Func<MethodInfo, bool> accept)
     {
