@@ -1,0 +1,32 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// The collision layers the content uses, so each trigger is reached only by the part meant for it:
+/// the digging bucket reaches dirt piles, the vehicle body reaches route markers and finish points,
+/// and neither the wheels nor the arm set them off by accident.
+/// </summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+    public const int UI = 5;
+
+    /// <summary>The driven vehicle's body colliders (the object tagged "Player").</summary>
+    public const int Vehicle = 8;
+    /// <summary>The rear digging bucket's collider.</summary>
+    public const int Bucket = 9;
+    /// <summary>The pallet forks' collider.</summary>
+    public const int Forks = 10;
+    /// <summary>The tree cutter's collider.</summary>
+    public const int Cutter = 11;
+    /// <summary>Trigger volumes worked by a tool: dirt piles, fork places, trees.</summary>
+    public const int ToolTask = 12;
+    /// <summary>Trigger volumes the vehicle drives into: route markers, finish points, areas, patches.</summary>
+    public const int DriveTask = 13;
+    /// <summary>The ground and static scenery the wheels roll on and the cameras keep out of.</summary>
+    public const int Ground = 14;
+    /// <summary>Loose props that collide with vehicles but trigger nothing.</summary>
+    public const int Props = 15;
+    /// <summary>The arm, cabin parts and other moving parts that must not set off triggers.</summary>
+    public const int VehicleParts = 16;
+}
