@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Groundwork.Game;
+
+/// <summary>
+/// Delivers host lines to the scene: finds the active object by its exact name and calls the named
+/// operation, but only one its component marks <see cref="HostCallableAttribute"/>. Every other line is
+/// logged as rejected and changes nothing.
+/// </summary>
+public static class HostCommandRouter
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+
+    /// <summary>Delivers one line on the world's thread, between frames.</summary>
+    /// <returns>Whether an operation ran.</returns>
+    public static bool Deliver(World world, string line)
+    {
+        if (!HostProtocol.TryParse(line, out var command, out var reason))
+            return Reject(world, line, reason);
+        var target = FindActive(world, command.ObjectName);
+        if (target is null)
+            return Reject(world, line, $"no active object named \"{command.ObjectName}\"");
+        foreach (var component in target.Components)
+        {
+            var method = Operation(component.GetType(), command.Operation);
+            if (method is null) continue;
+            World.Current = world;
+            try { method.Invoke(component, [command.Argument]); }
+            catch (TargetInvocationException e)
+            {
+                world.Log.Exception(e.InnerException ?? e, $"Host call {command.ObjectName}.{command.Operation}");
+            }
+            return true;
+        }
+        return Reject(world, line, $"\"{command.ObjectName}\" takes no host call \"{command.Operation}\"");
+    }
+
+    /// <summary>Logs a line that was refused before it was read (too long).</summary>
+    public static void RejectTooLong(World world, string start) =>
+        world.Log.Warning($"Host line rejected (longer than {HostProtocol.MaxLineLength} characters): " +
+                          HostProtocol.Preview(start + "..."));
+
+    private static bool Reject(World world, string line, string reason)
+    {
+        world.Log.Warning($"Host line rejected ({reason}): {HostProtocol.Preview(line)}");
+        return false;
+    }
+
+    private static SceneObject? FindActive(World world, string name)
+    {
+        foreach (var o in world.AllObjects(includeInactive: false))
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static MethodInfo? Operation(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    {
+        var method = key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]);
+        return method?.GetCustomAttribute<HostCallableAttribute>() is null ? null : method;
+    });
+}
