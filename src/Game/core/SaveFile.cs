@@ -112,7 +112,7 @@ public static class SaveFile
         try { return get(root, name); }
         catch (Exception e) when (e is InvalidOperationException or InvalidCastException or KeyNotFoundException)
         {
-            throw new SaveFileException(path, $"its member {name} is not a {typeName}", e);
+            throw new SaveFileException(path, $"its member {name} is not of type {typeName}", e);
         }
     }
 }
