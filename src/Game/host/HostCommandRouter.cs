@@ -10,7 +10,8 @@ namespace Groundwork.Game;
 /// </summary>
 public static class HostCommandRouter
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    // Per component type, its host-callable operations; keyed by type only, so odd names from outside add nothing.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Operations = new();
 
     /// <summary>Delivers one line on the world's thread, between frames.</summary>
     /// <returns>Whether an operation ran.</returns>
@@ -23,8 +24,7 @@ public static class HostCommandRouter
             return Reject(world, line, $"no active object named \"{command.ObjectName}\"");
         foreach (var component in target.Components)
         {
-            var method = Operation(component.GetType(), command.Operation);
-            if (method is null) continue;
+            if (!OperationsOf(component.GetType()).TryGetValue(command.Operation, out var method)) continue;
             World.Current = world;
             try { method.Invoke(component, [command.Argument]); }
             catch (TargetInvocationException e)
@@ -54,9 +54,15 @@ public static class HostCommandRouter
         return null;
     }
 
-    private static MethodInfo? Operation(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    private static Dictionary<string, MethodInfo> OperationsOf(Type type) => Operations.GetOrAdd(type, static t =>
     {
-        var method = key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]);
-        return method?.GetCustomAttribute<HostCallableAttribute>() is null ? null : method;
+        var operations = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+        foreach (var method in t.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (method.GetCustomAttribute<HostCallableAttribute>() is null) continue;
+            var parameters = method.GetParameters();
+            if (parameters.Length == 1 && parameters[0].ParameterType == typeof(string)) operations.TryAdd(method.Name, method);
+        }
+        return operations;
     });
 }

@@ -18,7 +18,7 @@ public sealed class ExecutableTests : IDisposable
 
     private Process Start(bool testScenes, params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -35,6 +35,16 @@ public sealed class ExecutableTests : IDisposable
         info.Environment["GROUNDWORK_TEST_SCENES"] = testScenes ? "1" : "";
         info.Environment.Remove("GROUNDWORK_DATA_DIR");
         return Process.Start(info) ?? throw new InvalidOperationException("the executable did not start");
+    }
+
+    // The muxer that runs this test run, else the one beside the runtime's root, else the one on PATH.
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        var beside = root is null ? null : Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return beside is not null && File.Exists(beside) ? beside : "dotnet";
     }
 
     private static async Task<string> NextLine(Process process)
