@@ -1,0 +1,25 @@
+namespace Groundwork.Game;
+
+/// <summary>The level controller's dialogs and panels.</summary>
+/// <remarks>
+/// <see cref="Timer_txt"/> and <see cref="InstructionText"/> hold the text widgets; they are typed as plain
+/// components until the widget types exist, and narrowed then.
+/// </remarks>
+[Serializable]
+public class Game_Dialogues
+{
+    public SceneObject? LevelComplete;
+    public SceneObject? FinalComplete;
+    public SceneObject? LevelFailed;
+    public SceneObject? GameExit;
+    public SceneObject? PauseMenu;
+    public SceneObject? HelpScreen;
+    public SceneObject? LoadingScreen;
+    public SceneObject? Timer;
+
+    /// <summary>Text widget showing the countdown as minutes and seconds.</summary>
+    public Component? Timer_txt;
+
+    /// <summary>Text widget into which an objective's instruction is typed.</summary>
+    public Component? InstructionText;
+}

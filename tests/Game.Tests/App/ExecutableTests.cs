@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+using Groundwork.Game.Tests.Support;
+
+namespace Groundwork.Game.Tests.App;
+
+/// <summary>Starts the real executable and talks to it over its standard streams.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private static string ExecutablePath => typeof(ExecutableTests).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GroundworkExecutable").Value!;
+
+    private Process Start(bool testScenes, params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardInputEncoding = new UTF8Encoding(false),
+            StandardOutputEncoding = Encoding.UTF8,
+            StandardErrorEncoding = Encoding.UTF8,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(_data.Path);
+        info.Environment["GROUNDWORK_TEST_SCENES"] = testScenes ? "1" : "";
+        info.Environment.Remove("GROUNDWORK_DATA_DIR");
+        return Process.Start(info) ?? throw new InvalidOperationException("the executable did not start");
+    }
+
+    // The muxer that runs this test run, else the one beside the runtime's root, else the one on PATH.
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        var beside = root is null ? null : Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return beside is not null && File.Exists(beside) ? beside : "dotnet";
+    }
+
+    private static async Task<string> NextLine(Process process)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+        return line ?? throw new EndOfStreamException("the executable closed its output: " + await process.StandardError.ReadToEndAsync());
+    }
+
+    private static async Task<(int Code, string Output, string Errors)> Finish(Process process)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+        var errors = process.StandardError.ReadToEndAsync(timeout.Token);
+        await process.WaitForExitAsync(timeout.Token);
+        return (process.ExitCode, await output, await errors);
+    }
+
+    [Fact]
+    public async Task TheHostHearsReportsAndItsCallbacksReachTheGame()
+    {
+        using var game = Start(testScenes: true, "--headless", "--host", "stdio", "--scene", "HostProbe");
+
+        Assert.Equal("invoke Load0", await NextLine(game));
+        Assert.Equal("invoke RewardProbe", await NextLine(game));
+
+        await game.StandardInput.WriteLineAsync("HostBridge GetAndroidMsg RewardProbe");
+        await game.StandardInput.FlushAsync();
+        Assert.Equal("invoke ClickProbeRewarded", await NextLine(game));
+
+        await game.StandardInput.WriteLineAsync("HostBridge StartCoroutine Start");
+        await game.StandardInput.WriteLineAsync("HostBridge CustomReward coinsm250");
+        await game.StandardInput.FlushAsync();
+        Assert.Equal("invoke ClickProbeCoins250", await NextLine(game));
+
+        game.StandardInput.Close();
+        var (code, rest, errors) = await Finish(game);
+        Assert.True(code == 0, $"closing the host's end ends the run cleanly (exit {code}): {errors}");
+        Assert.Equal("", rest);
+        Assert.Contains("有参奖励发放!", errors);
+        Assert.Contains("自定义:250", errors);
+        Assert.Contains("Host line rejected (\"HostBridge\" takes no host call \"StartCoroutine\")", errors);
+    }
+
+    [Fact]
+    public async Task ShowProgressPrintsTheSavedProgress()
+    {
+        File.WriteAllBytes(_data.File(SaveFile.FileName), SaveFile.Encode(new SaveData { Level = 7, Coins = 250, RemoveAds = true }));
+
+        using var run = Start(testScenes: false, "--show-progress");
+        var (code, output, errors) = await Finish(run);
+
+        Assert.True(code == 0, errors);
+        Assert.Equal("level=7 coins=250 remove_ads=true\n", output.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public async Task ShowProgressPrintsTheErrorLineForADamagedFileAndLeavesItAlone()
+    {
+        var path = _data.File(SaveFile.FileName);
+        File.WriteAllBytes(path, SaveFiles.NewGame[..100]);
+
+        using var run = Start(testScenes: false, "--show-progress");
+        var (code, output, _) = await Finish(run);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"The saved game {path} could not be read: it is damaged", output);
+        Assert.Single(output.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.Equal(new[] { SaveFile.FileName }, _data.FileNames());
+    }
+
+    [Fact]
+    public async Task AnUnknownOptionEndsWithOneClearLine()
+    {
+        using var run = Start(testScenes: false, "--fly");
+        var (code, output, errors) = await Finish(run);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal("Groundwork: unknown option \"--fly\". Run with --help to see the options.", errors.Trim());
+    }
+}
