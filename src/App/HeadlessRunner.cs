@@ -38,7 +38,7 @@ internal static class HeadlessRunner
             inbox = new HostLineInbox(new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false)));
         }
 
-        BuildList.Register(world.Scenes);
+        AppScenes.Register(world);
         if (options.Level is { } level) GameManager.Instance.CurrentLevel = level;
         if (options.Autoplay) log.Warning("--autoplay: this build has no autoplay driver yet; the level runs without one.");
         if (options.Screenshot is not null) log.Warning("--screenshot needs the window; no picture is taken in --headless.");

@@ -68,7 +68,8 @@ public sealed class ExecutableTests : IDisposable
     {
         using var game = Start(testScenes: true, "--headless", "--host", "stdio", "--scene", "HostProbe");
 
-        Assert.Equal("invoke Load0", await NextLine(game));
+        // The probe reports its own build index, which comes after the game's scenes.
+        Assert.Matches(@"^invoke Load\d+$", await NextLine(game));
         Assert.Equal("invoke RewardProbe", await NextLine(game));
 
         await game.StandardInput.WriteLineAsync("HostBridge GetAndroidMsg RewardProbe");
