@@ -36,7 +36,8 @@ public sealed class Log
             foreach (var sink in _sinks)
             {
                 try { sink.Write(entry); }
-                catch (IOException) { /* a full disk must not stop the game */ }
+                // A full disk or a revoked folder must not stop the game.
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
             }
         }
     }
