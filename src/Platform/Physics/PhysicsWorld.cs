@@ -189,6 +189,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         rb.WrittenVersion = -1;
         Teleport(rb);
         body.SetActivationState(true);
+        rb.WakeSteps = 3;
     }
 
     // ---- disposal ----

@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal readonly List<WheelCollider> Wheels = new();
     [NonSerialized] internal bool MassDirty = true;
     [NonSerialized] internal int WrittenVersion = -1;
+    /// <summary>Steps left in which the body is kept awake (a released body must not doze off at once).</summary>
+    [NonSerialized] internal int WakeSteps;
     /// <summary>The centre of mass in the body's frame (rotation only, scale applied), as last synced.</summary>
     [NonSerialized] internal Vector3 ComInFrame;
     [NonSerialized] internal Vector3 Inertia = Vector3.One;
