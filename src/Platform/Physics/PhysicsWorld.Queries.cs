@@ -17,7 +17,13 @@ public sealed partial class PhysicsWorld
     /// <paramref name="layerMask"/>. A collider the ray starts inside is not hit. Wheels are not hit.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        RaycastExcept(null, origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, passing through the colliders of <paramref name="ignored"/> (a camera looking past its own vehicle).</summary>
+    public bool RaycastExcept(Rigidbody? ignored, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
         if (_handle.Disposed || !PhysicsMath.IsFinite(origin) || !(maxDistance > 0f)) return false;
@@ -26,7 +32,8 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var hitsTriggers = triggers == QueryTriggerInteraction.Collide ||
                            (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
-        return CastRay(origin, dir, maxDistance, layerMask, hitsTriggers, null, out hit);
+        var body = ignored is not null && ignored.PhysicsOwner == this ? ignored.Body : null;
+        return CastRay(origin, dir, maxDistance, layerMask, hitsTriggers, body, out hit);
     }
 
     /// <summary>True when a ray hits anything within <paramref name="maxDistance"/>.</summary>
