@@ -18,17 +18,23 @@ internal sealed class PhysicsStepBenchmark : IBenchmark
         var physics = world.GetSystem<PhysicsWorld>();
         BuildLevel(world);
         // Settle and let the JIT warm up before measuring.
-        loop.Run(seconds: 10);
+        loop.Run(seconds: 60);
 
-        var stepTimes = Measure.Times(() => physics.Simulate(Time.DefaultFixedDeltaTime), warmup: 1500, iterations: steps);
-        var stepBytes = Measure.AllocatedPerCall(() => physics.Simulate(Time.DefaultFixedDeltaTime), warmup: 1500, iterations: steps);
+        // The drivers' FixedUpdate runs before each step, as in a frame, so the machines keep their pace.
+        void FixedStep()
+        {
+            world.Lifecycle.RunFixedUpdate();
+            physics.Simulate(Time.DefaultFixedDeltaTime);
+        }
         var frameTimes = Measure.Times(loop.Step, warmup: 1500, iterations: steps);
         var frameBytes = Measure.AllocatedPerCall(loop.Step, warmup: 1500, iterations: steps);
+        var stepTimes = Measure.Times(FixedStep, warmup: 1500, iterations: steps);
+        var stepBytes = Measure.AllocatedPerCall(FixedStep, warmup: 1500, iterations: steps);
         var stays = 0L;
         foreach (var z in world.FindObjectsOfType<TriggerCounter>()) stays += z.Stays;
 
         yield return $"scene: colliders={physics.ColliderCount} bodies={physics.BodyCount} trigger-stays-seen={stays}";
-        yield return $"fixed step (physics only, {steps} steps): {Measure.Summary(stepTimes)} bytes_per_step={stepBytes:F1}";
+        yield return $"fixed step (FixedUpdate + physics, {steps} steps): {Measure.Summary(stepTimes)} bytes_per_step={stepBytes:F1}";
         yield return $"whole frame of one fixed step: {Measure.Summary(frameTimes)} bytes_per_frame={frameBytes:F1}";
     }
 

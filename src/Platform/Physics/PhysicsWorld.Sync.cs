@@ -154,6 +154,9 @@ public sealed partial class PhysicsWorld
         }
         var bt = rb.Transform;
         var ct = c.Transform;
+        // Unchanged since it was last placed (the body's own moves are accounted for in WriteBack).
+        if (ct.Version == c.SyncedTransformVersion && c.GeometryVersion == c.SyncedGeometryVersion) return false;
+        c.SyncedTransformVersion = ct.Version;
         var inverse = Quaternion.Conjugate(bt.Rotation);
         c.Fit(shape.OriginalShape, ct.LossyScale, out var axis, out var scale);
         var relative = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse) - rb.ComInFrame;
@@ -235,6 +238,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.Owned)
         {
             c.SyncedGeometryVersion = -1;
+            c.SyncedTransformVersion = -1;
             PlaceOwnedShape(rb, c);
             if (c.IsTrigger) continue;
             c.Shape!.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var b);
@@ -297,6 +301,12 @@ public sealed partial class PhysicsWorld
             }
             rb.Transform.SetPositionAndRotation(position, rotation);
             rb.WrittenVersion = rb.Transform.Version;
+            // Moving the body moves its colliders' transforms, not their place on the body.
+            for (var k = 0; k < rb.Owned.Count; k++)
+            {
+                var c = rb.Owned[k];
+                if (c.SyncedGeometryVersion == c.GeometryVersion) c.SyncedTransformVersion = c.Transform.Version;
+            }
         }
     }
 
