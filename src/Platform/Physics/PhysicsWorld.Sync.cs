@@ -203,7 +203,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Centre of mass, inertia and surface of a body, when its colliders or mass changed.</summary>
     internal void RefreshMass(Rigidbody rb)
     {
-        if (!rb.MassDirty || rb.Body is null) return;
+        if (!rb.MassDirty || rb.Body is null || _handle.Disposed) return;
         rb.MassDirty = false;
         var t = rb.Transform;
         var position = t.Position;

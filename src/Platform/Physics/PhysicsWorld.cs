@@ -62,7 +62,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         };
         _handle = new JitterHandle(_jitter);
         _seenHierarchyVersion = World.HierarchyVersion;
-        World.Quitting += Dispose;
     }
 
     public override void FixedStep(float step) => Simulate(step);
@@ -113,7 +112,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal void Register(Collider c)
     {
-        if (c.PhysicsOwner == this) return;
+        if (c.PhysicsOwner == this || _handle.Disposed) return;
         c.PhysicsOwner = this;
         if (c.PhysicsId == 0) c.PhysicsId = _nextId++;
         c.Shape ??= new ColliderShape(c, c.CreatePrimitive());
@@ -129,7 +128,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void Unregister(Collider c)
     {
         if (c.PhysicsOwner != this) return;
-        Detach(c);
+        if (!_handle.Disposed) Detach(c);
         _colliders.Remove(c);
         if (c is WheelCollider w) _wheels.Remove(w);
         ForgetOverlaps(c);
@@ -138,7 +137,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal void Register(Rigidbody rb)
     {
-        if (rb.PhysicsOwner == this) return;
+        if (rb.PhysicsOwner == this || _handle.Disposed) return;
         rb.PhysicsOwner = this;
         var body = _jitter.CreateRigidBody();
         body.Tag = rb;
@@ -164,11 +163,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (rb.PhysicsOwner != this) return;
         // Its colliders fall back to a farther body or become static at the next sync.
-        for (var i = rb.Owned.Count - 1; i >= 0; i--) Detach(rb.Owned[i]);
-        for (var i = rb.Wheels.Count - 1; i >= 0; i--) Detach(rb.Wheels[i]);
+        if (!_handle.Disposed)
+        {
+            for (var i = rb.Owned.Count - 1; i >= 0; i--) Detach(rb.Owned[i]);
+            for (var i = rb.Wheels.Count - 1; i >= 0; i--) Detach(rb.Wheels[i]);
+            if (rb.Body is not null) _jitter.Remove(rb.Body);
+        }
         rb.Owned.Clear();
         rb.Wheels.Clear();
-        if (rb.Body is not null) _jitter.Remove(rb.Body);
         rb.Body = null;
         rb.PhysicsOwner = null;
         _bodies.Remove(rb);
@@ -178,7 +180,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void OnKinematicChanged(Rigidbody rb)
     {
         var body = rb.Body;
-        if (body is null) return;
+        if (body is null || _handle.Disposed) return;
         body.Velocity = default;
         body.AngularVelocity = default;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -194,6 +196,25 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- disposal ----
 
-    /// <summary>Frees the simulation's native memory; the world quitting does this too.</summary>
-    public void Dispose() => _handle?.Dispose();
+    /// <summary>Frees the simulation's native memory at once; otherwise the collector frees it with the world.</summary>
+    public void Dispose()
+    {
+        if (_handle is null || _handle.Disposed) return;
+        // Let go of every Jitter object first, so bodies and colliders read their own stored values after this.
+        foreach (var rb in _bodies)
+        {
+            rb.Body = null;
+            rb.Owned.Clear();
+            rb.Wheels.Clear();
+        }
+        foreach (var c in _colliders)
+        {
+            c.Attached = false;
+            c.StaticBody = null;
+            c.Body = null;
+        }
+        _overlaps.Clear();
+        _events.Clear();
+        _handle.Dispose();
+    }
 }

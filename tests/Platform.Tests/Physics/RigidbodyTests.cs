@@ -183,4 +183,48 @@ public class RigidbodyTests
         Assert.True(Groundwork.Platform.Physics.Raycast(loop.World, new Vector3(0f, 20f, 0f), Vectors.Down, out var hit));
         Assert.Same(collider, hit.Collider);
     }
+
+    [Fact]
+    public void AfterDisposalBodiesAndQueriesFailSoftly()
+    {
+        var loop = Loop();
+        var box = DynamicBox(loop.World, "Box", new Vector3(0f, 10f, 0f));
+        loop.Run(seconds: 0.5);
+        var physics = Groundwork.Platform.Physics.Of(loop.World);
+        physics.Dispose();
+        loop.Run(seconds: 0.5);
+        Assert.False(physics.Raycast(new Vector3(0f, 20f, 0f), Vectors.Down, out _), "A disposed world hits nothing");
+        _ = box.Velocity;
+        box.IsKinematic = true;
+        loop.World.Destroy(box.SceneObject);
+        loop.Step();
+        Assert.Empty(loop.LogCapture.Errors);
+    }
+
+    [Fact]
+    public void AColliderMovedUnderABodyJoinsItAndLeavesItWhenTakenOff()
+    {
+        var loop = Loop();
+        var physics = Groundwork.Platform.Physics.Of(loop.World);
+        var truck = KinematicBox(loop.World, "Truck", Vector3.Zero);
+        var load = StaticBox(loop.World, "Load", new Vector3(10f, 0f, 0f), Vector3.One);
+        loop.Step();
+        Assert.Null(load.AttachedRigidbody);
+
+        load.Transform.SetParent(truck.Transform);
+        load.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        loop.Step();
+        Assert.Same(truck, load.AttachedRigidbody);
+        truck.Transform.Position = new Vector3(0f, 0f, 30f);
+        loop.Step();
+        Assert.True(physics.Raycast(new Vector3(0f, 10f, 30f), Vectors.Down, out var hit));
+        Assert.Same(load, hit.Collider);
+
+        load.Transform.SetParent(null);
+        loop.Step();
+        Assert.Null(load.AttachedRigidbody);
+        truck.Transform.Position = Vector3.Zero;
+        Assert.True(physics.Raycast(new Vector3(0f, 10f, 30f), Vectors.Down, out hit), "Taken off, the load stays where it was left");
+        Assert.Same(load, hit.Collider);
+    }
 }
