@@ -14,6 +14,11 @@ public sealed partial class PhysicsWorld
                 rb.ClearPending();
                 continue;
             }
+            if (rb.WakeSteps > 0)
+            {
+                rb.WakeSteps--;
+                if (!body.IsActive) body.SetActivationState(true);
+            }
             var v0 = body.Velocity.ToN();
             var w0 = body.AngularVelocity.ToN();
             var v = v0 + rb.PendingAcceleration * dt + rb.PendingVelocityChange;

@@ -121,11 +121,6 @@ public sealed partial class PhysicsWorld
         var changed = false;
         for (var i = 0; i < rb.Owned.Count; i++) changed |= PlaceOwnedShape(rb, rb.Owned[i]);
         RefreshMass(rb);
-        if (rb.WakeSteps > 0)
-        {
-            rb.WakeSteps--;
-            changed = true;
-        }
         if (changed && !body.IsActive) body.SetActivationState(true);
     }
 

@@ -229,4 +229,21 @@ public class WheelColliderTests
         Assert.True(MathF.Abs(curve.Evaluate(slip) - expected) < 1e-4f, $"slip {slip}: {curve.Evaluate(slip)}");
         Assert.Equal(curve.Evaluate(slip), curve.Evaluate(-slip));
     }
+
+    [Fact]
+    public void TheSameDriveTwiceEndsInExactlyTheSamePlace()
+    {
+        Vector3 Drive()
+        {
+            var (loop, v) = Parked();
+            v.Steer(15f);
+            v.Motor(1200f);
+            loop.Run(seconds: 4);
+            v.Motor(0f);
+            v.Brake(2500f);
+            loop.Run(seconds: 3);
+            return v.Body.Transform.Position;
+        }
+        Assert.Equal(Drive(), Drive());
+    }
 }
