@@ -308,6 +308,7 @@ public sealed partial class PhysicsWorld
     internal bool TryGetBounds(Collider c, out Vector3 min, out Vector3 max)
     {
         min = max = default;
+        SyncTransforms();
         if (!c.Attached || c.Shape is null) return false;
         if (c is WheelCollider w)
         {

@@ -67,14 +67,14 @@ public class CarControllerTests
         loop.Input.Press(Key.S);
         loop.Run(seconds: 3);
         Assert.True(car.ForwardSpeed < -1f, $"It should back up, forward speed {car.ForwardSpeed}");
-        Assert.True(car.speed * -1f < car.MaxReverseSpeed, "speed is unsigned");
+        Assert.True(car.speed > 3.6f, $"speed is unsigned km/h, reads {car.speed}");
+        Assert.True(-car.ForwardSpeed * 3.6f < car.MaxReverseSpeed + 2f, "Reverse stops pushing at its top speed");
     }
 
     [Fact]
     public void SteeringFollowsTheAxisAtTheSteeringSpeed()
     {
         var (loop, v, car) = Machine(canControl: true);
-        loop.Input.SetGamepad(false);
         loop.Input.Press(Key.D);
         loop.Step();
         Assert.True(v.Front[0].SteerAngle > 0f && v.Front[0].SteerAngle < car.MaxSteerAngle, "The wheels turn gradually");

@@ -157,4 +157,15 @@ public class RaycastTests
         Assert.True(mask.Contains(LayerMask.WaterLayer));
         Assert.Equal(16, (int)mask);
     }
+
+    [Fact]
+    public void WorldBoundsCoverTheScaledTurnedShape()
+    {
+        var loop = Loop();
+        var beam = StaticBox(loop.World, "Beam", new Vector3(1f, 2f, 3f), new Vector3(1f, 1f, 4f));
+        beam.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        beam.GetWorldBounds(out var min, out var max);
+        Assert.True(Vector3.Distance(new Vector3(-1f, 1.5f, 2.5f), min) < 1e-3f, $"min {min}");
+        Assert.True(Vector3.Distance(new Vector3(3f, 2.5f, 3.5f), max) < 1e-3f, $"max {max}");
+    }
 }

@@ -227,4 +227,24 @@ public class RigidbodyTests
         Assert.True(physics.Raycast(new Vector3(0f, 10f, 30f), Vectors.Down, out hit), "Taken off, the load stays where it was left");
         Assert.Same(load, hit.Collider);
     }
+
+    [Theory]
+    [InlineData("solid", true)]
+    [InlineData("trigger ground", false)]
+    [InlineData("ignored layers", false)]
+    public void GroundHoldsABoxUpOnlyWhenTheyCanTouch(string setup, bool heldUp)
+    {
+        var loop = Loop();
+        var ground = Ground(loop.World);
+        var box = DynamicBox(loop.World, "Box", new Vector3(0f, 2f, 0f));
+        if (setup == "trigger ground") ground.GetComponent<BoxCollider>()!.IsTrigger = true;
+        if (setup == "ignored layers")
+        {
+            box.SceneObject.Layer = 12;
+            ground.Layer = 13;
+            Groundwork.Platform.Physics.Of(loop.World).IgnoreLayerCollision(12, 13);
+        }
+        loop.Run(seconds: 2);
+        Assert.Equal(heldUp, box.Transform.Position.Y > 0f);
+    }
 }
