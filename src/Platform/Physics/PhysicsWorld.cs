@@ -46,6 +46,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>Whether ray casts that do not say otherwise hit trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Sub-steps per fixed step (1 = none); more steadies tall stacks at a proportional cost.</summary>
+    public int SubstepCount
+    {
+        get => _jitter?.SubstepCount ?? 1;
+        set
+        {
+            if (_jitter is not null && !_handle.Disposed) _jitter.SubstepCount = Math.Max(1, value);
+        }
+    }
+
     public int BodyCount => _bodies.Count;
 
     public int ColliderCount => _colliders.Count;
