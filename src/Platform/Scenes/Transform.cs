@@ -286,6 +286,7 @@ public sealed class Transform : EngineObject
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
         }
         MarkDirty();
+        world.HierarchyVersion++;
         SceneObject.OnParentChanged();
     }
 

@@ -216,6 +216,9 @@ public sealed class World
 
     internal long NextObjectId() => _nextObjectId++;
 
+    /// <summary>Bumped whenever an object changes parent, so systems that cache ancestry (physics ownership) know to look again.</summary>
+    internal int HierarchyVersion { get; set; }
+
     internal void AddRoot(SceneObject o) => _roots.Add(o);
 
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
