@@ -22,7 +22,8 @@ public class RigidbodyTests
         var loop = Loop();
         var box = DynamicBox(loop.World, "Box", new Vector3(0f, 100f, 0f));
         box.AngularDrag = 0f;
-        loop.Run(seconds: 1);
+        // The body joins the simulation in its first step and falls from the next: 50 steps of fall.
+        loop.RunFrames(51);
         Assert.InRange(box.Velocity.Y, -9.9f, -9.7f);
         Assert.InRange(box.Transform.Position.Y, 100f - 5.1f, 100f - 4.7f);
     }
