@@ -14,25 +14,32 @@ public sealed class UIEvent<T>
 
     public void RemoveAll() => _listeners.Clear();
 
+    /// <summary>Calls every listener with the value; one that throws is logged and the others still run.</summary>
     public void Invoke(T value)
     {
         var n = _listeners.Count;
         if (n == 0) return;
         if (n == 1)
         {
-            _listeners[0](value);
+            Run(_listeners[0], value);
             return;
         }
         var copy = System.Buffers.ArrayPool<Action<T>>.Shared.Rent(n);
         _listeners.CopyTo(copy);
         try
         {
-            for (var i = 0; i < n; i++) copy[i](value);
+            for (var i = 0; i < n; i++) Run(copy[i], value);
         }
         finally
         {
             Array.Clear(copy, 0, n);
             System.Buffers.ArrayPool<Action<T>>.Shared.Return(copy);
         }
+    }
+
+    private static void Run(Action<T> listener, T value)
+    {
+        try { listener(value); }
+        catch (Exception e) { (World.Current?.Log ?? Log.Shared).Exception(e, "UI listener"); }
     }
 }
