@@ -100,8 +100,12 @@ public sealed class Input
 
     // ---- virtual axes and buttons (on-screen controls) ----
 
-    public void SetVirtualAxis(string name, float value) =>
-        _virtualAxes[name] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    /// <summary>Sets an on-screen control's value of an axis: −1..1, or unbounded for the look axes (a drag's motion).</summary>
+    public void SetVirtualAxis(string name, float value)
+    {
+        var look = Bindings.Find(name)?.Look is LookAxis.X or LookAxis.Y;
+        _virtualAxes[name] = float.IsNaN(value) ? 0f : look ? Math.Clamp(value, -1e4f, 1e4f) : Math.Clamp(value, -1f, 1f);
+    }
 
     /// <summary>The on-screen value of an axis, 0 when no control moves it.</summary>
     public float GetVirtualAxis(string name) => _virtualAxes.TryGetValue(name, out var v) ? v : 0f;

@@ -13,7 +13,7 @@ public sealed class ScreenFade : EngineSystem
     private float _from;
     private float _to;
     private float _seconds;
-    private float _elapsed;
+    private double _elapsed;
 
     /// <summary>The fade service of a world.</summary>
     public static ScreenFade Of(World world) => world.GetSystem<ScreenFade>();
@@ -62,7 +62,7 @@ public sealed class ScreenFade : EngineSystem
             _from = Amount;
             _to = target;
             _seconds = seconds;
-            _elapsed = 0f;
+            _elapsed = 0;
             _running = true;
             return;
         }
@@ -71,11 +71,11 @@ public sealed class ScreenFade : EngineSystem
 
     public override void Animate(float deltaTime)
     {
-        var left = deltaTime;
+        double left = deltaTime;
         // Time left over when one fade ends goes to the next, so a queue takes exactly the sum of its times.
         while (_running && left > 0f)
         {
-            var step = MathF.Min(left, _seconds - _elapsed);
+            var step = Math.Min(left, _seconds - _elapsed);
             _elapsed += step;
             left -= step;
             if (_elapsed >= _seconds - 1e-6f)
@@ -84,7 +84,7 @@ public sealed class ScreenFade : EngineSystem
                 _running = false;
                 StartNext();
             }
-            else Amount = Maths.LerpUnclamped(_from, _to, _elapsed / _seconds);
+            else Amount = Maths.LerpUnclamped(_from, _to, (float)(_elapsed / _seconds));
         }
     }
 

@@ -18,7 +18,7 @@ internal sealed class Tween
     public Ease Ease;
     public LoopType Loop;
     public int CyclesLeft;
-    public float Elapsed;
+    public double Elapsed;
     public bool Started;
     public bool Done;
 
@@ -30,7 +30,8 @@ internal sealed class Tween
         OnComplete = null;
         From = To = Vector3.Zero;
         CaptureStart = false;
-        Duration = Delay = Elapsed = 0f;
+        Duration = Delay = 0f;
+        Elapsed = 0;
         Ease = Ease.Linear;
         Loop = LoopType.None;
         CyclesLeft = 1;
@@ -40,8 +41,8 @@ internal sealed class Tween
     /// <summary>Puts the value at fraction <paramref name="t"/> of the way (eased).</summary>
     public void Apply(float t)
     {
-        var k = Easing.Evaluate(Ease, t);
-        var v = From + (To - From) * k;
+        // The ends exactly, so a finished tween sits on its target to the last bit.
+        var v = t >= 1f ? To : t <= 0f ? From : From + (To - From) * Easing.Evaluate(Ease, t);
         if (What == Kind.Scale)
         {
             if (Target is not null && !Target.DestroyedFlag) Target.LocalScale = v;

@@ -107,7 +107,7 @@ public sealed class TweenSystem : EngineSystem
         {
             if (t.Duration > 0f && t.Elapsed < t.Duration - 1e-6f)
             {
-                t.Apply(t.Elapsed / t.Duration);
+                t.Apply((float)(t.Elapsed / t.Duration));
                 return;
             }
             // One pass is over.
