@@ -2,7 +2,7 @@ namespace Groundwork.Platform;
 
 /// <summary>Runs the frames of a world in the engine's fixed order. The window and the tests share it.</summary>
 /// <remarks>
-/// One frame: poll input → pending Starts → fixed steps of 0.02 s while the accumulator holds one
+/// One frame: poll input → UI pointer routing → pending Starts → fixed steps of 0.02 s while the accumulator holds one
 /// (FixedUpdate, physics, triggers) → pending Starts of objects made in the steps → Update → delayed calls
 /// and sequences → animation and tweens → LateUpdate → audio and cameras → draw → destroys → scene load.
 /// </remarks>
@@ -22,7 +22,8 @@ public sealed class GameLoop
         var lifecycle = world.Lifecycle;
 
         time.BeginFrame(realDeltaTime);
-        world.Input.Poll();
+        world.Input.Poll(time.UnscaledDeltaTime);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.AfterInput, 0f);
         world.Scenes.AdvanceBackgroundLoad(time.UnscaledDeltaTime);
         lifecycle.RunStarts();
 
@@ -49,7 +50,7 @@ public sealed class GameLoop
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.End, 0f);
     }
 
-    private enum PhaseKind { Fixed, Animate, AfterLate, Draw, End }
+    private enum PhaseKind { AfterInput, Fixed, Animate, AfterLate, Draw, End }
 
     private void Guard(EngineSystem system, PhaseKind phase, float dt)
     {
@@ -57,6 +58,7 @@ public sealed class GameLoop
         {
             switch (phase)
             {
+                case PhaseKind.AfterInput: system.AfterInput(); break;
                 case PhaseKind.Fixed: system.FixedStep(dt); break;
                 case PhaseKind.Animate: system.Animate(dt); break;
                 case PhaseKind.AfterLate: system.AfterLateUpdate(); break;

@@ -5,7 +5,7 @@ namespace Groundwork.Platform;
 /// Override the phases it needs.
 /// </summary>
 /// <remarks>
-/// Frame order: poll input → pending Starts → fixed steps (FixedUpdate, then <see cref="FixedStep"/>)
+/// Frame order: poll input → <see cref="AfterInput"/> → pending Starts → fixed steps (FixedUpdate, then <see cref="FixedStep"/>)
 /// → Update → delayed calls and sequences → <see cref="Animate"/> → LateUpdate → <see cref="AfterLateUpdate"/>
 /// → <see cref="Draw"/> → destroys → scene load → <see cref="EndFrame"/>.
 /// </remarks>
@@ -17,6 +17,9 @@ public abstract class EngineSystem
     public virtual int Order => 0;
 
     public virtual void OnAttached() { }
+
+    /// <summary>Right after input is polled, before Starts and fixed steps: pointer routing to the UI.</summary>
+    public virtual void AfterInput() { }
 
     /// <summary>Called once per fixed step after every FixedUpdate; the step length is the argument.</summary>
     public virtual void FixedStep(float step) { }

@@ -216,7 +216,7 @@ internal sealed class Lifecycle
             var now = _world.Time.GameTime;
             for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
             {
-                if (_delayedDestroy[i].Due > now + 1e-9) continue;
+                if (_delayedDestroy[i].Due > now + Scheduler.TimeTolerance) continue;
                 _pendingDestroy.Add(_delayedDestroy[i].Target);
                 _delayedDestroy.RemoveAt(i);
             }

@@ -14,6 +14,12 @@ public sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> ActionCache = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> RoutineCache = new();
 
+    /// <summary>
+    /// Waits end this close to their time: frame times such as 0.02f are not exact in binary, and
+    /// 400 of them must still make 8 seconds.
+    /// </summary>
+    internal const double TimeTolerance = 1e-5;
+
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
     private readonly List<DelayedCall> _calls = new();
@@ -152,7 +158,7 @@ public sealed class Scheduler
         for (var i = 0; i < n; i++)
         {
             var call = _calls[i];
-            if (call.Done || call.Due > now + 1e-9) continue;
+            if (call.Done || call.Due > now + TimeTolerance) continue;
             if (call.Repeat > 0) call.Due += call.Repeat;
             else
             {
@@ -187,8 +193,8 @@ public sealed class Scheduler
         if (frame <= c.YieldFrame) return false;
         return c.Kind switch
         {
-            Coroutine.WaitKind.Seconds => now + 1e-9 >= c.ResumeAt,
-            Coroutine.WaitKind.RealSeconds => _world.Time.UnscaledTime + 1e-9 >= c.ResumeAt,
+            Coroutine.WaitKind.Seconds => now + TimeTolerance >= c.ResumeAt,
+            Coroutine.WaitKind.RealSeconds => _world.Time.UnscaledTime + TimeTolerance >= c.ResumeAt,
             Coroutine.WaitKind.Until => Check(c, true),
             Coroutine.WaitKind.While => !Check(c, false),
             Coroutine.WaitKind.Other => c.Awaited is null || c.Awaited.IsDone,

@@ -1,0 +1,8 @@
+namespace Groundwork.Platform;
+
+public enum LightType
+{
+    /// <summary>Parallel light along the object's forward axis (the sun).</summary>
+    Directional,
+    Point,
+}

@@ -1,0 +1,9 @@
+namespace Groundwork.Platform;
+
+public enum ImageType
+{
+    /// <summary>The picture stretched over the rectangle.</summary>
+    Simple,
+    /// <summary>Only <see cref="Image.FillAmount"/> of the picture shows, cut by <see cref="Image.FillMethod"/>.</summary>
+    Filled,
+}

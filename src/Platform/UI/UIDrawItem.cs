@@ -1,0 +1,14 @@
+namespace Groundwork.Platform;
+
+/// <summary>
+/// One graphic to draw, in order: its screen rectangle, its final colour (own colour × widget tint ×
+/// canvas-group alpha) and the pixels per reference unit there (for font sizes and label lines).
+/// </summary>
+public readonly record struct UIDrawItem(Graphic Graphic, Rect Rect, Color Color, Vector2 PixelsPerUnit, bool BlocksRaycasts)
+{
+    /// <summary>A label's font size in window pixels.</summary>
+    public float FontPixels => Graphic is Label l ? l.FontSize * PixelsPerUnit.Y : 0f;
+
+    /// <summary>Where a label's line starts in window pixels.</summary>
+    public Vector2 LinePosition(TextLine line) => new(Rect.X + line.X * PixelsPerUnit.X, Rect.Y + line.Y * PixelsPerUnit.Y);
+}

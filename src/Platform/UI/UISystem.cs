@@ -1,0 +1,239 @@
+using System.Runtime.InteropServices;
+
+namespace Groundwork.Platform;
+
+/// <summary>
+/// Lays out every canvas, keeps the ordered list of graphics the backend draws, and routes the pointer to
+/// the widgets: the topmost graphic under it that catches rays decides, and the widget it belongs to
+/// (on its object or an ancestor) reacts if it is interactable.
+/// </summary>
+/// <remarks>
+/// Runs right after input is polled (layout, then routing: hover, press, drag, release and click), and
+/// lays out again after LateUpdate for drawing. A press goes to the widget under the pointer when the
+/// primary button goes down; the widget gets a drag call every later frame the button stays down, and a
+/// release (a click for buttons when still over it) when it comes up. A non-interactable widget still
+/// catches the pointer, so nothing behind it reacts.
+/// </remarks>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<UIDrawItem> _draw = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly PointerEventData _pointer = new();
+
+    public ActiveList<Canvas> Canvases { get; } = new();
+
+    /// <summary>The text measure used for wrapping; the backend sets one from its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
+    public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
+
+    public int DrawCount => _draw.Count;
+
+    /// <summary>The widget a press is held on, if any.</summary>
+    public Selectable? Pressed { get; private set; }
+
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>Whether the pointer was over a graphic that catches it, at the last routing.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    public override void AfterInput()
+    {
+        if (Canvases.Count == 0 && Pressed is null) return;
+        Layout();
+        Route();
+    }
+
+    public override void AfterLateUpdate()
+    {
+        if (Canvases.Count == 0 && _draw.Count == 0) return;
+        Layout();
+    }
+
+    public override void BeforeSceneLoad()
+    {
+        Pressed = null;
+        Hovered = null;
+    }
+
+    /// <summary>Resolves every rectangle and rebuilds the draw list.</summary>
+    public void Layout()
+    {
+        _draw.Clear();
+        _sorted.Clear();
+        foreach (var canvas in Canvases)
+        {
+            // Stable insertion by sort order, without allocating.
+            var i = _sorted.Count;
+            while (i > 0 && _sorted[i - 1].SortOrder > canvas.SortOrder) i--;
+            _sorted.Insert(i, canvas);
+        }
+        var screen = World.Input.ScreenSize;
+        var measurer = TextMeasurer;
+        for (var c = 0; c < _sorted.Count; c++)
+        {
+            var canvas = _sorted[c];
+            var scale = canvas.ScaleFor(screen);
+            canvas.SetScale(scale);
+            var root = new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
+            var toScreen = new RectTransform.Affine(new Vector2(scale, scale), Vector2.Zero);
+            Visit(canvas.SceneObject, root, toScreen, new GroupState(1f, true, true), measurer, isRoot: true);
+        }
+    }
+
+    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
+
+    private void Visit(SceneObject o, Rect parent, RectTransform.Affine toScreen, GroupState group, ITextMeasurer measurer, bool isRoot)
+    {
+        var components = o.ComponentList;
+        var rect = parent;
+        var own = toScreen;
+        RectTransform? rt = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.DestroyedFlag) continue;
+            switch (c)
+            {
+                case Canvas canvas when !isRoot && canvas.IsOn:
+                    return; // drawn as a root of its own
+                case RectTransform r when !isRoot:
+                    rt = r;
+                    break;
+                case CanvasGroup g when g.IsOn:
+                    group = g.IgnoreParentGroups
+                        ? new GroupState(g.Alpha, g.Interactable, g.BlocksRaycasts)
+                        : new GroupState(group.Alpha * g.Alpha, group.Interactable && g.Interactable, group.BlocksRaycasts && g.BlocksRaycasts);
+                    break;
+            }
+        }
+        if (rt is not null)
+        {
+            own = rt.Resolve(parent, toScreen);
+            rect = rt.LocalRect;
+        }
+        var screenRect = rt?.ScreenRect ?? new Rect(own.Offset.X + parent.X * own.Scale.X, own.Offset.Y + parent.Y * own.Scale.Y,
+            parent.Width * own.Scale.X, parent.Height * own.Scale.Y);
+        var pixelsPerUnit = new Vector2(MathF.Abs(own.Scale.X), MathF.Abs(own.Scale.Y));
+
+        // Widgets first, so their tint reaches a graphic on the same object this frame.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Selectable s || s.DestroyedFlag) continue;
+            s.GroupsAllow = group.Interactable;
+            if (s is Slider slider) slider.SyncVisuals();
+            var target = s.TargetGraphic ?? o.GetComponent<Graphic>();
+            if (target is not null) target.Tint = s.CurrentTint;
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || g.DestroyedFlag || !g.IsOn) continue;
+            if (g is Label label) label.Layout(rect.Size, measurer);
+            var color = g.Color * g.Tint;
+            color = color.WithAlpha(color.A * group.Alpha);
+            _draw.Add(new UIDrawItem(g, screenRect, color, pixelsPerUnit, group.BlocksRaycasts && g.RaycastTarget));
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy) Visit(child, rect, own, group, measurer, isRoot: false);
+        }
+    }
+
+    /// <summary>The topmost graphic at a window pixel that catches the pointer, or null.</summary>
+    public Graphic? RaycastAt(Vector2 screenPoint)
+    {
+        for (var i = _draw.Count - 1; i >= 0; i--)
+        {
+            var item = _draw[i];
+            if (item.BlocksRaycasts && item.Rect.Contains(screenPoint) && !item.Graphic.DestroyedFlag) return item.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The widget a graphic belongs to: a selectable on its object or the nearest ancestor.</summary>
+    public static Selectable? WidgetOf(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Selectable s && !s.DestroyedFlag && s.IsOn) return s;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Canvas) return null;
+        }
+        return null;
+    }
+
+    private void Route()
+    {
+        var input = World.Input;
+        var position = input.PointerPosition;
+        var hit = RaycastAt(position);
+        IsPointerOverUI = hit is not null;
+        var widget = hit is null ? null : WidgetOf(hit);
+
+        if (!ReferenceEquals(Hovered, widget))
+        {
+            if (Hovered is not null) Hovered.Hovered = false;
+            Hovered = widget;
+            if (widget is not null) widget.Hovered = true;
+        }
+
+        _pointer.Delta = input.PointerDelta;
+        _pointer.Position = position;
+        _pointer.Button = 0;
+
+        if (Pressed is not null && (Pressed.DestroyedFlag || !Pressed.IsInteractable())) LosePress(Pressed);
+
+        if (input.GetPointerButtonDown(0))
+        {
+            if (Pressed is not null) LosePress(Pressed);
+            if (widget is not null && widget.IsInteractable())
+            {
+                Pressed = widget;
+                _pointer.PressPosition = position;
+                Dispatch(widget, Phase.Down, over: true);
+            }
+        }
+        else if (Pressed is not null && input.GetPointerButton(0))
+        {
+            Dispatch(Pressed, Phase.Drag, over: true);
+        }
+        else if (Pressed is not null && !input.GetPointerButton(0))
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            Dispatch(pressed, Phase.Up, over: ReferenceEquals(widget, pressed));
+        }
+    }
+
+    /// <summary>Ends a press that lost its widget, without a click.</summary>
+    internal void LosePress(Selectable widget)
+    {
+        if (!ReferenceEquals(Pressed, widget)) return;
+        Pressed = null;
+        Dispatch(widget, Phase.Up, over: false);
+    }
+
+    private enum Phase { Down, Drag, Up }
+
+    private void Dispatch(Selectable widget, Phase phase, bool over)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Down: widget.HandleDown(_pointer); break;
+                case Phase.Drag: widget.HandleDrag(_pointer); break;
+                default: widget.HandleUp(_pointer, over); break;
+            }
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"{widget} pointer {phase}");
+        }
+    }
+}
