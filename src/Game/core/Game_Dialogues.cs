@@ -1,10 +1,6 @@
 namespace Groundwork.Game;
 
 /// <summary>The level controller's dialogs and panels.</summary>
-/// <remarks>
-/// <see cref="Timer_txt"/> and <see cref="InstructionText"/> hold the text widgets; they are typed as plain
-/// components until the widget types exist, and narrowed then.
-/// </remarks>
 [Serializable]
 public class Game_Dialogues
 {
@@ -18,8 +14,8 @@ public class Game_Dialogues
     public SceneObject? Timer;
 
     /// <summary>Text widget showing the countdown as minutes and seconds.</summary>
-    public Component? Timer_txt;
+    public Label? Timer_txt;
 
     /// <summary>Text widget into which an objective's instruction is typed.</summary>
-    public Component? InstructionText;
+    public Label? InstructionText;
 }
