@@ -29,4 +29,32 @@ public static class Layers
     public const int Props = 15;
     /// <summary>The arm, cabin parts and other moving parts that must not set off triggers.</summary>
     public const int VehicleParts = 16;
+
+    /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
+    public static void Configure(World world)
+    {
+        LayerMask.SetLayerName(Vehicle, "Vehicle");
+        LayerMask.SetLayerName(Bucket, "Bucket");
+        LayerMask.SetLayerName(Forks, "Forks");
+        LayerMask.SetLayerName(Cutter, "Cutter");
+        LayerMask.SetLayerName(ToolTask, "ToolTask");
+        LayerMask.SetLayerName(DriveTask, "DriveTask");
+        LayerMask.SetLayerName(Ground, "Ground");
+        LayerMask.SetLayerName(Props, "Props");
+        LayerMask.SetLayerName(VehicleParts, "VehicleParts");
+
+        var physics = Physics.Of(world);
+        int[] tools = [Bucket, Forks, Cutter];
+        for (var layer = 0; layer < 32; layer++)
+        {
+            // Tool tasks answer only to tools, drive tasks only to the vehicle body.
+            if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
+            if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
+            // Tools reach into piles and trees without pushing the machine around.
+            foreach (var tool in tools)
+                if (layer != ToolTask) physics.IgnoreLayerCollision(tool, layer);
+            // The arm and cabin parts only move; they never collide or trigger.
+            physics.IgnoreLayerCollision(VehicleParts, layer);
+        }
+    }
 }
