@@ -31,6 +31,7 @@ public abstract class Selectable : Behaviour
 
     [NonSerialized] internal bool GroupsAllow = true;
     [NonSerialized] internal bool Hovered;
+    [NonSerialized] internal bool Focused;
     [NonSerialized] private bool _pressed;
 
     public bool Interactable
@@ -45,9 +46,12 @@ public abstract class Selectable : Behaviour
 
     public bool IsHovered => Hovered;
 
+    /// <summary>The widget a <see cref="MenuFocus"/> holds for the keyboard and gamepad (drawn highlighted, like a hover).</summary>
+    public bool IsFocused => Focused;
+
     /// <summary>The tint the state gives the target graphic.</summary>
     public Color CurrentTint =>
-        !IsInteractable() ? DisabledColor : _pressed ? PressedColor : Hovered ? HighlightedColor : NormalColor;
+        !IsInteractable() ? DisabledColor : _pressed ? PressedColor : Hovered || Focused ? HighlightedColor : NormalColor;
 
     /// <summary>A press on the widget began.</summary>
     protected virtual void PointerPressed(PointerEventData pointer) { }
