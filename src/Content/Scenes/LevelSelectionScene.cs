@@ -1,10 +1,60 @@
+using Groundwork.Game;
+
 namespace Groundwork.Content;
 
-/// <summary>Builds the level selection.</summary>
+/// <summary>Builds the level selection: ten level tiles, locked beyond the saved level, and the loading screen.</summary>
 public static class LevelSelectionScene
 {
-    /// <summary>Placeholder until the scene is built; an empty scene keeps the build list whole.</summary>
+    public static readonly Vector2 TileSize = new(220f, 170f);
+    private const float Gap = 24f;
+    private const int Columns = 5;
+
     public static void Build(World world)
     {
+        world.Create("HostSender").AddComponent<SendMsgAndroidUtil>();
+        var selection = world.Create("LevelSelection").AddComponent<GSF_LevelSelection>();
+        selection.PreviousScene = Scenes.MainMenu;
+        selection.NextScene = Scenes.GamePlay;
+        selection.Locked = true;
+
+        var canvas = Ui.Canvas(world, "LevelSelectionCanvas");
+        var root = canvas.SceneObject;
+        MenuWidgets.Backdrop(root, MenuWidgets.BackdropTop, MenuWidgets.BackdropBottom);
+        MenuWidgets.HazardStripe(root, "TopStripe", Ui.TopLeft, Vector2.Zero, new Vector2(1280f, 10f));
+        MenuWidgets.BackButton(root, selection.BackBtn);
+        MenuWidgets.Heading(root, "SELECT A LEVEL", Ui.Top, new Vector2(0f, 26f), 700f);
+        Ui.Text(root, "Subtitle", "Every finished level unlocks the next one.", Ui.Top, new Vector2(0f, 112f), new Vector2(800f, 30f),
+            UiTheme.BodySize - 2, TextAnchor.MiddleCenter, UiTheme.TextDim);
+
+        var progress = Ui.Text(root, "Progress", "", Ui.TopRight, new Vector2(-36f, 40f), new Vector2(300f, 36f), UiTheme.BodySize,
+            TextAnchor.MiddleRight, UiTheme.Accent, Ui.TopRight);
+        var counter = progress.SceneObject.AddComponent<CounterText>();
+        counter.Text = progress;
+        counter.Value = () => Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelNames.Count);
+        counter.Format = n => $"{n} of {LevelNames.Count} unlocked";
+
+        var width = Columns * TileSize.X + (Columns - 1) * Gap;
+        var grid = Ui.Node(root, "Levels", Ui.Top, new Vector2(0f, 170f), new Vector2(width, 2 * TileSize.Y + 30f));
+        for (var i = 0; i < LevelNames.Count; i++)
+        {
+            var level = i + 1;
+            var at = new Vector2(i % Columns * (TileSize.X + Gap), i / Columns * (TileSize.Y + 30f));
+            selection.LevelButtons.Add(MenuWidgets.LevelTile(grid, level, at, TileSize, () => selection.PlayLevel(level)));
+        }
+        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to play  -  Esc to go back");
+
+        var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: the arrow on the ground always points to the next job.");
+        selection.LoadingScreen = loading;
+        selection.FillBar = bar;
+
+        MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
+        var focus = MenuWidgets.Focus(canvas, selection.LevelButtons[0], () =>
+        {
+            // On Android the selection's own back key goes back; there Escape must not do it twice.
+            if (world.GetSystem<ApplicationServices>().Platform != RuntimePlatform.Android) selection.BackBtn();
+        });
+        var start = world.Create("FocusLatestLevel").AddComponent<FocusOnStart>();
+        start.Focus = focus;
+        start.Pick = () => selection.LevelButtons.LastOrDefault(b => b.Interactable);
     }
 }

@@ -1,10 +1,124 @@
+using Groundwork.Game;
+
 namespace Groundwork.Content;
 
-/// <summary>Builds the main menu.</summary>
+/// <summary>
+/// Builds the main menu: the site behind, the game's name, and play, vehicles, help, reset and exit;
+/// the two store buttons show only when their addresses are set.
+/// </summary>
 public static class MainMenuScene
 {
-    /// <summary>Placeholder until the scene is built; an empty scene keeps the build list whole.</summary>
+    private static readonly Vector2 ButtonSize = new(390f, 66f);
+
     public static void Build(World world)
     {
+        world.Create("HostSender").AddComponent<SendMsgAndroidUtil>();
+        SiteBackdrop.Build(world);
+
+        var menu = world.Create("MainMenu").AddComponent<GSF_MainMenu>();
+        menu.NextScene = Scenes.LevelSelection;
+        menu.ShowroomScene = Scenes.PlayerSelection;
+
+        var canvas = Ui.Canvas(world, "MainMenuCanvas");
+        var root = canvas.SceneObject;
+        var side = Ui.Panel(root, "SidePanel", Ui.TopLeft, Vector2.Zero, new Vector2(470f, 720f), Color.FromBytes(16, 19, 26, 220))
+            .SceneObject;
+        Ui.Panel(side, "Edge", Ui.TopRight, Vector2.Zero, new Vector2(5f, 720f), UiTheme.Accent, Ui.TopRight).RaycastTarget = false;
+        Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 58,
+            TextAnchor.MiddleLeft).Bold = true;
+        Ui.Text(side, "Tagline", "Build a house, one machine at a time.", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
+            UiTheme.BodySize - 2, TextAnchor.MiddleLeft, UiTheme.Accent);
+
+        SceneObject? resetDialog = null;
+        Toast? toast = null;
+
+        var play = Column(side, "PlayBtn", "PLAY", 0, menu.PlayBtn, ButtonStyle.Primary);
+        Column(side, "VehiclesBtn", "VEHICLES", 1, menu.ShowroomBtn);
+        Column(side, "HelpBtn", "HOW TO PLAY", 2, () => menu.HelpScreen?.SetActive(true));
+        Column(side, "ResetBtn", "RESET PROGRESS", 3, () => resetDialog?.SetActive(true));
+        Column(side, "ExitBtn", "EXIT", 4, () => menu.ExitDialogue?.SetActive(true), ButtonStyle.Danger);
+
+        menu.RateUsButton = Ui.Button(side, "RateUsBtn", "RATE US", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(185f, 48f),
+            menu.ShowRateUs, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
+        menu.MoreGamesButton = Ui.Button(side, "MoreGamesBtn", "MORE GAMES", Ui.BottomLeft, new Vector2(245f, -34f),
+            new Vector2(185f, 48f), menu.MoreFunBtn, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
+
+        Ui.Text(root, "Hint", "Arrows or mouse to choose  -  Enter to press", Ui.BottomRight, new Vector2(-30f, -20f),
+            new Vector2(700f, 30f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, Ui.BottomRight);
+
+        menu.HelpScreen = BuildHelp(root, () => menu.HelpScreen?.SetActive(false));
+        menu.ExitDialogue = MenuWidgets.Dialog(root, "ExitDialogue", "QUIT THE GAME?",
+            "Your progress is saved. The site will be here when you come back.", new Vector2(620f, 320f),
+            ("StayBtn", "STAY", ButtonStyle.Secondary, () => menu.ExitDialogue?.SetActive(false)),
+            ("QuitBtn", "QUIT", ButtonStyle.Danger, menu.Exit));
+        resetDialog = MenuWidgets.Dialog(root, "ResetDialogue", "RESET PROGRESS?",
+            "Every level but the first locks again and your coins are gone. This cannot be undone.", new Vector2(640f, 330f),
+            ("KeepBtn", "KEEP", ButtonStyle.Secondary, () => resetDialog?.SetActive(false)),
+            ("ConfirmResetBtn", "RESET", ButtonStyle.Danger, () =>
+            {
+                menu.ResetSaveData();
+                resetDialog?.SetActive(false);
+                toast?.Show("Progress reset: level 1 is waiting.");
+            }));
+        toast = BuildToast(root);
+
+        var sound = MenuWidgets.InterfaceSound(world);
+        MenuWidgets.ClickSounds(root, sound);
+        // Escape closes whatever dialog is open; with none open the main menu has no back.
+        MenuWidgets.Focus(canvas, play, () =>
+        {
+            foreach (var dialog in new[] { resetDialog, menu.ExitDialogue, menu.HelpScreen })
+            {
+                if (dialog is null || !dialog.ActiveSelf) continue;
+                dialog.SetActive(false);
+                return;
+            }
+        });
+    }
+
+    private static Button Column(SceneObject side, string name, string caption, int row, Action onClick,
+        ButtonStyle style = ButtonStyle.Secondary) =>
+        Ui.Button(side, name, caption, Ui.TopLeft, new Vector2(40f, 196f + row * 84f), ButtonSize, onClick, style,
+            row == 0 ? UiTheme.HeadingSize : UiTheme.ButtonTextSize);
+
+    private static SceneObject BuildHelp(SceneObject root, Action close)
+    {
+        var size = new Vector2(820f, 560f);
+        var panel = Ui.Dialog(root, "HelpScreen", "HOW TO PLAY", size);
+        Ui.Text(panel, "About",
+            "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, " +
+            "pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
+            Ui.Top, new Vector2(0f, 86f), new Vector2(size.X - 90f, 120f), UiTheme.BodySize, TextAnchor.UpperLeft).LineSpacing = 1.15f;
+        (string, string)[] keys =
+        [
+            ("Drive and steer", "W A S D  /  arrow keys  /  left stick"),
+            ("Move the arm", "I  J  K  L  /  right stick"),
+            ("Use the tool", "Space  /  gamepad A"),
+            ("Look around", "Mouse"),
+            ("Pause", "Esc"),
+        ];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var y = 222f + i * 40f;
+            Ui.Text(panel, "Action" + i, keys[i].Item1, Ui.TopLeft, new Vector2(60f, y), new Vector2(260f, 34f), UiTheme.BodySize,
+                TextAnchor.MiddleLeft, UiTheme.TextDim);
+            Ui.Text(panel, "Keys" + i, keys[i].Item2, Ui.TopLeft, new Vector2(330f, y), new Vector2(440f, 34f), UiTheme.BodySize,
+                TextAnchor.MiddleLeft).Bold = true;
+        }
+        Ui.Button(panel, "CloseHelpBtn", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(220f, 60f), close,
+            ButtonStyle.Primary, pivot: new Vector2(0.5f, 1f));
+        return panel.Transform.Parent!.SceneObject;
+    }
+
+    private static Toast BuildToast(SceneObject root)
+    {
+        var panel = Ui.Panel(root, "Toast", Ui.Bottom, new Vector2(235f, -90f), new Vector2(560f, 56f), UiTheme.Panel);
+        panel.RaycastTarget = false;
+        var text = Ui.Text(panel.SceneObject, "Text", "", Ui.Center, Vector2.Zero, new Vector2(540f, 50f), UiTheme.BodySize,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        var toast = panel.SceneObject.AddComponent<Toast>();
+        toast.Text = text;
+        panel.SceneObject.SetActive(false);
+        return toast;
     }
 }

@@ -1,10 +1,119 @@
+using Groundwork.Game;
+
 namespace Groundwork.Content;
 
-/// <summary>Builds the vehicle selection.</summary>
+/// <summary>
+/// Builds the vehicle selection: the machines turning on a lit stand, their three stat bars, the lock
+/// text, the arrows, and a play button that loads the gameplay scene.
+/// </summary>
 public static class PlayerSelectionScene
 {
-    /// <summary>Placeholder until the scene is built; an empty scene keeps the build list whole.</summary>
+    /// <summary>How far right of the model the camera looks, so the model stands left of the stats panel.</summary>
+    private const float ViewOffsetDegrees = 12.5f;
+
+    private static readonly Material Floor = Material.Colored("ShowroomFloor", new Color(0.12f, 0.13f, 0.15f));
+    private static readonly Material Wall = Material.Colored("ShowroomWall", new Color(0.16f, 0.19f, 0.25f));
+    private static readonly Material Rim = Material.Colored("StandRim", new Color(0.96f, 0.70f, 0.08f));
+    private static readonly Material Disc = Material.Colored("StandDisc", new Color(0.30f, 0.32f, 0.35f));
+    private static readonly Material Spoke = Material.Colored("StandSpoke", new Color(0.42f, 0.44f, 0.47f));
+
     public static void Build(World world)
     {
+        var stand = BuildStand(world);
+        var selection = world.Create("PlayerSelection").AddComponent<GSF_PlayerSelection>();
+        selection.PreviousScene = Scenes.MainMenu;
+        selection.Players = ShowroomCatalogue.Build(stand);
+
+        var canvas = Ui.Canvas(world, "PlayerSelectionCanvas");
+        var root = canvas.SceneObject;
+        var ui = selection.Selection_UI;
+        MenuWidgets.HazardStripe(root, "TopStripe", Ui.TopLeft, Vector2.Zero, new Vector2(1280f, 10f));
+        MenuWidgets.BackButton(root, selection.BackBtn);
+        MenuWidgets.Heading(root, "THE MACHINES", Ui.TopLeft, new Vector2(236f, 26f), 500f, alignment: TextAnchor.MiddleLeft);
+
+        ui.PrevBtn = MenuWidgets.Arrow(root, "PrevBtn", "<", Ui.TopLeft, new Vector2(96f, 560f), selection.Previous).SceneObject;
+        ui.NextBtn = MenuWidgets.Arrow(root, "NextBtn", ">", Ui.TopLeft, new Vector2(640f, 560f), selection.Next).SceneObject;
+        var count = Ui.Text(root, "Count", "", Ui.TopLeft, new Vector2(200f, 572f), new Vector2(420f, 60f), UiTheme.HeadingSize,
+            TextAnchor.MiddleCenter, UiTheme.TextDim);
+        var counter = count.SceneObject.AddComponent<CounterText>();
+        counter.Text = count;
+        counter.Value = () => selection.current;
+        counter.Format = n => $"{n + 1} / {selection.Players.Length}";
+
+        var panel = Ui.Panel(root, "StatsPanel", Ui.TopRight, new Vector2(-36f, 100f), new Vector2(400f, 540f), UiTheme.Panel,
+            Ui.TopRight).SceneObject;
+        Ui.Panel(panel, "Band", Ui.TopLeft, Vector2.Zero, new Vector2(400f, 6f), UiTheme.Accent).RaycastTarget = false;
+        selection.NameText = Ui.Text(panel, "Name", "", Ui.TopLeft, new Vector2(30f, 24f), new Vector2(340f, 48f), UiTheme.HeadingSize + 2,
+            TextAnchor.MiddleLeft);
+        selection.NameText.Bold = true;
+        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 96f), 340f);
+        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 166f), 340f);
+        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 236f), 340f);
+
+        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 316f), new Vector2(340f, 92f),
+            Color.FromBytes(120, 36, 30, 200));
+        lockBox.RaycastTarget = false;
+        var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "LOCKED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
+            UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Accent);
+        lockMark.Bold = true;
+        ui.InfoText = Ui.Text(lockBox.SceneObject, "InfoText", "", Ui.TopLeft, new Vector2(16f, 36f), new Vector2(310f, 50f),
+            UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
+        var visible = lockBox.SceneObject.AddComponent<VisibleWhenText>();
+        visible.Text = ui.InfoText;
+        visible.Graphics = [lockBox, lockMark];
+
+        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), selection.PlayLevel,
+            ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
+        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
+
+        var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: each level hands you the machine the job needs.");
+        ui.LoadingScreen = loading;
+        ui.FillBar = bar;
+
+        MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
+        MenuWidgets.Focus(canvas, ui.PlayBtn, () =>
+        {
+            if (world.GetSystem<ApplicationServices>().Platform != RuntimePlatform.Android) selection.BackBtn();
+        });
+    }
+
+    /// <summary>The floor, the back wall, the light, the camera and the turning stand; returns the part that turns.</summary>
+    private static SceneObject BuildStand(World world)
+    {
+        var room = world.Create("Showroom");
+        Part(room, "Floor", PrimitiveType.Plane, Vector3.Zero, new(80f, 1f, 80f), Floor);
+        Part(room, "BackWall", PrimitiveType.Cube, new(0f, 6f, 16f), new(80f, 12f, 0.5f), Wall);
+        Part(room, "WallStripe", PrimitiveType.Cube, new(0f, 0.6f, 15.7f), new(80f, 0.5f, 0.1f), Rim);
+        Part(room, "StandRim", PrimitiveType.Cylinder, new(0f, 0.1f, 0f), new(7.8f, 0.2f, 7.8f), Rim);
+        Part(room, "StandTop", PrimitiveType.Cylinder, new(0f, 0.26f, 0f), new(7.4f, 0.12f, 7.4f), Disc);
+
+        var turning = world.Create("Stand", room);
+        turning.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        turning.AddComponent<Turntable>().DegreesPerSecond = 16f;
+        Part(turning, "Spoke", PrimitiveType.Cube, new(0f, 0.005f, 0f), new(7.2f, 0.01f, 0.22f), Spoke);
+        Part(turning, "Spoke", PrimitiveType.Cube, new(0f, 0.005f, 0f), new(0.22f, 0.01f, 7.2f), Spoke);
+
+        var key = world.Create("KeyLight");
+        key.Transform.LocalEulerAngles = new Vector3(42f, 28f, 0f);
+        key.AddComponent<Light>().Intensity = 1.15f;
+
+        var cameraObject = world.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 38f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = new Color(0.07f, 0.08f, 0.10f);
+        cameraObject.Transform.Position = new Vector3(0f, 4.2f, -11.1f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
+        cameraObject.Transform.Rotation = Rotations.Euler(0f, ViewOffsetDegrees, 0f) * cameraObject.Transform.Rotation;
+        return turning;
+    }
+
+    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
+    {
+        var o = parent.World.Create(name, parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale;
+        o.AddComponent<MeshRenderer>().WithPrimitive(shape).SharedMaterial = material;
     }
 }

@@ -1,0 +1,27 @@
+namespace Groundwork.Content;
+
+/// <summary>A level button's face: shows the padlock and dims the texts while the button is locked.</summary>
+public sealed class LevelTile : Behaviour
+{
+    public Button? Button;
+    public SceneObject? LockBadge;
+    public Label? Number;
+    public Label? Title;
+
+    [NonSerialized] private bool? _shownLocked;
+
+    public bool ShowsLocked => _shownLocked == true;
+
+    // Late, so a lock set by the level selection's first frame shows in that frame's picture.
+    protected override void LateUpdate()
+    {
+        if (!Button) return;
+        var locked = !Button!.Interactable;
+        if (_shownLocked == locked) return;
+        _shownLocked = locked;
+        if (LockBadge) LockBadge!.SetActive(locked);
+        var text = locked ? UiTheme.TextDim.WithAlpha(0.55f) : UiTheme.Text;
+        if (Number) Number!.Color = locked ? text : UiTheme.Accent;
+        if (Title) Title!.Color = text;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Groundwork.Content;
+
+/// <summary>A small building site seen by a slowly circling camera: the main menu's backdrop.</summary>
+public static class SiteBackdrop
+{
+    private static readonly Material Ground = Material.Colored("SiteGround", new Color(0.42f, 0.36f, 0.27f));
+    private static readonly Material Grass = Material.Colored("Grass", new Color(0.30f, 0.45f, 0.22f));
+    private static readonly Material Dirt = Material.Colored("Dirt", new Color(0.36f, 0.26f, 0.17f));
+    private static readonly Material Concrete = Material.Colored("Concrete", new Color(0.68f, 0.68f, 0.66f));
+    private static readonly Material Wood = Material.Colored("Pallet", new Color(0.62f, 0.45f, 0.26f));
+    private static readonly Material Cone = Material.Colored("Cone", new Color(1f, 0.42f, 0.05f));
+    private static readonly Material ConeBand = Material.Colored("ConeBand", new Color(0.95f, 0.95f, 0.95f));
+    private static readonly Material Fence = Material.Colored("FenceMesh", new Color(0.75f, 0.76f, 0.78f));
+
+    public static void Build(World world)
+    {
+        var site = world.Create("Site");
+        Part(site, "Grass", PrimitiveType.Plane, new(0f, -0.01f, 0f), new(160f, 1f, 160f), Grass);
+        Part(site, "Yard", PrimitiveType.Plane, Vector3.Zero, new(34f, 1f, 30f), Ground);
+        Part(site, "DirtPile", PrimitiveType.Sphere, new(-7f, 0f, 5f), new(5.5f, 2.6f, 5f), Dirt);
+        Part(site, "SmallPile", PrimitiveType.Sphere, new(-9.5f, 0f, 1.5f), new(2.6f, 1.2f, 2.4f), Dirt);
+
+        // The ground floor of the house, half raised.
+        Part(site, "Slab", PrimitiveType.Cube, new(6f, 0.15f, 6f), new(9f, 0.3f, 7f), Concrete);
+        Part(site, "WallBack", PrimitiveType.Cube, new(6f, 1.3f, 9.35f), new(9f, 2.3f, 0.3f), Concrete);
+        Part(site, "WallSide", PrimitiveType.Cube, new(10.35f, 0.9f, 6f), new(0.3f, 1.5f, 7f), Concrete);
+
+        for (var i = 0; i < 3; i++)
+        {
+            var pallet = new Vector3(-3f + i * 1.4f, 0.12f, -5.5f);
+            Part(site, "Pallet", PrimitiveType.Cube, pallet, new(1.2f, 0.24f, 1.0f), Wood);
+            Part(site, "Blocks", PrimitiveType.Cube, pallet + new Vector3(0f, 0.5f, 0f), new(1.0f, 0.75f, 0.8f), Concrete);
+        }
+        foreach (var (x, z) in new[] { (3.5f, -3f), (2f, -4.2f), (-1f, 3.5f), (9f, -1.5f) })
+        {
+            Part(site, "Cone", PrimitiveType.Cylinder, new(x, 0.35f, z), new(0.4f, 0.35f, 0.4f), Cone);
+            Part(site, "ConeBand", PrimitiveType.Cylinder, new(x, 0.45f, z), new(0.34f, 0.06f, 0.34f), ConeBand);
+        }
+        for (var i = 0; i < 12; i++)
+            Part(site, "FencePanel", PrimitiveType.Cube, new(-16.5f + i * 3f, 1f, 14.5f), new(2.9f, 2f, 0.06f), Fence);
+
+        var loader = ShowroomModels.BackhoeLoader(site);
+        loader.Transform.LocalPosition = new Vector3(-1f, 0f, 0.5f);
+        loader.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
+
+        var sun = world.Create("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+
+        var cameraObject = world.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 45f;
+        var orbit = cameraObject.AddComponent<SlowOrbit>();
+        orbit.Target = new Vector3(0f, 1.2f, 1.5f);
+        orbit.Radius = 13f;
+        orbit.Height = 4.5f;
+        orbit.LookOffsetDegrees = 14f;
+    }
+
+    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
+    {
+        var o = parent.World.Create(name, parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale;
+        o.AddComponent<MeshRenderer>().WithPrimitive(shape).SharedMaterial = material;
+    }
+}
