@@ -116,7 +116,7 @@ public static class MenuWidgets
         var o = button.SceneObject;
         Ui.Panel(o, "Band", Ui.TopLeft, Vector2.Zero, new Vector2(size.X, 6f), UiTheme.Accent).RaycastTarget = false;
         var number = Ui.Text(o, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft,
-            new Vector2(18f, 16f), new Vector2(size.X - 36f, 64f), 54, TextAnchor.MiddleLeft, UiTheme.Accent);
+            new Vector2(18f, 14f), new Vector2(size.X - 36f, 70f), 54, TextAnchor.MiddleLeft, UiTheme.Accent);
         number.Bold = true;
         var title = Ui.Text(o, "Title", LevelNames.Title(level), Ui.TopLeft, new Vector2(18f, 86f),
             new Vector2(size.X - 36f, size.Y - 96f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft);

@@ -88,7 +88,7 @@ public static class MainMenuScene
         Ui.Text(panel, "About",
             "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, " +
             "pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
-            Ui.Top, new Vector2(0f, 86f), new Vector2(size.X - 90f, 120f), UiTheme.BodySize, TextAnchor.UpperLeft).LineSpacing = 1.15f;
+            Ui.Top, new Vector2(0f, 86f), new Vector2(size.X - 90f, 130f), UiTheme.BodySize, TextAnchor.UpperLeft).LineSpacing = 1.15f;
         (string, string)[] keys =
         [
             ("Drive and steer", "W A S D  /  arrow keys  /  left stick"),
@@ -100,14 +100,16 @@ public static class MainMenuScene
         for (var i = 0; i < keys.Length; i++)
         {
             var y = 222f + i * 40f;
-            Ui.Text(panel, "Action" + i, keys[i].Item1, Ui.TopLeft, new Vector2(60f, y), new Vector2(260f, 34f), UiTheme.BodySize,
+            Ui.Text(panel, "Action" + i, keys[i].Item1, Ui.TopLeft, new Vector2(50f, y), new Vector2(250f, 34f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft, UiTheme.TextDim);
-            Ui.Text(panel, "Keys" + i, keys[i].Item2, Ui.TopLeft, new Vector2(330f, y), new Vector2(440f, 34f), UiTheme.BodySize,
+            Ui.Text(panel, "Keys" + i, keys[i].Item2, Ui.TopLeft, new Vector2(300f, y), new Vector2(490f, 34f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft).Bold = true;
         }
         Ui.Button(panel, "CloseHelpBtn", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(220f, 60f), close,
             ButtonStyle.Primary, pivot: new Vector2(0.5f, 1f));
-        return panel.Transform.Parent!.SceneObject;
+        var dialog = panel.Transform.Parent!.SceneObject;
+        dialog.SetActive(false);
+        return dialog;
     }
 
     private static Toast BuildToast(SceneObject root)
