@@ -7,6 +7,10 @@ public sealed class LevelTile : Behaviour
     public SceneObject? LockBadge;
     public Label? Number;
     public Label? Title;
+    public Image? Band;
+
+    /// <summary>The "play" cue, shown only on open levels.</summary>
+    public Label? Play;
 
     [NonSerialized] private bool? _shownLocked;
 
@@ -23,5 +27,7 @@ public sealed class LevelTile : Behaviour
         var text = locked ? UiTheme.TextDim.WithAlpha(0.55f) : UiTheme.Text;
         if (Number) Number!.Color = locked ? text : UiTheme.Accent;
         if (Title) Title!.Color = text;
+        if (Play) Play!.Enabled = !locked;
+        if (Band) Band!.Color = locked ? UiTheme.TextDim.WithAlpha(0.25f) : UiTheme.Accent;
     }
 }

@@ -114,12 +114,17 @@ public static class MenuWidgets
     {
         var button = Ui.Button(parent, "LevelButton" + level, "", Ui.TopLeft, position, size, onClick, ButtonStyle.Secondary);
         var o = button.SceneObject;
-        Ui.Panel(o, "Band", Ui.TopLeft, Vector2.Zero, new Vector2(size.X, 6f), UiTheme.Accent).RaycastTarget = false;
+        var band = Ui.Panel(o, "Band", Ui.TopLeft, Vector2.Zero, new Vector2(size.X, 6f), UiTheme.Accent);
+        band.RaycastTarget = false;
         var number = Ui.Text(o, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft,
             new Vector2(18f, 14f), new Vector2(size.X - 36f, 70f), 54, TextAnchor.MiddleLeft, UiTheme.Accent);
         number.Bold = true;
         var title = Ui.Text(o, "Title", LevelNames.Title(level), Ui.TopLeft, new Vector2(18f, 86f),
             new Vector2(size.X - 36f, size.Y - 96f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
+
+        var play = Ui.Text(o, "Play", "PLAY  >", Ui.BottomRight, new Vector2(-18f, -12f), new Vector2(120f, 28f), UiTheme.SmallSize,
+            TextAnchor.MiddleRight, UiTheme.Accent, Ui.BottomRight);
+        play.Bold = true;
 
         // A padlock from plain shapes: a shackle of three bars over a body with a keyhole.
         var badge = Ui.Node(o, "Lock", Ui.TopRight, new Vector2(-22f, 20f), new Vector2(44f, 56f), Ui.TopRight);
@@ -136,6 +141,8 @@ public static class MenuWidgets
         tile.LockBadge = badge;
         tile.Number = number;
         tile.Title = title;
+        tile.Band = band;
+        tile.Play = play;
         return button;
 
         static void Part(SceneObject badge, string name, Vector2 at, Vector2 size, Color color) =>
@@ -202,6 +209,9 @@ public static class MenuWidgets
             TextAnchor.MiddleCenter, UiTheme.Accent);
         root.AddComponent<LoadingCaption>().Text = caption;
         var bar = Ui.Slider(root, "FillBar", Ui.Center, new Vector2(0f, 30f), new Vector2(720f, 26f), 0f, 1f, 0f, interactable: false);
+        // A progress bar, not a switched-off control: full colours and a track that shows on the dark screen.
+        bar.DisabledColor = Color.White;
+        if (bar.TargetGraphic is Image track) track.Color = UiTheme.PanelLight;
         Ui.Text(root, "Tip", tip, Ui.Center, new Vector2(0f, 110f), new Vector2(900f, 60f), UiTheme.BodySize,
             TextAnchor.MiddleCenter, UiTheme.TextDim);
         return (root, bar);

@@ -16,6 +16,17 @@ public static class ShowroomCatalogue
         Vehicle("Painting Machine", ShowroomModels.Painter(stand), speed: 25, handling: 75, acceleration: 40, level: 9),
     ];
 
+    /// <summary>One line on what each machine does, in display order.</summary>
+    public static readonly string[] Descriptions =
+    [
+        "Digs, loads and carries: the all-rounder of the site.",
+        "Keeps the concrete turning all the way to the pour.",
+        "Brings steel, lamps and loads to where they are needed.",
+        "Lifts fences and steel blocks high into place.",
+        "Grinds the new floor smooth, tile by tile.",
+        "Sprays the walls from its lift platform.",
+    ];
+
     private static PlayerAttributes Vehicle(string name, SceneObject model, int speed, int handling, int acceleration, int level) => new()
     {
         Name = name,

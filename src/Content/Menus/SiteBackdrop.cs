@@ -17,13 +17,13 @@ public static class SiteBackdrop
         var site = world.Create("Site");
         Part(site, "Grass", PrimitiveType.Plane, new(0f, -0.01f, 0f), new(160f, 1f, 160f), Grass);
         Part(site, "Yard", PrimitiveType.Plane, Vector3.Zero, new(34f, 1f, 30f), Ground);
-        Part(site, "DirtPile", PrimitiveType.Sphere, new(-7f, 0f, 5f), new(5.5f, 2.6f, 5f), Dirt);
-        Part(site, "SmallPile", PrimitiveType.Sphere, new(-9.5f, 0f, 1.5f), new(2.6f, 1.2f, 2.4f), Dirt);
+        Part(site, "DirtPile", PrimitiveType.Sphere, new(5f, 0f, -7f), new(5.5f, 2.6f, 5f), Dirt);
+        Part(site, "SmallPile", PrimitiveType.Sphere, new(8.5f, 0f, -4f), new(2.6f, 1.2f, 2.4f), Dirt);
 
         // The ground floor of the house, half raised.
-        Part(site, "Slab", PrimitiveType.Cube, new(6f, 0.15f, 6f), new(9f, 0.3f, 7f), Concrete);
-        Part(site, "WallBack", PrimitiveType.Cube, new(6f, 1.3f, 9.35f), new(9f, 2.3f, 0.3f), Concrete);
-        Part(site, "WallSide", PrimitiveType.Cube, new(10.35f, 0.9f, 6f), new(0.3f, 1.5f, 7f), Concrete);
+        Part(site, "Slab", PrimitiveType.Cube, new(-9f, 0.15f, 6f), new(9f, 0.3f, 7f), Concrete);
+        Part(site, "WallBack", PrimitiveType.Cube, new(-9f, 1.3f, 9.35f), new(9f, 2.3f, 0.3f), Concrete);
+        Part(site, "WallSide", PrimitiveType.Cube, new(-13.35f, 0.9f, 6f), new(0.3f, 1.5f, 7f), Concrete);
 
         for (var i = 0; i < 3; i++)
         {
@@ -43,6 +43,10 @@ public static class SiteBackdrop
         loader.Transform.LocalPosition = new Vector3(-1f, 0f, 0.5f);
         loader.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
 
+        var truck = ShowroomModels.Truck(site);
+        truck.Transform.LocalPosition = new Vector3(7.5f, 0f, 7f);
+        truck.Transform.LocalEulerAngles = new Vector3(0f, -60f, 0f);
+
         var sun = world.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
         sun.AddComponent<Light>().Intensity = 1.1f;
@@ -53,8 +57,9 @@ public static class SiteBackdrop
         camera.FieldOfView = 45f;
         var orbit = cameraObject.AddComponent<SlowOrbit>();
         orbit.Target = new Vector3(0f, 1.2f, 1.5f);
-        orbit.Radius = 13f;
-        orbit.Height = 4.5f;
+        orbit.Radius = 15f;
+        orbit.Height = 5.2f;
+        orbit.Angle = 70f;
         orbit.LookOffsetDegrees = 14f;
     }
 

@@ -5,7 +5,7 @@ namespace Groundwork.Content;
 /// <summary>Builds the level selection: ten level tiles, locked beyond the saved level, and the loading screen.</summary>
 public static class LevelSelectionScene
 {
-    public static readonly Vector2 TileSize = new(220f, 170f);
+    public static readonly Vector2 TileSize = new(220f, 190f);
     private const float Gap = 24f;
     private const int Columns = 5;
 
@@ -34,7 +34,7 @@ public static class LevelSelectionScene
         counter.Format = n => $"{n} of {LevelNames.Count} unlocked";
 
         var width = Columns * TileSize.X + (Columns - 1) * Gap;
-        var grid = Ui.Node(root, "Levels", Ui.Top, new Vector2(0f, 170f), new Vector2(width, 2 * TileSize.Y + 30f));
+        var grid = Ui.Node(root, "Levels", Ui.Top, new Vector2(0f, 176f), new Vector2(width, 2 * TileSize.Y + 30f));
         for (var i = 0; i < LevelNames.Count; i++)
         {
             var level = i + 1;

@@ -24,7 +24,7 @@ public static class MainMenuScene
         var side = Ui.Panel(root, "SidePanel", Ui.TopLeft, Vector2.Zero, new Vector2(470f, 720f), Color.FromBytes(16, 19, 26, 220))
             .SceneObject;
         Ui.Panel(side, "Edge", Ui.TopRight, Vector2.Zero, new Vector2(5f, 720f), UiTheme.Accent, Ui.TopRight).RaycastTarget = false;
-        Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 58,
+        Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 52,
             TextAnchor.MiddleLeft).Bold = true;
         Ui.Text(side, "Tagline", "Build a house, one machine at a time.", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
             UiTheme.BodySize - 2, TextAnchor.MiddleLeft, UiTheme.Accent);

@@ -46,17 +46,23 @@ public static class PlayerSelectionScene
         selection.NameText = Ui.Text(panel, "Name", "", Ui.TopLeft, new Vector2(30f, 24f), new Vector2(340f, 48f), UiTheme.HeadingSize + 2,
             TextAnchor.MiddleLeft);
         selection.NameText.Bold = true;
-        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 96f), 340f);
-        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 166f), 340f);
-        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 236f), 340f);
+        var about = Ui.Text(panel, "About", "", Ui.TopLeft, new Vector2(30f, 76f), new Vector2(340f, 52f), UiTheme.SmallSize,
+            TextAnchor.UpperLeft, UiTheme.TextDim);
+        var aboutText = about.SceneObject.AddComponent<CounterText>();
+        aboutText.Text = about;
+        aboutText.Value = () => selection.current;
+        aboutText.Format = n => n >= 0 && n < ShowroomCatalogue.Descriptions.Length ? ShowroomCatalogue.Descriptions[n] : "";
+        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 140f), 340f);
+        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 204f), 340f);
+        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 268f), 340f);
 
-        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 316f), new Vector2(340f, 92f),
+        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 336f), new Vector2(340f, 88f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;
         var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "LOCKED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Accent);
         lockMark.Bold = true;
-        ui.InfoText = Ui.Text(lockBox.SceneObject, "InfoText", "", Ui.TopLeft, new Vector2(16f, 36f), new Vector2(310f, 50f),
+        ui.InfoText = Ui.Text(lockBox.SceneObject, "InfoText", "", Ui.TopLeft, new Vector2(16f, 36f), new Vector2(310f, 48f),
             UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
         var visible = lockBox.SceneObject.AddComponent<VisibleWhenText>();
         visible.Text = ui.InfoText;
@@ -103,7 +109,7 @@ public static class PlayerSelectionScene
         camera.FieldOfView = 38f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.07f, 0.08f, 0.10f);
-        cameraObject.Transform.Position = new Vector3(0f, 4.2f, -11.1f);
+        cameraObject.Transform.Position = new Vector3(0f, 5.4f, -14.4f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
         cameraObject.Transform.Rotation = Rotations.Euler(0f, ViewOffsetDegrees, 0f) * cameraObject.Transform.Rotation;
         return turning;
