@@ -11,7 +11,9 @@ namespace Groundwork.Platform;
 /// cannot either, so a dialog or a loading screen on top takes the focus with it. Runs in Update, after
 /// the UI has routed the pointer; a widget the pointer moves onto takes the focus. Held directions repeat
 /// after <see cref="RepeatDelay"/> every <see cref="RepeatInterval"/> seconds of real time. Tab and
-/// Shift+Tab step through the widgets in hierarchy order.
+/// Shift+Tab step through the widgets in hierarchy order. When the focused widget goes, the focus returns
+/// to a widget it left for one drawn over it (a closed dialog gives the focus back), else moves to the
+/// nearest widget, else to <see cref="FirstSelected"/>.
 /// </remarks>
 public sealed class MenuFocus : Behaviour
 {
@@ -41,6 +43,9 @@ public sealed class MenuFocus : Behaviour
     [NonSerialized] private Vector2 _heldDirection;
     [NonSerialized] private float _repeatIn;
     [NonSerialized] private readonly List<Selectable> _candidates = new();
+    [NonSerialized] private readonly List<Selectable> _covered = new();
+    [NonSerialized] private Vector2 _lastCentre;
+    [NonSerialized] private bool _hadFocus;
 
     /// <summary>The widget the keyboard and gamepad act on, or null.</summary>
     public Selectable? Focused => _focused is not null && !_focused.DestroyedFlag ? _focused : null;
@@ -51,7 +56,9 @@ public sealed class MenuFocus : Behaviour
         if (ReferenceEquals(widget, _focused)) return;
         if (_focused is not null) _focused.Focused = false;
         _focused = widget;
-        if (widget is not null) widget.Focused = true;
+        if (widget is null) return;
+        widget.Focused = true;
+        _hadFocus = true;
     }
 
     /// <summary>Whether a widget can hold the focus now: below this menu, interactable and within the pointer's reach.</summary>
@@ -111,7 +118,8 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         FollowPointer();
-        if (!CanFocus(Focused)) Focus(FirstFocusable());
+        if (CanFocus(Focused)) _lastCentre = Centre(Focused!);
+        else Focus(Replacement());
 
         var direction = ReadDirection();
         if (direction != _heldDirection)
@@ -141,6 +149,8 @@ public sealed class MenuFocus : Behaviour
     {
         Focus(null);
         _lastHovered = null;
+        _covered.Clear();
+        _hadFocus = false;
         if (Indicator is not null && !Indicator.DestroyedFlag) Indicator.SceneObject.SetActive(false);
     }
 
@@ -184,6 +194,46 @@ public sealed class MenuFocus : Behaviour
         foreach (var s in SceneObject.GetComponentsInChildren<Selectable>())
             if (s.IsInteractable() && IsReachable(s)) _candidates.Add(s);
         return _candidates;
+    }
+
+    private const int CoveredMemory = 4;
+
+    // The focused widget is gone, covered or locked: give it back where it was, or the nearest one.
+    private Selectable? Replacement()
+    {
+        var lost = Focused;
+        if (lost is not null && lost.IsInteractable() && !IsReachable(lost))
+        {
+            _covered.Remove(lost);
+            _covered.Add(lost);
+            if (_covered.Count > CoveredMemory) _covered.RemoveAt(0);
+        }
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            var back = _covered[i];
+            if (back.DestroyedFlag) _covered.RemoveAt(i);
+            else if (CanFocus(back))
+            {
+                _covered.RemoveAt(i);
+                return back;
+            }
+        }
+        if (!_hadFocus)
+        {
+            return FirstFocusable();
+        }
+        Selectable? nearest = null;
+        var best = float.MaxValue;
+        foreach (var candidate in Candidates())
+        {
+            var d = Vector2.DistanceSquared(Centre(candidate), _lastCentre);
+            if (d < best)
+            {
+                best = d;
+                nearest = candidate;
+            }
+        }
+        return nearest;
     }
 
     private Selectable? FirstFocusable()

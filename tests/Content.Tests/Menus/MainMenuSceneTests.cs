@@ -81,6 +81,22 @@ public sealed class MainMenuSceneTests
     }
 
     [Fact]
+    public void TheKeyboardOpensAndClosesTheHelpAndComesBackToItsButton()
+    {
+        using var game = Menu();
+        game.Tap(Key.DownArrow);
+        game.Tap(Key.DownArrow);
+        var focus = game.Find<MenuFocus>();
+        Assert.Equal("HelpBtn", focus.Focused?.Name);
+        game.Tap(Key.Enter);
+        Assert.True(game.Object("HelpScreen").ActiveSelf, "Enter opens the help");
+        Assert.Equal("CloseHelpBtn", focus.Focused?.Name);
+        game.Tap(Key.Escape);
+        Assert.True(game.World.Find("HelpScreen") is null, "Escape closes it");
+        Assert.True(focus.Focused?.Name == "HelpBtn", $"the focus returns to the help button, not {focus.Focused?.Name}");
+    }
+
+    [Fact]
     public void EscapeClosesTheOpenDialogAndOtherwiseDoesNothing()
     {
         using var game = Menu();

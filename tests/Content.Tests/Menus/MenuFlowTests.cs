@@ -152,7 +152,8 @@ public sealed class MenuFlowTests : IDisposable
         for (var i = 0; i < selection.Players.Length; i++)
             if (_game.World.Find("NextBtn") is not null) _game.Click("NextBtn");
         Assert.Equal(selection.Players.Length - 1, selection.current);
-        Assert.Null(_game.World.Find("NextBtn"));
+        Assert.True(_game.World.Find("NextBtn") is null, "no next arrow on the last machine");
+        Assert.True(_game.Find<MenuFocus>().Focused?.Name == "PrevBtn", "the focus moves from the hidden arrow to the nearest one");
 
         _game.Tap(Key.Escape);
         Assert.Equal(BuildList.MainMenu, _game.Scene);

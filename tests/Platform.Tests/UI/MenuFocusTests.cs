@@ -12,7 +12,7 @@ public class MenuFocusTests
         public readonly Dictionary<string, Button> Buttons = new();
         public readonly List<string> Clicks = new();
 
-        public Grid()
+        public Grid(string? first = null)
         {
             var names = "ABCDEF";
             for (var i = 0; i < names.Length; i++)
@@ -23,6 +23,7 @@ public class MenuFocusTests
                 Buttons[name] = button;
             }
             Focus = Hud.Canvas.SceneObject.AddComponent<MenuFocus>();
+            if (first is not null) Focus.FirstSelected = Buttons[first];
             Hud.Loop.Step();
         }
 
@@ -46,10 +47,7 @@ public class MenuFocusTests
         Assert.Equal("A", grid.FocusedName);
         Assert.True(grid.Buttons["A"].IsFocused, "the focused button knows it");
 
-        var chosen = new Grid();
-        chosen.Focus.FirstSelected = chosen.Buttons["E"];
-        chosen.Focus.Focus(null);
-        chosen.Loop.Step();
+        var chosen = new Grid(first: "E");
         Assert.Equal("E", chosen.FocusedName);
     }
 
@@ -143,6 +141,36 @@ public class MenuFocusTests
         grid.Loop.Step();
         Assert.Equal("A", grid.FocusedName);
         Assert.False(ok.IsFocused);
+    }
+
+    [Fact]
+    public void AClosedDialogGivesTheFocusBackWhereItWas()
+    {
+        var grid = new Grid();
+        grid.Tap(Key.RightArrow);
+        grid.Tap(Key.DownArrow);
+        Assert.Equal("E", grid.FocusedName);
+        var dialog = grid.Hud.Widget("Dialog", Vector2.Zero, new Vector2(1280, 720));
+        dialog.AddComponent<Image>();
+        grid.Hud.Button("Ok", new Vector2(100, 100), Size, dialog);
+        grid.Loop.RunFrames(2);
+        Assert.Equal("Ok", grid.FocusedName);
+
+        dialog.SetActive(false);
+        grid.Loop.Step();
+        Assert.True(grid.FocusedName == "E", $"the focus goes back to E, not {grid.FocusedName}");
+    }
+
+    [Fact]
+    public void WhenTheFocusedWidgetGoesTheNearestOneTakesOver()
+    {
+        var grid = new Grid();
+        grid.Tap(Key.RightArrow);
+        grid.Tap(Key.RightArrow);
+        Assert.Equal("C", grid.FocusedName);
+        grid.Buttons["C"].SceneObject.SetActive(false);
+        grid.Loop.Step();
+        Assert.True(grid.FocusedName == "B", $"B sits nearest to where C was, not {grid.FocusedName}");
     }
 
     [Theory]
