@@ -188,12 +188,22 @@ public sealed class MenuFocus : Behaviour
         return new Vector2(x, y);
     }
 
+    // In hierarchy order; walked by index so a key press allocates nothing.
     private List<Selectable> Candidates()
     {
         _candidates.Clear();
-        foreach (var s in SceneObject.GetComponentsInChildren<Selectable>())
-            if (s.IsInteractable() && IsReachable(s)) _candidates.Add(s);
+        Collect(SceneObject);
         return _candidates;
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Selectable s && !s.DestroyedFlag && s.IsInteractable() && IsReachable(s)) _candidates.Add(s);
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject);
     }
 
     private const int CoveredMemory = 4;
