@@ -135,6 +135,9 @@ public static class GameplayDialogs
             Loading = loading,
             Stars = stars,
         };
+        // An outcome takes the screen alone: a brief or help still open underneath would show through.
+        foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
+            outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog];
         foreach (var dialog in parts.Modal) dialog.SetActive(false);
         loading.SetActive(false);
         return parts;

@@ -59,11 +59,11 @@ public static class GameplayHud
         holder.objectiveContentParent = levelPanel.Transform;
 
         // Top centre: what to do now, typed in letter by letter.
-        var objective = Ui.Panel(canvas, "ObjectivePanel", Ui.Top, new Vector2(0f, 16f), new Vector2(620f, 84f), UiTheme.Panel).SceneObject;
+        var objective = Ui.Panel(canvas, "ObjectivePanel", Ui.Top, new Vector2(0f, 16f), new Vector2(540f, 84f), UiTheme.Panel).SceneObject;
         Ui.Panel(objective, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(8f, 84f), UiTheme.Accent);
         Ui.Text(objective, "Caption", "OBJECTIVE", Ui.TopLeft, new Vector2(24f, 8f), new Vector2(300f, 22f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
-        var objectiveText = Ui.Text(objective, "ObjectiveText", "", Ui.TopLeft, new Vector2(24f, 32f), new Vector2(580f, 46f), UiTheme.BodySize,
+        var objectiveText = Ui.Text(objective, "ObjectiveText", "", Ui.TopLeft, new Vector2(24f, 32f), new Vector2(500f, 46f), UiTheme.BodySize,
             TextAnchor.UpperLeft);
         holder.objectiveContent = objectiveText;
         holder.questObjectiveTexts = [objectiveText];

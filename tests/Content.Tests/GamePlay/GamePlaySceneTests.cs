@@ -80,6 +80,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Loop.Input.Release(Key.W);
 
         Assert.Contains("OpenLevelComplete", _run.Host);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
         Assert.Equal(2, SaveData.Instance!.Level);
         Assert.Equal(2, SaveFile.Read(_run.SavePath).Level);
         Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
