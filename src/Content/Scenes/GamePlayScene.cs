@@ -200,8 +200,17 @@ public static class GamePlayScene
             c.ResumeGame();
         });
         d.PauseRetry.OnClick.Add(c.RetryLevel);
-        d.PauseLeave.OnClick.Add(() => d.GameExit.SetActive(true));
-        d.ExitStay.OnClick.Add(() => d.GameExit.SetActive(false));
+        // The question replaces the pause menu and Stay brings it back; the game stays paused throughout.
+        d.PauseLeave.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(false);
+            d.GameExit.SetActive(true);
+        });
+        d.ExitStay.OnClick.Add(() =>
+        {
+            d.GameExit.SetActive(false);
+            d.PauseMenu.SetActive(true);
+        });
         d.ExitLeave.OnClick.Add(c.MainMenu);
         d.NextLevel.OnClick.Add(c.NextLevel);
         d.CompleteRetry.OnClick.Add(c.RetryLevel);

@@ -184,6 +184,11 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         _run.Click(_run.Object("PauseButton").GetComponent<Button>()!);
         _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
         Assert.True(c.Game_Elements.GameExit!.ActiveSelf, "leaving asks first");
+        Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf, "the question takes the pause menu's place");
+        _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("LeftButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(c.Game_Elements.PauseMenu.ActiveSelf && !c.Game_Elements.GameExit.ActiveSelf, "Stay goes back to the pause menu");
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
+        _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
         _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("RightButton")!.SceneObject.GetComponent<Button>()!);
         Assert.Equal(BuildList.MainMenu, Loop.World.Scenes.ActiveScene.Name);
         Assert.Contains("ClickMainMenu", _run.Host);
