@@ -31,6 +31,8 @@ public static class GameplayHud
         public required Button Help { get; init; }
         public required Button View { get; init; }
         public required Button Reset { get; init; }
+        /// <summary>A banner the interior choice writes into; its text is on the object itself.</summary>
+        public required SceneObject InteriorText { get; init; }
     }
 
     public static Parts Build(World world)
@@ -84,6 +86,16 @@ public static class GameplayHud
         var timerText = Ui.Text(timer, "TimerText", "--:--", Ui.Top, new Vector2(0f, 26f), new Vector2(180f, 44f), UiTheme.TitleSize - 6);
         timerText.Bold = true;
 
+        // The interior choice's banner, under the objective.
+        var interior = Ui.Node(canvas, "InteriorText", Ui.Top, new Vector2(0f, 112f), new Vector2(700f, 64f));
+        interior.AddComponent<Image>().Color = UiTheme.Panel;
+        var interiorText = interior.AddComponent<Label>();
+        interiorText.FontSize = UiTheme.BodySize + 2;
+        interiorText.Alignment = TextAnchor.MiddleCenter;
+        interiorText.Color = UiTheme.Text;
+        interiorText.RaycastTarget = false;
+        interior.SetActive(false);
+
         return new Parts
         {
             Canvas = canvas,
@@ -102,6 +114,7 @@ public static class GameplayHud
             Help = help,
             View = view,
             Reset = reset,
+            InteriorText = interior,
         };
     }
 

@@ -81,6 +81,7 @@ public static class GamePlayScene
         c.steelBlocks = site.SteelBlocks;
         c.fence = site.Fence;
         c.houseBase = site.HouseBase;
+        c.interiorObjectText = hud.InteriorText;
         c.storyDialog = dialogs.StoryDialog;
         c.storyImg_1 = dialogs.StoryImage1;
         c.storyImg_2 = dialogs.StoryImage2;
