@@ -174,6 +174,47 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.True(Vector3.Distance(c.Levels[0].resetPosition!.Position, c.PlayerMain.Transform.Position) < 0.05f, "Backspace resets the vehicle");
     }
 
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(1, false)]
+    public void TheViewButtonStepsTheChaseCameraWhereTheMachineUsesIt(int level, bool usable)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(level);
+        c.CancelInstruction();
+        Loop.Step();
+        var view = _run.Object("ViewButton").GetComponent<Button>()!;
+        Assert.Equal(usable, view.IsInteractable());
+        var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        Loop.Input.Tap(Key.Tab);
+        Loop.Step();
+        Assert.Equal(usable ? 1 : 0, chase.Switch);
+        if (!usable) return;
+        Loop.Step();
+        Assert.Equal(chase.cameraSwitchView[0].Position, chase.Transform.Position);
+    }
+
+    [Fact]
+    public void F3LooksAroundTheVehicleAndBack()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        var render = Loop.World.GetSystem<RenderRegistry>();
+        Loop.Input.Tap(Key.F3);
+        Loop.Step();
+        Loop.Step();
+        Assert.Equal("OrbitCamera", render.DrawingCamera!.Name);
+        var orbit = render.DrawingCamera.GetComponent<CameraOrbitEx>()!;
+        Assert.Same(c.PlayerMain!.Transform, orbit.target_Car);
+        Assert.Equal(orbit.distance, Vector3.Distance(c.PlayerMain.Transform.Position, orbit.Transform.Position), 2);
+        Loop.Input.Tap(Key.F3);
+        Loop.Step();
+        Loop.Step();
+        Assert.Equal("TPC_Camera", render.DrawingCamera!.Name);
+    }
+
     [Fact]
     public void TheLeaveButtonAsksFirstAndThenLoadsTheMainMenu()
     {
