@@ -1,10 +1,233 @@
+using Groundwork.Game;
+
 namespace Groundwork.Content;
 
-/// <summary>Builds the gameplay scene, all ten levels.</summary>
+/// <summary>
+/// Builds the gameplay scene: the building site all ten levels share, their content, the vehicles, the
+/// cameras, the level controller (tagged "GameController"), the sounds, the HUD and the dialogs.
+/// </summary>
 public static class GamePlayScene
 {
-    /// <summary>Placeholder until the scene is built; an empty scene keeps the build list whole.</summary>
+    public const string ControllerName = "GameController";
+
+    /// <summary>Seconds between a level's outcome and its dialog.</summary>
+    public const float OutcomeDelay = 2f;
+
+    private static readonly (string Name, Color Paint)[] Vehicles =
+    [
+        ("PlayerCar", UiTheme.Accent),
+        ("CementMachine", Color.FromBytes(240, 120, 40)),
+        ("Truck2", Color.FromBytes(60, 120, 200)),
+        ("Crane", Color.FromBytes(210, 60, 50)),
+        ("Floor_Grinder", Color.FromBytes(40, 160, 150)),
+        ("Painter", Color.FromBytes(150, 90, 200)),
+    ];
+
     public static void Build(World world)
     {
+        Layers.Configure(world);
+        Lighting(world);
+        var site = BuildingSite.Build(world);
+
+        var controllerObject = world.Create(ControllerName);
+        controllerObject.Tag = ControllerName;
+        var c = controllerObject.AddComponent<GSF_GameController>();
+        world.Create("AndroidMsgSender").AddComponent<SendMsgAndroidUtil>();
+
+        var (music, countDown) = Sounds(world);
+        var cameras = Cameras(world, c);
+        var vehicles = Vehicles.ToDictionary(v => v.Name, v => PlaceholderVehicle.Build(world, v.Name, v.Paint));
+        var levelsRoot = world.Create("Levels");
+        var levels = LevelCatalog.Build(new LevelSite(world, levelsRoot, site));
+        var hud = GameplayHud.Build(world);
+        var dialogs = GameplayDialogs.Build(world);
+
+        c.PreviousScene = Scenes.MainMenu;
+        c.NextScene = Scenes.GamePlay;
+        c.PlayableLevels = LevelCatalog.Count;
+        c.Levels = levels;
+        c.Players = LevelCatalog.VehicleNames.Select(name => vehicles[name]).ToArray();
+        c.DelayTime = OutcomeDelay;
+        c.Game_Elements = new Game_Dialogues
+        {
+            LevelComplete = dialogs.LevelComplete,
+            FinalComplete = dialogs.FinalComplete,
+            LevelFailed = dialogs.LevelFailed,
+            GameExit = dialogs.GameExit,
+            PauseMenu = dialogs.PauseMenu,
+            HelpScreen = dialogs.HelpBox,
+            LoadingScreen = dialogs.Loading,
+            Timer = hud.Timer,
+            Timer_txt = hud.TimerText,
+            InstructionText = hud.ObjectiveText,
+        };
+        c.SFX_Elements = new SFX_Objects
+        {
+            BGMusicLoops = [music],
+            LevelCompleteSFX = AudioSynth.Fanfare(),
+            LevelFailedSFX = AudioSynth.Failure(),
+            CountDown = countDown,
+        };
+        c.levelCompletionStars = dialogs.Stars;
+        c.simpleControls = hud.SimpleControls;
+        c.cranControls = hud.CraneControls;
+        c.grinderControls = hud.GrinderControls;
+        c.painterControls = hud.PainterControls;
+        c.helpBox = dialogs.HelpBox;
+        c.levelText = hud.LevelText;
+        c.mainCam = cameras.Main;
+        c.tpc_Cam = cameras.Package;
+        c.steelRods = site.SteelRods;
+        c.steelBlocks = site.SteelBlocks;
+        c.fence = site.Fence;
+        c.houseBase = site.HouseBase;
+        c.interiorObjectText = hud.InteriorText;
+        c.storyDialog = dialogs.StoryDialog;
+        c.storyImg_1 = dialogs.StoryImage1;
+        c.storyImg_2 = dialogs.StoryImage2;
+        c.storyText1 = "This plot at the edge of town is where the new house will stand.";
+        c.storyText2 = "Ten jobs, one site: dig, pour, build and paint until it is finished.";
+        c.instruction_Box = dialogs.InstructionBox;
+        c.instrctions = dialogs.Instructions;
+        c.cancelInsBtn = dialogs.CloseInstructions.SceneObject;
+
+        Wire(c, hud, dialogs, cameras);
+    }
+
+    private static void Lighting(World world)
+    {
+        var render = world.GetSystem<RenderRegistry>();
+        render.AmbientColor = new Color(0.42f, 0.44f, 0.48f);
+        render.SkyTopColor = Color.FromBytes(92, 150, 220);
+        render.SkyHorizonColor = Color.FromBytes(206, 224, 238);
+        render.FogColor = render.SkyHorizonColor;
+        render.FogDensity = 0.004f;
+        var sun = world.Create("Sun");
+        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromBytes(255, 246, 228);
+        light.Intensity = 1.1f;
+    }
+
+    private static (SceneObject Music, SceneObject CountDown) Sounds(World world)
+    {
+        var sfx = world.Create("SFXController");
+        var music = world.Create("BackgroundMusic", sfx);
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Clip = GamePlaySounds.BackgroundMusic;
+        musicSource.Loop = true;
+        musicSource.Volume = 0.35f;
+        musicSource.Priority = 200;
+        var countDown = world.Create("CountDown", sfx);
+        var tick = countDown.AddComponent<AudioSource>();
+        tick.Clip = GamePlaySounds.CountdownTick;
+        tick.Loop = true;
+        tick.Volume = 0.7f;
+        countDown.SetActive(false);
+        return (music, countDown);
+    }
+
+    private sealed record CameraRig(SceneObject Main, VehicleCamera Chase, SceneObject Package, CameraOrbitEx Orbit);
+
+    private static CameraRig Cameras(World world, GSF_GameController controller)
+    {
+        var main = world.Create("MainCamera");
+        main.Tag = Camera.MainCameraTag;
+        main.Transform.Position = BuildingSite.RoadStart + new Vector3(0f, 6f, -10f);
+        main.Transform.LookAt(BuildingSite.Plot);
+        main.AddComponent<Camera>().FarClipPlane = 600f;
+        var chase = main.AddComponent<VehicleCamera>();
+        chase.distance = 9f;
+        chase.height = 2.5f;
+        chase.Angle = 16f;
+        chase.lineOfSightMask = LayerMask.FromLayer(Layers.Ground);
+        main.AddComponent<MainCamera>();
+        main.AddComponent<SmoothFollow>().Enabled = false;
+        // The truck's fixed views: over the gate and over the plot.
+        chase.cameraSwitchView =
+        [
+            Viewpoint(world, "GateView", BuildingSite.FenceCentre + new Vector3(-10f, 7f, -BuildingSite.FenceHalf.Y - 8f), BuildingSite.Plot),
+            Viewpoint(world, "PlotView", BuildingSite.Plot + new Vector3(14f, 12f, -14f), BuildingSite.Plot),
+        ];
+
+        var package = world.Create("TPC_Camera");
+        package.Tag = Camera.MainCameraTag;
+        package.AddComponent<Camera>().FarClipPlane = 600f;
+        package.AddComponent<ThirdPersonCamera>().WallMask = LayerMask.FromLayer(Layers.Ground);
+        package.SetActive(false);
+
+        var orbitObject = world.Create("OrbitCamera");
+        var orbitCamera = orbitObject.AddComponent<Camera>();
+        orbitCamera.Depth = 5f;
+        orbitCamera.FarClipPlane = 600f;
+        var orbit = orbitObject.AddComponent<CameraOrbitEx>();
+        orbit.distance = 10f;
+        orbit.yMinLi = 5f;
+        orbitObject.SetActive(false);
+        var look = world.Create("FreeLook").AddComponent<FreeLook>();
+        look.Orbit = orbit;
+        look.Controller = controller;
+        return new CameraRig(main, chase, package, orbit);
+    }
+
+    private static Transform Viewpoint(World world, string name, Vector3 position, Vector3 lookAt)
+    {
+        var view = world.Create(name).Transform;
+        view.Position = position;
+        view.LookAt(lookAt);
+        return view;
+    }
+
+    // The buttons, each to the controller operation it stands for, and the keys that press them.
+    private static void Wire(GSF_GameController c, GameplayHud.Parts hud, GameplayDialogs.Parts d, CameraRig cameras)
+    {
+        hud.Pause.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(true);
+            c.PauseGame();
+        });
+        hud.Help.OnClick.Add(c.HelpBoxAct);
+        hud.View.OnClick.Add(cameras.Chase.CameraSwitch);
+        hud.Reset.OnClick.Add(c.ResetPosition);
+        var viewState = hud.Canvas.AddComponent<ViewButtonState>();
+        viewState.Button = hud.View;
+        viewState.Chase = cameras.Chase;
+
+        d.CloseInstructions.OnClick.Add(c.CancelInstruction);
+        d.CloseHelp.OnClick.Add(c.CancelHelpBox);
+        d.Resume.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(false);
+            c.ResumeGame();
+        });
+        d.PauseRetry.OnClick.Add(c.RetryLevel);
+        // The question replaces the pause menu and Stay brings it back; the game stays paused throughout.
+        d.PauseLeave.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(false);
+            d.GameExit.SetActive(true);
+        });
+        d.ExitStay.OnClick.Add(() =>
+        {
+            d.GameExit.SetActive(false);
+            d.PauseMenu.SetActive(true);
+        });
+        d.ExitLeave.OnClick.Add(c.MainMenu);
+        d.NextLevel.OnClick.Add(c.NextLevel);
+        d.CompleteRetry.OnClick.Add(c.RetryLevel);
+        d.CompleteMenu.OnClick.Add(c.MainMenu);
+        d.FinalMenu.OnClick.Add(c.MainMenu);
+        d.FinalReplay.OnClick.Add(c.RetryLevel);
+        d.FailedRetry.OnClick.Add(c.RetryLevel);
+        d.FailedMenu.OnClick.Add(c.MainMenu);
+
+        var keys = d.Canvas.AddComponent<HudKeys>();
+        keys.Dialogs = d.Modal;
+        keys.Bind(Key.Escape, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
+            .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
+            .BindHud(Key.Escape, hud.Pause)
+            .BindHud(Key.F1, hud.Help)
+            .BindHud(Key.Tab, hud.View)
+            .BindHud(Key.Backspace, hud.Reset);
     }
 }

@@ -8,7 +8,8 @@ namespace Groundwork.Platform;
 /// Defaults: "Horizontal"/"Vertical" on WASD, the arrows and the left stick (ramped);
 /// "Horizontal1"/"Vertical1" (the rear arm) on J/L, I/K, the keypad 4/6/8/2 and the right stick (raw);
 /// "Mouse X"/"Mouse Y" from pointer motion and the right stick; "Mouse ScrollWheel" from the wheel and
-/// Page Up/Down; "Jump" on Space and the pad's bottom button; "Forward", "Reverse", "Left", "Right" on
+/// Page Up/Down; "Jump" on Space and the pad's bottom button; "Handbrake" (the car controller's) on Space
+/// and the pad's left button; "Forward", "Reverse", "Left", "Right" on
 /// WASD, the arrows and the d-pad; "Submit" and "Cancel" for menus.
 /// </remarks>
 public sealed class InputBindings
@@ -50,6 +51,7 @@ public sealed class InputBindings
             InputSource.Of(GamepadAxis.RightY, negative: true)) { Look = LookAxis.Y });
         t.Add(new InputBinding("Mouse ScrollWheel", InputSource.Scroll, K(Key.PageUp), K(Key.PageDown, true)));
         t.Add(new InputBinding("Jump", K(Key.Space), InputSource.Of(GamepadButton.South)));
+        t.Add(new InputBinding("Handbrake", K(Key.Space), InputSource.Of(GamepadButton.West)));
         t.Add(new InputBinding("Forward", K(Key.W), K(Key.UpArrow), InputSource.Of(GamepadButton.DPadUp)));
         t.Add(new InputBinding("Reverse", K(Key.S), K(Key.DownArrow), InputSource.Of(GamepadButton.DPadDown)));
         t.Add(new InputBinding("Left", K(Key.A), K(Key.LeftArrow), InputSource.Of(GamepadButton.DPadLeft)));

@@ -1,0 +1,244 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// The gameplay scene's dialogs on a canvas above the HUD: the level's instruction box, help, pause, the
+/// leave confirmation, the three outcomes with the star row, the story pictures and the loading screen.
+/// Each is built closed; the scene wires its buttons to the level controller.
+/// </summary>
+public static class GameplayDialogs
+{
+    public const int SortOrder = 10;
+
+    public static readonly Vector2 OutcomeSize = new(660f, 440f);
+
+    /// <summary>Where the star row sits, from the screen's centre (inside the outcome dialogs).</summary>
+    public static readonly Vector2 StarRow = new(0f, -6f);
+
+    public const float StarSpacing = 150f;
+    public const float StarSize = 120f;
+
+    /// <summary>Gold for levels 1 to 5, a deeper amber for the later ones.</summary>
+    public static readonly Color StarGold = Color.FromBytes(255, 204, 40);
+    public static readonly Color StarAmber = Color.FromBytes(255, 150, 30);
+
+    public sealed class Parts
+    {
+        public required SceneObject Canvas { get; init; }
+        public required SceneObject InstructionBox { get; init; }
+        public required Label Instructions { get; init; }
+        public required Button CloseInstructions { get; init; }
+        public required SceneObject HelpBox { get; init; }
+        public required Button CloseHelp { get; init; }
+        public required SceneObject PauseMenu { get; init; }
+        public required Button Resume { get; init; }
+        public required Button PauseRetry { get; init; }
+        public required Button PauseLeave { get; init; }
+        public required SceneObject GameExit { get; init; }
+        public required Button ExitStay { get; init; }
+        public required Button ExitLeave { get; init; }
+        public required SceneObject LevelComplete { get; init; }
+        public required Button NextLevel { get; init; }
+        public required Button CompleteRetry { get; init; }
+        public required Button CompleteMenu { get; init; }
+        public required SceneObject FinalComplete { get; init; }
+        public required Button FinalMenu { get; init; }
+        public required Button FinalReplay { get; init; }
+        public required SceneObject LevelFailed { get; init; }
+        public required Button FailedRetry { get; init; }
+        public required Button FailedMenu { get; init; }
+        public required SceneObject StoryDialog { get; init; }
+        public required SceneObject StoryImage1 { get; init; }
+        public required SceneObject StoryImage2 { get; init; }
+        public required SceneObject Loading { get; init; }
+        /// <summary>Six stars: 0–2 for levels up to 5, 3–5 after.</summary>
+        public required SceneObject[] Stars { get; init; }
+
+        /// <summary>Every dialog that takes the screen (the loading screen aside).</summary>
+        public SceneObject[] Modal =>
+            [InstructionBox, HelpBox, PauseMenu, GameExit, LevelComplete, FinalComplete, LevelFailed, StoryDialog];
+    }
+
+    public static Parts Build(World world)
+    {
+        var canvas = Ui.Canvas(world, "Dialogs", SortOrder).SceneObject;
+
+        // The level's instruction: its close button shows a moment later, so it is read.
+        var instruction = Ui.Dialog(canvas, "InstructionBox", "JOB BRIEFING", new Vector2(720f, 420f));
+        var instructions = Ui.Text(instruction, "Instructions", "", Ui.Top, new Vector2(0f, 88f), new Vector2(640f, 220f), UiTheme.BodySize + 2,
+            TextAnchor.UpperCenter);
+        var closeInstructions = Ui.Button(instruction, "CloseButton", "GOT IT", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
+        closeInstructions.SceneObject.SetActive(false);
+
+        var help = Ui.Dialog(canvas, "HelpBox", "HOW TO PLAY", new Vector2(760f, 520f));
+        Ui.Text(help, "Body", HelpText, Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
+        var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
+
+        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 380f));
+        var resume = Column(pause, 0, "RESUME", ButtonStyle.Primary);
+        var pauseRetry = Column(pause, 1, "RESTART LEVEL", ButtonStyle.Secondary);
+        var pauseLeave = Column(pause, 2, "MAIN MENU", ButtonStyle.Danger);
+
+        var exit = Ui.Dialog(canvas, "GameExit", "LEAVE THE LEVEL?", new Vector2(560f, 300f));
+        Ui.Text(exit, "Body", "What you did in this level will be lost.", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
+        var (stay, leave) = Pair(exit, ("STAY", ButtonStyle.Secondary), ("LEAVE", ButtonStyle.Danger));
+
+        var complete = Outcome(canvas, "LevelComplete", "LEVEL COMPLETE!", " is done. The house grows!", UiTheme.Good, stars: true);
+        var nextLevel = Ui.Button(complete, "NextButton", "NEXT LEVEL", Ui.Bottom, new Vector2(0f, -28f), new Vector2(280f, 68f));
+        var completeRetry = Ui.Button(complete, "RetryButton", "RETRY", Ui.BottomLeft, new Vector2(30f, -36f), new Vector2(150f, 52f),
+            style: ButtonStyle.Secondary);
+        var completeMenu = Ui.Button(complete, "MenuButton", "MENU", Ui.BottomRight, new Vector2(-30f, -36f), new Vector2(150f, 52f),
+            style: ButtonStyle.Secondary);
+
+        var final = Outcome(canvas, "FinalComplete", "HOUSE COMPLETE!", " is done: all ten jobs are finished and the house stands.", UiTheme.Accent, stars: true);
+        var (finalReplay, finalMenu) = Pair(final, ("PLAY AGAIN", ButtonStyle.Secondary), ("MAIN MENU", ButtonStyle.Primary));
+
+        var failed = Outcome(canvas, "LevelFailed", "TIME'S UP", ": the job was not finished in time.", UiTheme.Danger, stars: false);
+        Ui.Text(failed, "Hint", "Try again: follow the objective at the top of the screen.", Ui.Center, new Vector2(0f, 10f),
+            new Vector2(560f, 60f), UiTheme.BodySize, color: UiTheme.TextDim);
+        var (failedMenu, failedRetry) = Pair(failed, ("MAIN MENU", ButtonStyle.Secondary), ("RETRY", ButtonStyle.Primary));
+
+        var (story, picture1, picture2) = Story(canvas);
+        var stars = Stars(canvas);
+
+        var loading = Ui.Stretch(canvas, "LoadingScreen");
+        loading.AddComponent<Image>().Color = UiTheme.Ink;
+        Ui.Text(loading, "Text", "LOADING...", Ui.Center, Vector2.Zero, new Vector2(600f, 80f), UiTheme.TitleSize, color: UiTheme.Accent).Bold = true;
+
+        var parts = new Parts
+        {
+            Canvas = canvas,
+            InstructionBox = Root(instruction),
+            Instructions = instructions,
+            CloseInstructions = closeInstructions,
+            HelpBox = Root(help),
+            CloseHelp = closeHelp,
+            PauseMenu = Root(pause),
+            Resume = resume,
+            PauseRetry = pauseRetry,
+            PauseLeave = pauseLeave,
+            GameExit = Root(exit),
+            ExitStay = stay,
+            ExitLeave = leave,
+            LevelComplete = Root(complete),
+            NextLevel = nextLevel,
+            CompleteRetry = completeRetry,
+            CompleteMenu = completeMenu,
+            FinalComplete = Root(final),
+            FinalMenu = finalMenu,
+            FinalReplay = finalReplay,
+            LevelFailed = Root(failed),
+            FailedRetry = failedRetry,
+            FailedMenu = failedMenu,
+            StoryDialog = story,
+            StoryImage1 = picture1,
+            StoryImage2 = picture2,
+            Loading = loading,
+            Stars = stars,
+        };
+        // An outcome takes the screen alone: a brief or help still open underneath would show through.
+        foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
+            outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog];
+        foreach (var dialog in parts.Modal) dialog.SetActive(false);
+        loading.SetActive(false);
+        return parts;
+    }
+
+    public const string HelpText =
+        "Drive with W A S D or the arrow keys, or the pedals and arrows at the bottom of the screen. Space is the handbrake.\n\n" +
+        "Follow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. " +
+        "Finish before the timer runs out: the more time is left, the bigger the reward.\n\n" +
+        "Esc pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, F3 looks around freely, " +
+        "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
+
+    private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
+
+    private static Button Column(SceneObject panel, int row, string caption, ButtonStyle style) =>
+        Ui.Button(panel, caption.Replace(' ', '_') + "Button", caption, Ui.Top, new Vector2(0f, 96f + row * 88f), new Vector2(320f, 68f), style: style);
+
+    private static (Button Left, Button Right) Pair(SceneObject panel, (string Caption, ButtonStyle Style) left, (string Caption, ButtonStyle Style) right)
+    {
+        var size = new Vector2(230f, 64f);
+        var a = Ui.Button(panel, "LeftButton", left.Caption, Ui.Bottom, new Vector2(-130f, -28f), size, style: left.Style, pivot: Ui.Bottom);
+        var b = Ui.Button(panel, "RightButton", right.Caption, Ui.Bottom, new Vector2(130f, -28f), size, style: right.Style, pivot: Ui.Bottom);
+        return (a, b);
+    }
+
+    // An outcome dialog: its title, the level that ended, and the empty star slots the stars pop into.
+    private static SceneObject Outcome(SceneObject canvas, string name, string title, string after, Color accent, bool stars)
+    {
+        var panel = Ui.Dialog(canvas, name, title, OutcomeSize);
+        Ui.Panel(panel, "AccentBar", Ui.Top, new Vector2(0f, 64f), new Vector2(OutcomeSize.X, 6f), accent);
+        var line = Ui.Text(panel, "LevelLine", "", Ui.Top, new Vector2(0f, 84f), new Vector2(600f, 56f), UiTheme.BodySize);
+        var label = panel.AddComponent<LevelLabel>();
+        label.Text = line;
+        label.After = after;
+        if (stars)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var slot = Ui.Panel(panel, "StarSlot", Ui.Center, StarRow + new Vector2((i - 1) * StarSpacing, 0f), new Vector2(StarSize, StarSize),
+                    Color.FromBytes(70, 76, 90));
+                slot.Sprite = UiSprites.Star;
+                slot.RaycastTarget = false;
+            }
+        }
+        return panel;
+    }
+
+    // Above the outcome dialogs, so either dialog shows them in its star row.
+    private static SceneObject[] Stars(SceneObject canvas)
+    {
+        var row = Ui.Node(canvas, "Stars", Ui.Center, StarRow, new Vector2(StarSpacing * 2f + StarSize, StarSize), Ui.Center);
+        var stars = new SceneObject[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var star = Ui.Panel(row, "Star" + i, Ui.Center, new Vector2((i % 3 - 1) * StarSpacing, 0f), new Vector2(StarSize, StarSize),
+                i < 3 ? StarGold : StarAmber, Ui.Center);
+            star.Sprite = UiSprites.Star;
+            star.RaycastTarget = false;
+            star.SceneObject.AddComponent<Groundwork.Game.CompletionStar>();
+            star.SceneObject.SetActive(false);
+            stars[i] = star.SceneObject;
+        }
+        return stars;
+    }
+
+    // The story dialog's first child carries its text; the two pictures show in turn.
+    private static (SceneObject Dialog, SceneObject Picture1, SceneObject Picture2) Story(SceneObject canvas)
+    {
+        var dialog = Ui.Stretch(canvas, "StoryDialog");
+        var band = Ui.Panel(dialog, "StoryText", Ui.Bottom, new Vector2(0f, -40f), new Vector2(900f, 110f), UiTheme.Panel).SceneObject;
+        var text = band.AddComponent<Label>();
+        text.FontSize = UiTheme.HeadingSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = UiTheme.Text;
+        text.RaycastTarget = false;
+        dialog.AddComponent<Image>().Color = UiTheme.Shade;
+        var picture1 = Picture(dialog, "StoryImage1", PlotPicture);
+        var picture2 = Picture(dialog, "StoryImage2", HousePicture);
+        return (dialog, picture1, picture2);
+    }
+
+    private static SceneObject Picture(SceneObject parent, string name, Lazy<Texture> texture)
+    {
+        var frame = Ui.Panel(parent, name, Ui.Center, new Vector2(0f, -60f), new Vector2(560f, 380f), UiTheme.Text);
+        var image = Ui.Panel(frame.SceneObject, "Picture", Ui.Center, Vector2.Zero, new Vector2(540f, 360f), Color.White);
+        image.Sprite = texture.Value;
+        frame.SceneObject.SetActive(false);
+        return frame.SceneObject;
+    }
+
+    private static readonly Lazy<Texture> PlotPicture = new(() => Texture.Generate("StoryPlot", 180, 120, (x, y) =>
+        y < 50 ? Color.FromBytes(150, 196, 236)
+        : x is > 50 and < 130 && y is > 62 and < 100 && (x is 51 or 129 || y is 63 or 99) ? UiTheme.Danger
+        : Color.FromBytes(110, 150, 78)));
+
+    private static readonly Lazy<Texture> HousePicture = new(() => Texture.Generate("StoryHouse", 180, 120, (x, y) =>
+    {
+        if (y >= 100) return Color.FromBytes(110, 150, 78);
+        if (x is > 50 and < 130 && y is > 62 and < 100)
+            return x is > 82 and < 98 && y > 76 ? Color.FromBytes(120, 70, 40) : Color.FromBytes(236, 226, 204);
+        if (y is > 30 and <= 62 && Math.Abs(x - 90) < (y - 30) * 1.4f) return Color.FromBytes(170, 70, 52);
+        return Color.FromBytes(150, 196, 236);
+    }));
+}

@@ -1,0 +1,55 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// Keyboard shortcuts for the gameplay screens: a key clicks the first of its buttons that can be pressed
+/// now, so Escape resumes from the pause menu, closes the help and pauses the game when nothing is open.
+/// HUD keys wait while any dialog is open.
+/// </summary>
+/// <remarks>Runs in Update, which also runs while the game is frozen, so the keys work on every dialog.</remarks>
+public sealed class HudKeys : Behaviour
+{
+    /// <summary>While any of these is shown, the HUD keys do nothing.</summary>
+    public SceneObject[] Dialogs = [];
+
+    public readonly List<Binding> Bindings = new();
+
+    /// <summary>One key and the buttons it presses, in order of preference.</summary>
+    public sealed record Binding(Key Key, Button[] Buttons, bool HudOnly);
+
+    public HudKeys Bind(Key key, params Button[] buttons)
+    {
+        Bindings.Add(new Binding(key, buttons, HudOnly: false));
+        return this;
+    }
+
+    public HudKeys BindHud(Key key, params Button[] buttons)
+    {
+        Bindings.Add(new Binding(key, buttons, HudOnly: true));
+        return this;
+    }
+
+    public bool AnyDialogOpen
+    {
+        get
+        {
+            foreach (var d in Dialogs)
+                if (d != null && d.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
+    protected override void Update()
+    {
+        foreach (var binding in Bindings)
+        {
+            if (!Input.GetKeyDown(binding.Key) || (binding.HudOnly && AnyDialogOpen)) continue;
+            foreach (var button in binding.Buttons)
+            {
+                if (button == null || !button.IsInteractable()) continue;
+                button.Click();
+                // One action per frame: it may have opened or closed what the next binding would press.
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+public sealed class GamePlaySceneTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public GamePlaySceneTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    [Fact]
+    public void TheSceneSitsAtBuildIndexThreeWithItsController()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        Assert.Equal((BuildList.GamePlay, BuildList.GamePlayIndex), (Loop.World.Scenes.ActiveScene.Name, Loop.World.Scenes.ActiveScene.BuildIndex));
+        Assert.Equal("GameController", c.Tag);
+        Assert.NotNull(Loop.World.Find("SFXController"));
+        Assert.NotNull(SendMsgAndroidUtil.Instance);
+        Assert.Equal(10, c.Levels.Length);
+        Assert.Equal(LevelCatalog.VehicleNames, c.Players.Select(p => p.Name));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void EveryLevelStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(level);
+        Loop.Run(seconds: 3);
+
+        Assert.True(!_run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", _run.Problems));
+        var vehicle = c.PlayerMain!;
+        Assert.Equal(LevelCatalog.VehicleNames[level - 1], vehicle.Name);
+        Assert.True(vehicle.ActiveInHierarchy, "the level's vehicle is shown");
+        Assert.Single(c.Players.Distinct(), p => p.ActiveSelf);
+        Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.15f);
+        Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) > 0.99f, "it stands upright on its wheels");
+        var finish = c.Levels[level - 1].Objectives[0].FinishPoint!;
+        Assert.True(finish.ActiveInHierarchy, "the first finish point is shown");
+        Assert.Same(finish, c.currentObj);
+        Assert.Equal("关卡 " + level, c.levelText!.Text);
+        Assert.Equal("01:56", c.Game_Elements.Timer_txt!.Text);
+        Assert.True(c.instruction_Box!.ActiveSelf, "the instruction box opens");
+        Assert.Contains($"Level {level}:", c.instrctions!.Text, StringComparison.Ordinal);
+        Assert.True(c.cancelInsBtn!.ActiveSelf, "its close button shows after 2.5 s");
+        Assert.StartsWith("Drive to the", c.Game_Elements.InstructionText!.Text, StringComparison.Ordinal);
+        Loop.Run(seconds: 1);
+        Assert.Equal("Drive to the glowing yellow marker.", c.Game_Elements.InstructionText.Text);
+    }
+
+    [Fact]
+    public void DrivingIntoTheMarkerWinsLevelOneAndUnlocksLevelTwo()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        Loop.Input.Press(Key.W);
+        Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40), "driving ahead reaches the marker and wins");
+        Loop.Input.Release(Key.W);
+
+        Assert.Contains("OpenLevelComplete", _run.Host);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
+        Assert.Equal(2, SaveData.Instance!.Level);
+        Assert.Equal(2, SaveFile.Read(_run.SavePath).Level);
+        Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
+        Loop.Run(seconds: 3.5);
+        Assert.Equal(3, c.levelCompletionStars.Count(s => s.ActiveSelf));
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void TheSameDriveTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        (int Frames, Vector3 Position) Drive()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            var c = run.Enter(1);
+            run.Loop.Input.Press(Key.W);
+            run.Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40);
+            return (run.Loop.Frames, c.PlayerMain!.Transform.Position);
+        }
+        var first = Drive();
+        var second = Drive();
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void TheDialogButtonsWorkWhileTheGameIsFrozen()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        Loop.Run(seconds: 2.6);
+        var close = c.cancelInsBtn!.GetComponent<Button>()!;
+        _run.Click(close);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the close button closes the instruction box");
+
+        _run.Click(_run.Object("PauseButton").GetComponent<Button>()!);
+        Assert.True(c.Game_Elements.PauseMenu!.ActiveSelf);
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
+        Assert.Contains("ClickPauseGame", _run.Host);
+
+        _run.Click(_run.Object("RESUMEButton").GetComponent<Button>()!);
+        Assert.False(c.Game_Elements.PauseMenu.ActiveSelf);
+        Assert.Equal(1f, Loop.World.Time.TimeScale);
+
+        _run.Click(_run.Object("HelpButton").GetComponent<Button>()!);
+        Assert.True(c.helpBox!.ActiveSelf);
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
+        _run.Click(c.helpBox.GetComponentInChildren<Button>()!);
+        Assert.False(c.helpBox.ActiveSelf);
+        Assert.Equal(1f, Loop.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void KeysOpenAndCloseTheDialogsInOrder()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        void Tap(Key key)
+        {
+            Loop.Input.Tap(key);
+            Loop.Step();
+            Loop.Step();
+        }
+
+        Tap(Key.Escape);
+        Assert.True(c.instruction_Box!.ActiveSelf, "nothing closes the brief before its button shows");
+        Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf, "and the HUD keys wait while it is open");
+        Loop.Run(seconds: 2.6);
+        Tap(Key.Enter);
+        Assert.False(c.instruction_Box.ActiveSelf);
+
+        Tap(Key.Escape);
+        Assert.True(c.Game_Elements.PauseMenu.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(c.Game_Elements.PauseMenu.ActiveSelf);
+        Assert.Equal(1f, Loop.World.Time.TimeScale);
+
+        Tap(Key.F1);
+        Assert.True(c.helpBox!.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(c.helpBox.ActiveSelf);
+
+        var start = c.PlayerMain!.Transform.Position;
+        c.PlayerMain.Transform.Position = start + new Vector3(3f, 0f, 5f);
+        Tap(Key.Backspace);
+        Assert.True(Vector3.Distance(c.Levels[0].resetPosition!.Position, c.PlayerMain.Transform.Position) < 0.05f, "Backspace resets the vehicle");
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(1, false)]
+    public void TheViewButtonStepsTheChaseCameraWhereTheMachineUsesIt(int level, bool usable)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(level);
+        c.CancelInstruction();
+        Loop.Step();
+        var view = _run.Object("ViewButton").GetComponent<Button>()!;
+        Assert.Equal(usable, view.IsInteractable());
+        var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        Loop.Input.Tap(Key.Tab);
+        Loop.Step();
+        Assert.Equal(usable ? 1 : 0, chase.Switch);
+        if (!usable) return;
+        Loop.Step();
+        Assert.Equal(chase.cameraSwitchView[0].Position, chase.Transform.Position);
+    }
+
+    [Fact]
+    public void F3LooksAroundTheVehicleAndBack()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(1);
+        var render = Loop.World.GetSystem<RenderRegistry>();
+        Loop.Input.Tap(Key.F3);
+        Loop.Step();
+        Loop.Step();
+        Assert.Equal("OrbitCamera", render.DrawingCamera!.Name);
+        var orbit = render.DrawingCamera.GetComponent<CameraOrbitEx>()!;
+        Assert.Same(c.PlayerMain!.Transform, orbit.target_Car);
+        Assert.Equal(orbit.distance, Vector3.Distance(c.PlayerMain.Transform.Position, orbit.Transform.Position), 2);
+        Loop.Input.Tap(Key.F3);
+        Loop.Step();
+        Loop.Step();
+        Assert.Equal("TPC_Camera", render.DrawingCamera!.Name);
+    }
+
+    [Fact]
+    public void TheLeaveButtonAsksFirstAndThenLoadsTheMainMenu()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(3);
+        c.CancelInstruction();
+        _run.Click(_run.Object("PauseButton").GetComponent<Button>()!);
+        _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
+        Assert.True(c.Game_Elements.GameExit!.ActiveSelf, "leaving asks first");
+        Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf, "the question takes the pause menu's place");
+        _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("LeftButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(c.Game_Elements.PauseMenu.ActiveSelf && !c.Game_Elements.GameExit.ActiveSelf, "Stay goes back to the pause menu");
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
+        _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
+        _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("RightButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal(BuildList.MainMenu, Loop.World.Scenes.ActiveScene.Name);
+        Assert.Contains("ClickMainMenu", _run.Host);
+    }
+
+    [Fact]
+    public void TheLastLevelOpensOnTheSiteAndEndsWithTheFinishedHouse()
+    {
+        Track(Loop);
+        Bind();
+        GameManager.Instance.Initialized = true;
+        SaveData.Instance = new SaveData { Level = 10 };
+        var c = _run.Enter(10);
+        Loop.Run(seconds: 2.6);
+        c.CancelInstruction();
+        Loop.Step();
+        var opening = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        Assert.Equal("OpeningCamera", opening.Name);
+        Assert.False(c.simpleControls!.ActiveSelf, "the driving controls wait for the opening");
+        Loop.Run(seconds: 9.5);
+        Assert.Equal("TPC_Camera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        Assert.True(c.simpleControls.ActiveSelf);
+
+        Loop.Input.Press(Key.W);
+        Assert.True(Loop.RunUntil(() => Loop.World.Find("FinishedHouse") is not null, maxSeconds: 30), "the house is shown on arrival");
+        Loop.Input.Release(Key.W);
+        Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 20), "the final dialog follows");
+        Assert.Equal("FinalCamera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        Assert.Contains("OpenFinalComplete", _run.Host);
+        Loop.Run(seconds: 3.5);
+        Assert.Equal("...***", string.Concat(c.levelCompletionStars.Select(s => s.ActiveSelf ? "*" : ".")));
+        Assert.Equal(10, SaveData.Instance.Level);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void TheCompletionDialogAndItsStarsLieOnTheScreen()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(2);
+        GameManager.Instance.TaskComplete();
+        Loop.Run(seconds: c.DelayTime + 3.5);
+
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        var panel = c.Game_Elements.LevelComplete!.Transform.Find("Panel")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Inside(panel, screen), $"the dialog {panel} is on the screen");
+        foreach (var star in c.levelCompletionStars.Take(3))
+        {
+            var rect = star.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(Inside(rect, panel), $"{star.Name} {rect} sits inside the dialog {panel}");
+        }
+        var drawn = Loop.World.GetSystem<UISystem>().DrawItems.ToArray().Select(i => (Graphic)i.Graphic).ToList();
+        var dialog = drawn.IndexOf(c.Game_Elements.LevelComplete.Transform.Find("Panel")!.SceneObject.GetComponent<Image>()!);
+        var lastStar = drawn.IndexOf(c.levelCompletionStars[2].GetComponent<Image>()!);
+        Assert.True(dialog >= 0 && lastStar > dialog, "the stars draw over the dialog");
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f &&
+        inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
+
+    [Fact]
+    public void TheSceneStaysModest()
+    {
+        Track(Loop);
+        Bind();
+        _run.Enter(1);
+        var all = Loop.World.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length;
+        var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
+        Assert.True(all < 800, $"{all} renderers in the scene");
+        Assert.True(drawn < 350, $"{drawn} renderers drawn in a level");
+    }
+}

@@ -1,0 +1,115 @@
+using Groundwork.Game.Tests.Support;
+
+namespace Groundwork.Game.Tests.Core;
+
+public sealed class CountdownTests : ProcessStateTest
+{
+    private readonly HeadlessLoop _loop;
+    private readonly LevelRig _rig;
+
+    public CountdownTests()
+    {
+        _loop = Track(HeadlessLoop.Create(frameTime: 0.02f));
+        _rig = new LevelRig(_loop);
+    }
+
+    private double Now => _loop.World.Time.GameTime;
+
+    private GSF_GameController StartLevel(int minutes, int seconds = 0)
+    {
+        _rig.Configure = r => (r.Levels[0].Minutes, r.Levels[0].Seconds) = (minutes, seconds);
+        return _rig.Start(1);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "00:59")]
+    [InlineData(2, 6, "02:05")]
+    [InlineData(0, 1, "00:00")]
+    [InlineData(12, 0, "11:59")]
+    public void TheFirstTickShowsOneSecondBelowTheLength(int minutes, int seconds, string shown)
+    {
+        Bind();
+        StartLevel(minutes, seconds);
+        Assert.Equal(shown, _rig.TimerText);
+    }
+
+    [Fact]
+    public void AOneMinuteLevelIsLostOnTheTickThatShowsZero()
+    {
+        Bind();
+        var c = StartLevel(1);
+        var start = Now;
+        var fx = c.FX_AudioSource!.GetComponent<AudioSource>()!;
+
+        Assert.True(_loop.RunUntil(() => _rig.TimerText == "00:16", maxSeconds: 50), "the countdown reaches 00:16");
+        Assert.False(_rig.CountDown.ActiveSelf, "no countdown sound before the last fifteen seconds");
+        Assert.NotEqual(GSF_GameController.TimerWarningColor, _rig.Dialogs.Timer_txt!.Color);
+
+        _loop.RunUntil(() => _rig.TimerText == "00:15", maxSeconds: 2);
+        Assert.True(_rig.CountDown.ActiveSelf, "the countdown sound starts at 00:15");
+        Assert.Equal(GSF_GameController.TimerWarningColor, _rig.Dialogs.Timer_txt.Color);
+
+        _loop.RunUntil(() => _rig.TimerText == "00:00", maxSeconds: 20);
+        Assert.InRange(Now - start, 58.99, 59.01);
+        Assert.Equal("Loose", GameManager.Instance.GameStatus);
+        Assert.False(_rig.CountDown.ActiveSelf, "the countdown sound stops with the loss");
+        Assert.False(_rig.Music.ActiveSelf, "the music stops");
+        Assert.True(fx.PlayingOneShots == 1, "the failure sound plays once");
+        Assert.False(_rig.Dialogs.LevelFailed!.ActiveSelf, "the dialog waits for the delay");
+
+        _loop.Run(seconds: c.DelayTime + 0.05);
+        Assert.True(_rig.Dialogs.LevelFailed.ActiveSelf);
+        Assert.Equal(["OpenLoose"], _rig.Host.Where(m => m.StartsWith("Open", StringComparison.Ordinal)));
+        Assert.Equal(0f, _loop.World.Time.TimeScale);
+        Assert.Equal(0f, c.LevelTime);
+        Assert.True(_rig.Dialogs.Timer_txt.Color == GSF_GameController.TimerWarningColor, "the red stays for the rest of the level");
+    }
+
+    [Fact]
+    public void WinningWithTenSecondsLeftStopsTheCountdown()
+    {
+        Bind();
+        var c = StartLevel(1);
+        _loop.RunUntil(() => _rig.TimerText == "00:10", maxSeconds: 60);
+        GameManager.Instance.TaskComplete();
+        GameManager.Instance.TaskComplete();
+        Assert.False(_rig.Music.ActiveSelf, "winning stops the music at once");
+        _loop.Run(seconds: 1.05);
+        Assert.False(_rig.CountDown.ActiveSelf, "and the next tick the countdown sound");
+
+        _loop.Run(seconds: 20);
+        Assert.Equal("", GameManager.Instance.GameStatus);
+        Assert.True(_rig.Dialogs.LevelComplete!.ActiveSelf);
+        Assert.False(_rig.Dialogs.LevelFailed!.ActiveSelf);
+        Assert.Equal(10f, c.LevelTime);
+        Assert.Equal("00:10", _rig.TimerText);
+        Assert.False(c.IsInvoking(nameof(GSF_GameController.GameTimer)), "the outcome cancels the tick");
+        Assert.False(_rig.CountDown.ActiveSelf, "no countdown sound after the win");
+    }
+
+    [Fact]
+    public void TheTimerHoldStopsTheCountdownUntilLifted()
+    {
+        Bind();
+        StartLevel(1);
+        GameManager.Instance.PauseTimer();
+        _loop.Run(seconds: 5);
+        Assert.Equal("00:59", _rig.TimerText);
+        GameManager.Instance.ResumeTimer();
+        _loop.Run(seconds: 3);
+        Assert.Equal("00:56", _rig.TimerText);
+    }
+
+    [Fact]
+    public void PausingFreezesTheCountdown()
+    {
+        Bind();
+        var c = StartLevel(1);
+        c.PauseGame();
+        _loop.Run(seconds: 10);
+        Assert.Equal("00:59", _rig.TimerText);
+        c.ResumeGame();
+        _loop.Run(seconds: 2);
+        Assert.Equal("00:57", _rig.TimerText);
+    }
+}
