@@ -1,0 +1,29 @@
+using System.Runtime.CompilerServices;
+
+namespace Groundwork.Game;
+
+/// <summary>
+/// The cached single component of a kind, kept per world: the scene-wide services (hub, effects, sounds,
+/// shake) are reached through a class-wide property, yet two worlds side by side must not see each other's.
+/// </summary>
+internal sealed class SceneInstance<T> where T : Component
+{
+    private readonly ConditionalWeakTable<World, T> _byWorld = new();
+
+    /// <summary>The cached component of <paramref name="world"/>, or null when none is cached or it was destroyed.</summary>
+    public T? Get(World? world)
+    {
+        if (world is null || !_byWorld.TryGetValue(world, out var cached)) return null;
+        return cached == null ? null : cached;
+    }
+
+    public void Set(World world, T component) => _byWorld.AddOrUpdate(world, component);
+
+    /// <summary>Forgets <paramref name="component"/> if it is the one cached for its world.</summary>
+    public void Forget(T component)
+    {
+        if (component.SceneObject.World is { } world && _byWorld.TryGetValue(world, out var cached) &&
+            ReferenceEquals(cached, component))
+            _byWorld.Remove(world);
+    }
+}
