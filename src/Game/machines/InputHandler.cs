@@ -7,7 +7,7 @@ namespace Groundwork.Game;
 public class InputHandler : Behaviour
 {
     /// <summary>Within this of its goal the pedal and steering smoothing lands on it, so a released pedal really reaches 0.</summary>
-    internal const float SettleDistance = 1e-3f;
+    internal const float SettleDistance = 0.01f;
 
     private static readonly SceneInstance<InputHandler> Cache = new();
 
