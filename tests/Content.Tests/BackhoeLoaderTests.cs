@@ -111,4 +111,26 @@ public sealed class BackhoeLoaderTests : ProcessStateTest
         Assert.Same(BackhoeLoader.BodyColours[2], site.Hub.cabinRenderer!.SharedMaterial);
         Assert.True(site.Hub.cabinRenderer.Mesh!.Vertices.Length > 100, "the shell is one mesh: hood, sides, guards, roof and posts");
     }
+
+    [Fact]
+    public void BuiltSwitchedOffItWakesWhenTheLevelShowsIt()
+    {
+        var loop = HeadlessLoop.Create(frameTime: 0.02f);
+        Layers.Configure(loop.World);
+        Physics.CreateGround(loop.World, 100f).Layer = Layers.Ground;
+        var marker = loop.World.Create("ParkingPoint");
+        SceneObject loader;
+        using (loop.World.Building()) loader = BackhoeLoader.Build(loop.World, new Vector3(0f, 0.02f, 0f), active: false);
+        loader.GetComponent<Player>()!.arrowPointing = [marker];
+        loop.Run(seconds: 1);
+        Assert.True(marker.ActiveSelf, "asleep, it touches nothing of the level");
+        Assert.Empty(loader.GetComponent<CarControllerEX>()!.wheels);
+
+        loader.SetActive(true);
+        loop.Run(seconds: 2);
+        Assert.Equal(4, loader.GetComponent<CarControllerEX>()!.wheels.Length);
+        Assert.True(loader.GetComponent<CarControllerEX>()!.audioSourceCar!.IsPlaying, "the engine runs");
+        Assert.True(MathF.Abs(loader.Transform.Position.Y) < 0.05f, $"it settles on its wheels at {loader.Transform.Position.Y}");
+        Assert.Empty(loop.LogCapture.Errors);
+    }
 }

@@ -26,7 +26,7 @@ public static partial class BackhoeLoader
             .Box(new Vector3(-0.72f, 2.23f, -1.33f), new Vector3(0.08f, 1.44f, 0.08f))
             .Box(new Vector3(0.72f, 2.23f, -1.33f), new Vector3(0.08f, 1.44f, 0.08f))
             .Build("LoaderShell");
-        var body = Shapes.Node(root, "Body", Vector3.Zero).AddComponent<MeshRenderer>();
+        var body = p.Shell.AddComponent<MeshRenderer>();
         body.Mesh = shell;
         body.SharedMaterial = Palette.MachineYellow;
         p.BodyShell = body;

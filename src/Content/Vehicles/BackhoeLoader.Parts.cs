@@ -12,6 +12,7 @@ public static partial class BackhoeLoader
         public SceneObject Com = null!;
         public CarControllerEX Drive = null!;
         public AudioSource Hydraulics = null!;
+        public SceneObject Shell = null!;
         public MeshRenderer BodyShell = null!;
         public SceneObject Templates = null!;
 

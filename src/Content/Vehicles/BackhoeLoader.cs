@@ -24,7 +24,8 @@ public static partial class BackhoeLoader
     public const float WheelRadius = 0.55f;
 
     /// <summary>Builds the loader at a place (its root sits at ground level under the machine) and returns its root.</summary>
-    public static SceneObject Build(World world, Vector3? position = null, float yawDegrees = 0f)
+    /// <param name="active">False for a scene whose level controller shows the vehicle it spawns.</param>
+    public static SceneObject Build(World world, Vector3? position = null, float yawDegrees = 0f, bool active = true)
     {
         using var scope = world.Building();
         var root = world.Create(RootName);
@@ -34,6 +35,8 @@ public static partial class BackhoeLoader
         root.Transform.Rotation = Rotations.Euler(0f, yawDegrees, 0f);
 
         var parts = new LoaderParts(root);
+        // The painted body is the root's first child: follow cameras aim at a vehicle's first child.
+        parts.Shell = Shapes.Node(root, "Body", Vector3.Zero);
         BuildChassis(parts);
         BuildBody(parts);
         BuildCabin(parts);
@@ -45,6 +48,7 @@ public static partial class BackhoeLoader
         BuildAnimations(parts);
         BuildSounds(parts);
         BuildHub(parts);
+        root.SetActive(active);
         return root;
     }
 
