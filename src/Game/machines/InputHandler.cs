@@ -9,7 +9,8 @@ public class InputHandler : Behaviour
     /// <summary>Within this of its goal the pedal and steering smoothing lands on it, so a released pedal really reaches 0.</summary>
     internal const float SettleDistance = 0.01f;
 
-    private static readonly SceneInstance<InputHandler> Cache = new();
+    /// <summary>The hub cached by <see cref="Instance"/>, one per world.</summary>
+    private static readonly SceneInstance<InputHandler> _instance = new();
 
     /// <summary>Smoothing time of accelerator and steering in seconds; 0 means none.</summary>
     public float moveThreshold;
@@ -47,12 +48,12 @@ public class InputHandler : Behaviour
         get
         {
             var world = World.Current;
-            var cached = Cache.Get(world);
+            var cached = _instance.Get(world);
             if (cached is not null) return cached;
             var found = world?.FindObjectOfType<InputHandler>();
             if (found is not null)
             {
-                Cache.Set(world!, found);
+                _instance.Set(world!, found);
                 return found;
             }
             (world?.Log ?? Log.Shared).Error("No Instance");

@@ -18,12 +18,4 @@ internal sealed class SceneInstance<T> where T : Component
     }
 
     public void Set(World world, T component) => _byWorld.AddOrUpdate(world, component);
-
-    /// <summary>Forgets <paramref name="component"/> if it is the one cached for its world.</summary>
-    public void Forget(T component)
-    {
-        if (component.SceneObject.World is { } world && _byWorld.TryGetValue(world, out var cached) &&
-            ReferenceEquals(cached, component))
-            _byWorld.Remove(world);
-    }
 }
