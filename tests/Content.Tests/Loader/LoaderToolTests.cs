@@ -1,7 +1,7 @@
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
 /// <summary>The loader's tools at work on the site's task objects, driven by the player's keys.</summary>
-public sealed class LoaderToolTests : ProcessStateTest
+public sealed class LoaderToolTests : SharedStateTest
 {
     private static float Degrees(Quaternion q) => Rotations.Angle(Quaternion.Identity, q);
 

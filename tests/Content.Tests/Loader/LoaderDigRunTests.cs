@@ -1,9 +1,9 @@
 using Xunit.Abstractions;
 
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
 /// <summary>Plays the yard with the keyboard only, the way a player would, and checks what the machine really reaches.</summary>
-public sealed class LoaderDigRunTests(ITestOutputHelper output) : ProcessStateTest
+public sealed class LoaderDigRunTests(ITestOutputHelper output) : SharedStateTest
 {
     [Fact]
     public void WithKeysOnlyTheLoaderDigsTheHeapAwayInThreeLoadsAndDumpsEachInThePit()

@@ -1,6 +1,6 @@
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
-public sealed class BackhoeLoaderTests : ProcessStateTest
+public sealed class BackhoeLoaderTests : SharedStateTest
 {
     [Fact]
     public void TheRootIsTheTaggedVehicleWithItsBodyColliderAndTheToolsSitOnTheirLayers()

@@ -1,6 +1,6 @@
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
-public sealed class LoaderPanelTests : ProcessStateTest
+public sealed class LoaderPanelTests : SharedStateTest
 {
     /// <summary>A HUD with the panel, built before any loader exists, and a 1280 × 720 window.</summary>
     private static (HeadlessLoop Loop, SceneObject Panel, CanvasGroup Hud) Hud()

@@ -1,9 +1,9 @@
 using Xunit.Abstractions;
 
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
 /// <summary>How the loader drives, measured on the flat with the keys a player uses (60 frames a second).</summary>
-public sealed class LoaderDrivingTests(ITestOutputHelper output) : ProcessStateTest
+public sealed class LoaderDrivingTests(ITestOutputHelper output) : SharedStateTest
 {
     private const int Fps = 60;
 

@@ -1,4 +1,4 @@
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
 /// <summary>A flat site with the loader at the origin facing +Z, the feedback services and a player HUD: the fixture of the content tests.</summary>
 internal sealed class Site

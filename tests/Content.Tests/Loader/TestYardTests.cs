@@ -1,6 +1,6 @@
-namespace Groundwork.Content.Tests;
+namespace Groundwork.Content.Tests.Loader;
 
-public sealed class TestYardTests : ProcessStateTest
+public sealed class TestYardTests : SharedStateTest
 {
     /// <summary>The yard loaded the way "--scene TestYard" loads it, on a headless loop at 50 frames a second.</summary>
     internal static HeadlessLoop Yard()
