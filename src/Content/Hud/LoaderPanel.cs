@@ -10,7 +10,10 @@ namespace Groundwork.Content;
 public static class LoaderPanel
 {
     public static readonly Vector2 StickSize = new(170f, 170f);
-    public static readonly Vector2 ToolButtonSize = new(136f, 50f);
+    public static readonly Vector2 ToolButtonSize = new(110f, 44f);
+
+    /// <summary>Top of the tool rows, in reference units from the top of the screen.</summary>
+    public const float ToolRowTop = 262f;
     public static readonly Vector2 LifterSize = new(56f, 210f);
 
     /// <summary>The rear tools' captions, in the hub's order.</summary>
@@ -28,25 +31,9 @@ public static class LoaderPanel
         ArmStick(root);
         keys.Lifter = LifterSlider(root);
 
-        Ui.Text(root, "RearLabel", "REAR TOOL", Ui.Left, new Vector2(24f, -150f), new Vector2(ToolButtonSize.X, 26f),
-            UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim, Ui.TopLeft).Bold = true;
-        for (var i = 0; i < RearToolNames.Length; i++)
-        {
-            var index = i;
-            Ui.Button(root, "Rear" + RearToolNames[i], RearToolNames[i], Ui.Left, new Vector2(24f, -118f + 58f * i),
-                ToolButtonSize, () => InputHandler.Instance?.ChangeRearMachine(index), ButtonStyle.Secondary,
-                UiTheme.SmallSize, Ui.TopLeft);
-        }
-
-        Ui.Text(root, "FrontLabel", "FRONT TOOL", Ui.Right, new Vector2(-24f, -150f), new Vector2(ToolButtonSize.X, 26f),
-            UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.TextDim, Ui.TopRight).Bold = true;
-        for (var i = 0; i < FrontToolNames.Length; i++)
-        {
-            var index = i;
-            Ui.Button(root, "Front" + FrontToolNames[i], FrontToolNames[i], Ui.Right, new Vector2(-24f, -118f + 58f * i),
-                ToolButtonSize, () => InputHandler.Instance?.ChangeFrontMachine(index), ButtonStyle.Secondary,
-                UiTheme.SmallSize, Ui.TopRight);
-        }
+        // Rows between the map and level panels at the top and the stick and pedals at the bottom.
+        ToolRow(root, "Rear", "REAR TOOL", RearToolNames, Ui.TopLeft, 1f, i => InputHandler.Instance?.ChangeRearMachine(i));
+        ToolRow(root, "Front", "FRONT TOOL", FrontToolNames, Ui.TopRight, -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
 
         var colours = BackhoeLoader.BodyColours;
         const float swatch = 40f, gap = 12f;
@@ -60,6 +47,25 @@ public static class LoaderPanel
             button.GetComponent<Image>()!.Color = colours[i].Color;
         }
         return root;
+    }
+
+    /// <summary>A caption and a row of tool buttons from one top corner inwards; a button passes its index on.</summary>
+    private static void ToolRow(SceneObject root, string prefix, string caption, string[] names, Vector2 corner, float inwards,
+        Action<int> choose)
+    {
+        var width = names.Length * ToolButtonSize.X + (names.Length - 1) * 8f;
+        var x = 24f * inwards;
+        Ui.Text(root, prefix + "Label", caption, corner, new Vector2(x, ToolRowTop), new Vector2(width, 24f), UiTheme.SmallSize,
+            inwards > 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UiTheme.TextDim, corner).Bold = true;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i;
+            // Left to right in the hub's order on both sides of the screen.
+            var slot = inwards > 0f ? i : names.Length - 1 - i;
+            Ui.Button(root, prefix + names[i], names[i], corner,
+                new Vector2(x + inwards * slot * (ToolButtonSize.X + 8f), ToolRowTop + 28f), ToolButtonSize, () => choose(index),
+                ButtonStyle.Secondary, UiTheme.SmallSize, corner);
+        }
     }
 
     /// <summary>The arm stick above the steering buttons: up raises the boom, right swings the dipper out.</summary>

@@ -126,4 +126,31 @@ public sealed class LoaderPanelTests : SharedStateTest
         Assert.Empty(loop.LogCapture.Errors);
         Assert.Equal(0f, Site.Named(panel.Transform, "Lifter")!.SceneObject.GetComponent<Slider>()!.Value);
     }
+
+    [Fact]
+    public void ThePanelKeepsClearOfThePedalsAndSteeringAndOfTheScreenEdges()
+    {
+        var (loop, panel, hud) = Hud();
+        DrivingControls.Build(hud.SceneObject);
+        loop.RunFrames(2);
+        var screen = new Rect(0f, 0f, 1280f, 720f);
+        var widgets = panel.GetComponentsInChildren<Selectable>().Select(w => (w.Name, RectTransform.Of(w.SceneObject).ScreenRect)).ToList();
+        var driving = Site.Named(hud.Transform, "DrivingControls")!.SceneObject.GetComponentsInChildren<Selectable>()
+            .Select(w => (w.Name, RectTransform.Of(w.SceneObject).ScreenRect)).ToList();
+        Assert.Equal(3 + 3 + 5 + 2, widgets.Count);
+        foreach (var (name, rect) in widgets)
+        {
+            Assert.True(rect.X >= screen.X && rect.Y >= screen.Y && rect.X + rect.Width <= screen.Width && rect.Y + rect.Height <= screen.Height,
+                $"{name} at {rect} leaves the screen");
+            foreach (var (other, otherRect) in widgets.Concat(driving))
+                if (other != name)
+                    Assert.False(Overlap(rect, otherRect), $"{name} {rect} overlaps {other} {otherRect}");
+        }
+        var rear = widgets.Where(w => w.Name.StartsWith("Rear")).Select(w => w.Item2.X).ToArray();
+        var front = widgets.Where(w => w.Name.StartsWith("Front")).Select(w => w.Item2.X).ToArray();
+        Assert.True(rear.SequenceEqual(rear.Order()) && front.SequenceEqual(front.Order()), "both rows read left to right in the hub's order");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
