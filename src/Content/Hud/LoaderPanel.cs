@@ -1,0 +1,110 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// The backhoe loader's part of the HUD: the arm stick ("Horizontal1"/"Vertical1"), the lifter slider,
+/// buttons for the rear tools, the front tools and the body colours. Buttons reach the scene's hub when
+/// pressed, so the panel works with whichever loader has been spawned.
+/// </summary>
+public static class LoaderPanel
+{
+    public static readonly Vector2 StickSize = new(170f, 170f);
+    public static readonly Vector2 ToolButtonSize = new(110f, 44f);
+
+    /// <summary>Top of the tool rows, in reference units from the top of the screen.</summary>
+    public const float ToolRowTop = 262f;
+    public static readonly Vector2 LifterSize = new(56f, 210f);
+
+    /// <summary>The rear tools' captions, in the hub's order.</summary>
+    public static readonly string[] RearToolNames = ["BUCKET", "CUTTER", "DRILL"];
+
+    /// <summary>The front tools' captions, in the hub's order.</summary>
+    public static readonly string[] FrontToolNames = ["LOADER", "FORKS", "LIFT"];
+
+    /// <summary>Builds the panel as a stretched child of <paramref name="parent"/> and returns it.</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = Ui.Stretch(parent, "LoaderPanel");
+        var keys = root.AddComponent<LoaderPanelKeys>();
+
+        ArmStick(root);
+        keys.Lifter = LifterSlider(root);
+
+        // Rows between the map and level panels at the top and the stick and pedals at the bottom.
+        ToolRow(root, "Rear", "REAR TOOL", RearToolNames, Ui.TopLeft, 1f, i => InputHandler.Instance?.ChangeRearMachine(i));
+        ToolRow(root, "Front", "FRONT TOOL", FrontToolNames, Ui.TopRight, -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
+
+        var colours = BackhoeLoader.BodyColours;
+        const float swatch = 40f, gap = 12f;
+        var width = colours.Length * swatch + (colours.Length - 1) * gap;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var index = i;
+            var button = Ui.Button(root, "Colour" + i, "", Ui.Bottom, new Vector2(-width * 0.5f + i * (swatch + gap), -24f),
+                new Vector2(swatch, swatch), () => InputHandler.Instance?.ChangeColor(index), ButtonStyle.Secondary,
+                pivot: Ui.BottomLeft);
+            button.GetComponent<Image>()!.Color = colours[i].Color;
+        }
+        return root;
+    }
+
+    /// <summary>A caption and a row of tool buttons from one top corner inwards; a button passes its index on.</summary>
+    private static void ToolRow(SceneObject root, string prefix, string caption, string[] names, Vector2 corner, float inwards,
+        Action<int> choose)
+    {
+        var width = names.Length * ToolButtonSize.X + (names.Length - 1) * 8f;
+        var x = 24f * inwards;
+        Ui.Text(root, prefix + "Label", caption, corner, new Vector2(x, ToolRowTop), new Vector2(width, 24f), UiTheme.SmallSize,
+            inwards > 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UiTheme.TextDim, corner).Bold = true;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i;
+            // Left to right in the hub's order on both sides of the screen.
+            var slot = inwards > 0f ? i : names.Length - 1 - i;
+            Ui.Button(root, prefix + names[i], names[i], corner,
+                new Vector2(x + inwards * slot * (ToolButtonSize.X + 8f), ToolRowTop + 28f), ToolButtonSize, () => choose(index),
+                ButtonStyle.Secondary, UiTheme.SmallSize, corner);
+        }
+    }
+
+    /// <summary>The arm stick above the steering buttons: up raises the boom, right swings the dipper out.</summary>
+    private static OnScreenJoystick ArmStick(SceneObject root)
+    {
+        var node = Ui.Node(root, "ArmStick", Ui.BottomLeft, new Vector2(60f, -190f), StickSize, Ui.BottomLeft);
+        var background = node.AddComponent<Image>();
+        background.Color = UiTheme.Control;
+        var stick = node.AddComponent<OnScreenJoystick>();
+        stick.HorizontalAxis = Statics.HorizontalRearInput;
+        stick.VerticalAxis = Statics.VerticalRearInput;
+        stick.MovementRange = StickSize.X * 0.36f;
+        stick.TargetGraphic = background;
+        var knob = Ui.Panel(node, "Knob", Ui.Center, Vector2.Zero, new Vector2(70f, 70f), UiTheme.Accent);
+        knob.RaycastTarget = false;
+        stick.Knob = RectTransform.Of(knob.SceneObject);
+        Ui.Text(node, "Caption", "ARM", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
+            TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
+        return stick;
+    }
+
+    /// <summary>A vertical slider from −1 (bottom: lower) to 1 (top: raise); it springs back to the middle when let go.</summary>
+    private static Slider LifterSlider(SceneObject root)
+    {
+        var node = Ui.Node(root, "Lifter", Ui.BottomRight, new Vector2(-330f, -30f), LifterSize, Ui.BottomRight);
+        var track = node.AddComponent<Image>();
+        track.Color = UiTheme.Control;
+        var slider = node.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.MinValue = -1f;
+        slider.MaxValue = 1f;
+        slider.TargetGraphic = track;
+        Ui.Panel(node, "Middle", Ui.Center, Vector2.Zero, new Vector2(LifterSize.X - 10f, 3f), UiTheme.TextDim).RaycastTarget = false;
+        var handle = Ui.Panel(node, "Handle", Ui.Center, Vector2.Zero, new Vector2(LifterSize.X + 12f, 30f), UiTheme.Accent);
+        handle.RaycastTarget = false;
+        slider.HandleRect = RectTransform.Of(handle.SceneObject);
+        // At 0 the handle sits where it was placed: in the middle.
+        Ui.Text(node, "Raise", "LIFT", Ui.Top, new Vector2(0f, -26f), new Vector2(90f, 22f), UiTheme.SmallSize,
+            TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
+        return slider;
+    }
+}

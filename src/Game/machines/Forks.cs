@@ -1,0 +1,40 @@
+namespace Groundwork.Game;
+
+/// <summary>The pallet forks: they show or hide the load they carry when a load place tells them to.</summary>
+public class Forks : FrontObjects
+{
+    public delegate void ForkPick();
+
+    public delegate void ForkDrop();
+
+    public static event ForkPick? OnForkPick;
+
+    public static event ForkDrop? OnForkDrop;
+
+    /// <summary>The load shown on the forks.</summary>
+    public SceneObject? forkObject;
+
+    public override void Activate()
+    {
+        isActive = true;
+        SceneObject.SetActive(true);
+    }
+
+    public override void DeActivate()
+    {
+        isActive = false;
+        SceneObject.SetActive(false);
+    }
+
+    public void Pick()
+    {
+        if (forkObject != null) forkObject.SetActive(true);
+        OnForkPick?.Invoke();
+    }
+
+    public void Drop()
+    {
+        if (forkObject != null) forkObject.SetActive(false);
+        OnForkDrop?.Invoke();
+    }
+}
