@@ -1,0 +1,134 @@
+namespace Groundwork.Platform.Raylib;
+
+/// <summary>
+/// The one shader of the 3D scene: a directional light with a sky-tinted ambient, texture × colour ×
+/// vertex colour, texture offset and scale, emission, an unlit switch and exponential fog.
+/// </summary>
+/// <remarks>Uniforms keep their value until changed, so the per-draw ones are only sent when they differ from the last draw.</remarks>
+public sealed class LitShader : IDisposable
+{
+    // raylib binds these names by itself: vertexPosition/vertexTexCoord/vertexNormal/vertexColor,
+    // mvp, matModel, matNormal, colDiffuse, texture0.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float lambert = max(dot(n, -lightDir), 0.0);
+            // Brighter from above than from below, so faces in shadow still tell apart.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 shaded = base.rgb * (sky + lightColor * lambert);
+            vec3 colour = mix(shaded, base.rgb, unlit) + emission;
+            float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));
+            finalColor = vec4(mix(colour, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    private readonly int _uvLoc, _lightDirLoc, _lightColorLoc, _ambientLoc, _emissionLoc, _unlitLoc, _fogColorLoc, _fogDensityLoc, _viewPosLoc;
+    private Vector4 _uv = new(float.NaN);
+    private Vector3 _emission = new(float.NaN);
+    private float _unlit = float.NaN;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _uvLoc = RL.GetShaderLocation(shader, "uvTransform");
+        _lightDirLoc = RL.GetShaderLocation(shader, "lightDir");
+        _lightColorLoc = RL.GetShaderLocation(shader, "lightColor");
+        _ambientLoc = RL.GetShaderLocation(shader, "ambient");
+        _emissionLoc = RL.GetShaderLocation(shader, "emission");
+        _unlitLoc = RL.GetShaderLocation(shader, "unlit");
+        _fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
+        _fogDensityLoc = RL.GetShaderLocation(shader, "fogDensity");
+        _viewPosLoc = RL.GetShaderLocation(shader, "viewPos");
+        SetSurface(Vector2.Zero, Vector2.One, Vector3.Zero, unlit: false);
+    }
+
+    public Shader Shader { get; }
+
+    /// <exception cref="InvalidOperationException">The GL driver would not compile the shader.</exception>
+    public static LitShader Load()
+    {
+        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // A failed compile falls back to raylib's default shader (with a warning in the log).
+        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lit shader did not compile; see the raylib lines in the log.");
+        return new LitShader(shader);
+    }
+
+    /// <summary>The scene-wide values, once a frame. Directions and positions are in our world and mirrored here.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition)
+    {
+        var dir = lightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(RaylibSpace.Point(lightDirection)) : -Vector3.UnitY;
+        RL.SetShaderValue(Shader, _lightDirLoc, dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _fogDensityLoc, float.IsFinite(fogDensity) ? MathF.Max(fogDensity, 0f) : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, _viewPosLoc, RaylibSpace.Point(viewPosition), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The per-draw values of a material; call before its DrawMesh.</summary>
+    public void SetSurface(Vector2 uvOffset, Vector2 uvScale, Vector3 emission, bool unlit)
+    {
+        var uv = new Vector4(uvOffset, uvScale.X, uvScale.Y);
+        if (uv != _uv)
+        {
+            _uv = uv;
+            RL.SetShaderValue(Shader, _uvLoc, uv, ShaderUniformDataType.Vec4);
+        }
+        if (emission != _emission)
+        {
+            _emission = emission;
+            RL.SetShaderValue(Shader, _emissionLoc, emission, ShaderUniformDataType.Vec3);
+        }
+        var u = unlit ? 1f : 0f;
+        if (u != _unlit)
+        {
+            _unlit = u;
+            RL.SetShaderValue(Shader, _unlitLoc, u, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}
