@@ -80,7 +80,12 @@ internal static class WindowRunner
             var code = 0;
             if (options.Screenshot is { } path && !SaveScreenshot(backend, path, log)) code = 2;
             KeepWindowSize(world, backend.Window);
-            if (options.Stats) HostLink.WriteStats(options, stats.Describe());
+            if (options.Stats)
+            {
+                var (scene, ui, present) = backend.Renderer.MeanTimes;
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame."));
+                HostLink.WriteStats(options, stats.Describe());
+            }
             world.Quit();
             return code;
         }

@@ -13,6 +13,8 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly Queue<(string Path, Action<string, string?>? Done)> _screenshots = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _sceneMs, _uiMs, _presentMs;
     private string? _lastError;
     private bool _warmed;
     private bool _disposed;
@@ -41,6 +43,10 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
     /// <summary>Frames presented.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Mean milliseconds a frame spent submitting the scene, submitting the UI, and presenting (where a software rasteriser finishes its work).</summary>
+    public (double Scene, double Ui, double Present) MeanTimes =>
+        Frames == 0 ? default : (_sceneMs / Frames, _uiMs / Frames, _presentMs / Frames);
+
     /// <summary>Saves the next frame drawn to <paramref name="path"/>; <paramref name="done"/> hears the path and the error, if any.</summary>
     public void RequestScreenshot(string path, Action<string, string?>? done = null) => _screenshots.Enqueue((path, done));
 
@@ -52,11 +58,16 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
         if (_disposed) return;
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
+        var t0 = _clock.Elapsed.TotalMilliseconds;
         RL.BeginDrawing();
         try
         {
             _scene.Draw(World, width, height);
+            var t1 = _clock.Elapsed.TotalMilliseconds;
+            _sceneMs += t1 - t0;
             _ui.Draw(World, width, height);
+            Rlgl.DrawRenderBatchActive();
+            _uiMs += _clock.Elapsed.TotalMilliseconds - t1;
             while (_screenshots.TryDequeue(out var shot))
             {
                 var error = Screenshot.SaveBackBuffer(shot.Path);
@@ -81,7 +92,9 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
         }
         finally
         {
+            var t2 = _clock.Elapsed.TotalMilliseconds;
             RL.EndDrawing();
+            _presentMs += _clock.Elapsed.TotalMilliseconds - t2;
             Frames++;
             _meshes.EndFrame();
             _textures.EndFrame();
