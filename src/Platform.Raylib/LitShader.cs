@@ -33,6 +33,31 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // The instanced form: raylib streams each instance's model matrix into instanceTransform and sets mvp to view·projection.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragColor = vertexColor;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -59,8 +84,12 @@ public sealed class LitShader : IDisposable
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 shaded = base.rgb * (sky + lightColor * lambert);
             vec3 colour = mix(shaded, base.rgb, unlit) + emission;
-            float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));
-            finalColor = vec4(mix(colour, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            if (fogDensity > 0.0)
+            {
+                float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));
+                colour = mix(colour, fogColor, clamp(fog, 0.0, 1.0));
+            }
+            finalColor = vec4(colour, base.a);
         }
         """;
 
@@ -86,14 +115,28 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>True for the form that draws many copies of a mesh in one call.</summary>
+    public bool Instanced { get; private init; }
+
     /// <exception cref="InvalidOperationException">The GL driver would not compile the shader.</exception>
-    public static LitShader Load()
+    public static LitShader Load() => new(Compile(VertexSource, "lit"));
+
+    /// <summary>The form for DrawMeshInstanced.</summary>
+    public static unsafe LitShader LoadInstanced()
     {
-        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Compile(InstancedVertexSource, "instanced lit");
+        // Without this raylib has nowhere to put the instance matrices and draws nothing.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        return new LitShader(shader) { Instanced = true };
+    }
+
+    private static Shader Compile(string vertex, string name)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, FragmentSource);
         // A failed compile falls back to raylib's default shader (with a warning in the log).
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lit shader did not compile; see the raylib lines in the log.");
-        return new LitShader(shader);
+            throw new InvalidOperationException($"The {name} shader did not compile; see the raylib lines in the log.");
+        return shader;
     }
 
     /// <summary>The scene-wide values, once a frame. Directions and positions are in our world and mirrored here.</summary>

@@ -12,6 +12,12 @@ public static unsafe class RaylibLog
     /// <summary>While set, audio lines are dropped: the device's start-up failure is reported once, by us.</summary>
     internal static bool QuietAudio { get; set; }
 
+    /// <summary>While set (the window opening), info lines are not logged but handed here, to learn what GL renders with.</summary>
+    internal static Action<string>? StartupInfo { get; set; }
+
+    /// <summary>Set while the window opens: raylib crashes right after the windowing library fails to start, so this runs first (and ends the process).</summary>
+    internal static Action? WindowingFailed { get; set; }
+
     public static void Install(Log log, TraceLogLevel minimum = TraceLogLevel.Warning)
     {
         _log = log;
@@ -30,7 +36,14 @@ public static unsafe class RaylibLog
             if (log is null) return;
             var text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
             if (QuietAudio && text.StartsWith("AUDIO:", StringComparison.Ordinal)) return;
-            log.Write(Map((TraceLogLevel)level), "raylib: " + text);
+            var mapped = Map((TraceLogLevel)level);
+            if (mapped == LogLevel.Info && StartupInfo is { } startup)
+            {
+                startup(text);
+                return;
+            }
+            log.Write(mapped, "raylib: " + text);
+            if (WindowingFailed is { } failed && text.Contains("Failed to initialize GLFW", StringComparison.Ordinal)) failed();
         }
         catch
         {

@@ -11,8 +11,15 @@ public sealed unsafe class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
     private static readonly Color DefaultSunColor = new(0.85f, 0.85f, 0.82f);
 
+    /// <summary>Groups smaller than this are drawn one by one: an instanced call has a set-up cost of its own.</summary>
+    private const int MinInstances = 3;
+
     private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
     private readonly RlMaterial _material;
+    private readonly RlMaterial _instancedMaterial;
+    private readonly MeshBatches _batches = new();
+    private readonly PrimitiveDetail _detail = new();
     private readonly Texture2D _white;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -39,8 +46,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _lit = LitShader.Load();
+        _litInstanced = LitShader.LoadInstanced();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _instancedMaterial = RL.LoadMaterialDefault();
+        _instancedMaterial.Shader = _litInstanced.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -76,7 +86,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         try
         {
             SetLight(registry, eye);
-            DrawOpaque(registry, camera, volume, eye);
+            DrawOpaque(registry, camera, volume, eye, height);
             DrawTransparent();
             _particles.Draw(world, camera, view, _textures);
             if (ShowColliders) _colliders.Draw(world, camera);
@@ -102,9 +112,10 @@ public sealed unsafe class SceneDrawer : IDisposable
             colour = Rgb(DefaultSunColor);
         }
         _lit.SetScene(direction, colour, Rgb(registry.AmbientColor), Rgb(registry.FogColor), registry.FogDensity, eye);
+        _litInstanced.SetScene(direction, colour, Rgb(registry.AmbientColor), Rgb(registry.FogColor), registry.FogDensity, eye);
     }
 
-    private void DrawOpaque(RenderRegistry registry, Camera camera, in ViewVolume volume, Vector3 eye)
+    private void DrawOpaque(RenderRegistry registry, Camera camera, in ViewVolume volume, Vector3 eye, int height)
     {
         _transparentCount = 0;
         foreach (var renderer in registry.Renderers)
@@ -113,7 +124,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             if (!camera.Draws(renderer.SceneObject.Layer)) continue;
             var world = renderer.Transform.LocalToWorld;
             ViewVolume.Bounds(mesh, world, out var centre, out var radius);
-            if (!volume.MayContain(centre, radius)) continue;
+            if (!volume.MayContain(centre, radius, out var depth)) continue;
             var material = meshRenderer.MaterialForDrawing(0);
             if (material is not null && material.Blend != MaterialBlend.Opaque)
             {
@@ -126,8 +137,55 @@ public sealed unsafe class SceneDrawer : IDisposable
                 };
                 continue;
             }
-            DrawMesh(mesh, world, material, opaque: true);
+            var shown = _detail.For(mesh, volume.PixelRadius(radius, depth, height));
+            // A mirrored object needs the other face culled, so it is drawn on its own.
+            if (RaylibSpace.Flips(world)) DrawMesh(shown, world, material, opaque: true);
+            else _batches.Add(shown, material, world);
         }
+        DrawBatches();
+    }
+
+    private void DrawBatches()
+    {
+        try
+        {
+            foreach (var batch in _batches.Active)
+            {
+                var key = batch.Key;
+                if (batch.Count < MinInstances)
+                {
+                    if (batch.Count == 1) DrawMesh(key, batch.FirstWorld);
+                    else for (var i = 0; i < batch.Count; i++) DrawModel(key, batch.Models[i]);
+                    continue;
+                }
+                if (!_meshes.TryGet(key.Mesh, out var gpu)) continue;
+                SetLook(_instancedMaterial, _litInstanced, key);
+                RL.DrawMeshInstanced(gpu, _instancedMaterial, batch.Models, batch.Count);
+                DrawnRenderers += batch.Count;
+            }
+        }
+        finally
+        {
+            _batches.Clear();
+        }
+    }
+
+    private void DrawMesh(in MeshBatches.Key key, in Matrix4x4 world) => DrawModel(key, RaylibSpace.Model(world));
+
+    private void DrawModel(in MeshBatches.Key key, in Matrix4x4 model)
+    {
+        if (!_meshes.TryGet(key.Mesh, out var gpu)) return;
+        SetLook(_material, _lit, key);
+        RL.DrawMesh(gpu, _material, model);
+        DrawnRenderers++;
+    }
+
+    private void SetLook(RlMaterial material, LitShader shader, in MeshBatches.Key key)
+    {
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibSpace.Rgba(key.Color);
+        map->Texture = key.Texture is { } texture ? _textures.Get(texture) : _white;
+        shader.SetSurface(key.Offset, key.Scale, Rgb(key.Emission), key.Unlit);
     }
 
     private void DrawTransparent()
@@ -185,6 +243,8 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         // Not UnloadMaterial: that would unload the shared shader and textures too.
         RL.MemFree(_material.Maps);
+        RL.MemFree(_instancedMaterial.Maps);
         _lit.Dispose();
+        _litInstanced.Dispose();
     }
 }

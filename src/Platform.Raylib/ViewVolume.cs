@@ -21,14 +21,21 @@ internal readonly struct ViewVolume
     }
 
     /// <summary>False only when a sphere lies wholly outside the view; conservative near the corners.</summary>
-    public bool MayContain(Vector3 centre, float radius)
+    public bool MayContain(Vector3 centre, float radius) => MayContain(centre, radius, out _);
+
+    /// <param name="depth">How far ahead of the camera the centre lies.</param>
+    public bool MayContain(Vector3 centre, float radius, out float depth)
     {
         var p = Vector3.Transform(centre - _eye, _toView);
+        depth = p.Z;
         if (p.Z + radius < _near || p.Z - radius > _far) return false;
         if (MathF.Abs(p.X) - radius * _secX > p.Z * _tanX) return false;
         if (MathF.Abs(p.Y) - radius * _secY > p.Z * _tanY) return false;
         return true;
     }
+
+    /// <summary>The radius on screen, in rows of a view <paramref name="height"/> rows high, of a sphere at <paramref name="depth"/>.</summary>
+    public float PixelRadius(float radius, float depth, int height) => radius / MathF.Max(depth, _near) / _tanY * height * 0.5f;
 
     /// <summary>A renderer's bounding sphere in the world, from its mesh's bounds and its transform.</summary>
     public static void Bounds(Mesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)

@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+
+namespace Groundwork.Platform.Raylib;
+
+/// <summary>
+/// Gathers the opaque renderers of a frame by mesh and look (colour, texture, offset, scale, emission),
+/// so each group can be drawn in one instanced call.
+/// </summary>
+/// <remarks>Groups are kept from frame to frame so gathering allocates nothing; one unused for a while is dropped.</remarks>
+internal sealed class MeshBatches
+{
+    private const int KeepFrames = 300;
+
+    private readonly Dictionary<Key, Batch> _batches = new();
+    private readonly List<Batch> _active = new();
+    private readonly List<Key> _stale = new();
+    private int _frame;
+
+    public readonly record struct Key(Mesh Mesh, Texture? Texture, Color Color, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit) : IEquatable<Key>
+    {
+        public bool Equals(Key other) =>
+            ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && Color == other.Color && Offset == other.Offset &&
+            Scale == other.Scale && Emission == other.Emission && Unlit == other.Unlit;
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Texture is null ? 0 : RuntimeHelpers.GetHashCode(Texture), Color, Offset, Scale, Emission, Unlit);
+
+        public static Key Of(Mesh mesh, Material? material) => material is null
+            ? new Key(mesh, null, Color.White, Vector2.Zero, Vector2.One, Color.Black, false)
+            : new Key(mesh, material.MainTexture, material.Color.WithAlpha(1f), material.MainTextureOffset, material.MainTextureScale, material.Emission, material.Unlit);
+    }
+
+    public sealed class Batch
+    {
+        public Key Key;
+        /// <summary>raylib model matrices of the members (see <see cref="RaylibSpace.Model"/>).</summary>
+        public Matrix4x4[] Models = new Matrix4x4[8];
+        /// <summary>Our world matrix of the first member, for a group of one.</summary>
+        public Matrix4x4 FirstWorld;
+        public int Count;
+        public int LastUsed;
+    }
+
+    /// <summary>The groups with members this frame, in the order they first got one.</summary>
+    public List<Batch> Active => _active;
+
+    public void Add(Mesh mesh, Material? material, in Matrix4x4 world)
+    {
+        var key = Key.Of(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { Key = key };
+            _batches[key] = batch;
+        }
+        if (batch.Count == 0)
+        {
+            _active.Add(batch);
+            batch.FirstWorld = world;
+            batch.LastUsed = _frame;
+        }
+        if (batch.Count == batch.Models.Length) Array.Resize(ref batch.Models, batch.Models.Length * 2);
+        batch.Models[batch.Count++] = RaylibSpace.Model(world);
+    }
+
+    /// <summary>Empties the groups for the next frame; drops those unused for a while.</summary>
+    public void Clear()
+    {
+        foreach (var batch in _active) batch.Count = 0;
+        _active.Clear();
+        _frame++;
+        if (_frame % KeepFrames != 0) return;
+        foreach (var (key, batch) in _batches)
+            if (_frame - batch.LastUsed > KeepFrames) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+        _stale.Clear();
+    }
+}
