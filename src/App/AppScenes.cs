@@ -17,5 +17,6 @@ internal static class AppScenes
         scenes.AddScene(Probe.HostProbeScene.Name, Probe.HostProbeScene.Build);
         scenes.AddScene(Probe.WindowProbeScene.Name, Probe.WindowProbeScene.Build);
         scenes.AddScene(Probe.RenderBenchScene.Name, Probe.RenderBenchScene.Build);
+        scenes.AddScene(Probe.CrashProbeScene.Name, Probe.CrashProbeScene.Build);
     }
 }
