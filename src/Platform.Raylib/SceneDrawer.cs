@@ -86,7 +86,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         try
         {
             SetLight(registry, eye);
-            DrawOpaque(registry, camera, volume, eye, height);
+            // raylib blends everything; for solid surfaces that only costs (a software rasteriser reads every pixel back).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            try { DrawOpaque(registry, camera, volume, eye, height); }
+            finally { Rlgl.EnableColorBlend(); }
             DrawTransparent();
             _particles.Draw(world, camera, view, _textures);
             if (ShowColliders) _colliders.Draw(world, camera);

@@ -19,6 +19,7 @@ internal sealed class WindowProbe : Behaviour
     public Label Label = null!;
     public Button Button = null!;
     public Image ButtonImage = null!;
+    public AudioSource Sound = null!;
 
     [NonSerialized] private int _frames;
     [NonSerialized] private int _clickedAt = -1;
@@ -28,6 +29,7 @@ internal sealed class WindowProbe : Behaviour
         if (_clickedAt >= 0) return;
         _clickedAt = _frames;
         ButtonImage.Color = WindowProbeScene.ClickedColor;
+        Sound.PlayOneShot(AudioSynth.Beep(660f), 0.8f);
         Log.Info("WindowProbe clicked");
     }
 

@@ -72,7 +72,15 @@ internal static class WindowProbeScene
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
 
+        // A looping hum (a stream on the device) and a beep on the click (a one-shot), each at its own pitch.
+        var hum = box.AddComponent<AudioSource>();
+        hum.Clip = AudioSynth.EngineHum();
+        hum.Loop = true;
+        hum.Pitch = 1.2f;
+        hum.Volume = 0.5f;
+
         var probe = world.Create("WindowProbe").AddComponent<WindowProbe>();
+        probe.Sound = hum;
         probe.Box = box.Transform;
         probe.Marker = marker.Transform;
         probe.Label = label;
