@@ -4,7 +4,12 @@ namespace Groundwork.Platform.Raylib;
 /// The one shader of the 3D scene: a directional light with a sky-tinted ambient, texture × colour ×
 /// vertex colour, texture offset and scale, emission, an unlit switch and exponential fog.
 /// </summary>
-/// <remarks>Uniforms keep their value until changed, so the per-draw ones are only sent when they differ from the last draw.</remarks>
+/// <remarks>
+/// The light is worked out per vertex: with one directional light and no highlights it looks the same
+/// on flat faces and nearly so on round ones, and a software rasteriser shades far fewer vertices than
+/// pixels. Fog stays per pixel, since a ground of two triangles spans the whole view. Uniforms keep
+/// their value until changed, so the per-draw ones are only sent when they differ from the last draw.
+/// </remarks>
 public sealed class LitShader : IDisposable
 {
     // raylib binds these names by itself: vertexPosition/vertexTexCoord/vertexNormal/vertexColor,
@@ -19,14 +24,24 @@ public sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec3 fragLight;
         out vec2 fragUV;
         out vec4 fragColor;
         out vec3 fragWorld;
+        vec3 Light(vec3 n)
+        {
+            // Brighter from above than from below, so faces in shadow still tell apart.
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            return mix(lit, vec3(1.0), unlit);
+        }
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragLight = Light(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
             fragColor = vertexColor;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -43,14 +58,27 @@ public sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec3 fragLight;
         out vec2 fragUV;
         out vec4 fragColor;
         out vec3 fragWorld;
+        vec3 Light(vec3 n)
+        {
+            // Brighter from above than from below, so faces in shadow still tell apart.
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            return mix(lit, vec3(1.0), unlit);
+        }
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The inverse transpose of a rotation and scale, without a matrix inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 n = m[0] * (vertexNormal.x / dot(m[0], m[0])) + m[1] * (vertexNormal.y / dot(m[1], m[1])) + m[2] * (vertexNormal.z / dot(m[2], m[2]));
+            fragLight = Light(normalize(n));
             fragColor = vertexColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
@@ -60,17 +88,13 @@ public sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec2 fragUV;
         in vec4 fragColor;
         in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
@@ -78,12 +102,7 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDir), 0.0);
-            // Brighter from above than from below, so faces in shadow still tell apart.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 shaded = base.rgb * (sky + lightColor * lambert);
-            vec3 colour = mix(shaded, base.rgb, unlit) + emission;
+            vec3 colour = base.rgb * fragLight + emission;
             if (fogDensity > 0.0)
             {
                 float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));

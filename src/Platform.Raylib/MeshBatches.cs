@@ -37,6 +37,8 @@ internal sealed class MeshBatches
         public Matrix4x4[] Models = new Matrix4x4[8];
         /// <summary>Our world matrix of the first member, for a group of one.</summary>
         public Matrix4x4 FirstWorld;
+        /// <summary>The largest bounding radius among the members this frame.</summary>
+        public float Radius;
         public int Count;
         public int LastUsed;
     }
@@ -44,7 +46,7 @@ internal sealed class MeshBatches
     /// <summary>The groups with members this frame, in the order they first got one.</summary>
     public List<Batch> Active => _active;
 
-    public void Add(Mesh mesh, Material? material, in Matrix4x4 world)
+    public void Add(Mesh mesh, Material? material, in Matrix4x4 world, float radius = 0f)
     {
         var key = Key.Of(mesh, material);
         if (!_batches.TryGetValue(key, out var batch))
@@ -57,10 +59,21 @@ internal sealed class MeshBatches
             _active.Add(batch);
             batch.FirstWorld = world;
             batch.LastUsed = _frame;
+            batch.Radius = 0f;
         }
+        if (radius > batch.Radius) batch.Radius = radius;
         if (batch.Count == batch.Models.Length) Array.Resize(ref batch.Models, batch.Models.Length * 2);
         batch.Models[batch.Count++] = RaylibSpace.Model(world);
     }
+
+    /// <summary>
+    /// Puts small things first and big ones (the ground, walls) last: what is drawn early hides the
+    /// parts of what comes later, and hidden pixels are skipped before they are shaded.
+    /// </summary>
+    public void SortSmallFirst() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_active).Sort(SmallFirst);
+
+    // A cached delegate: sorting a span with it allocates nothing.
+    private static readonly Comparison<Batch> SmallFirst = static (a, b) => a.Radius.CompareTo(b.Radius);
 
     /// <summary>Empties the groups for the next frame; drops those unused for a while.</summary>
     public void Clear()

@@ -35,11 +35,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarFirst : IComparer<Pending>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(Pending a, Pending b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A cached delegate: sorting a span with it allocates nothing.
+    private static readonly Comparison<Pending> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public SceneDrawer(MeshCache meshes, TextureCache textures)
     {
@@ -144,13 +141,14 @@ public sealed unsafe class SceneDrawer : IDisposable
             var shown = _detail.For(mesh, volume.PixelRadius(radius, depth, height));
             // A mirrored object needs the other face culled, so it is drawn on its own.
             if (RaylibSpace.Flips(world)) DrawMesh(shown, world, material, opaque: true);
-            else _batches.Add(shown, material, world);
+            else _batches.Add(shown, material, world, radius);
         }
         DrawBatches();
     }
 
     private void DrawBatches()
     {
+        _batches.SortSmallFirst();
         try
         {
             foreach (var batch in _batches.Active)
@@ -195,7 +193,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, FarFirst.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var additive = false;
