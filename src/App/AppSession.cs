@@ -36,7 +36,13 @@ internal sealed class AppSession : IDisposable
         var fileLog = new FileLogSink(Path.Combine(folder, Storage.LogFileName));
         var log = new Log().AddSink(new ConsoleLogSink()).AddSink(fileLog);
         var world = new World(new WorldOptions { DataFolder = folder, Log = log });
-        return new AppSession(folder, fileLog, log, world);
+        var session = new AppSession(folder, fileLog, log, world);
+        // An error on another thread (the host's reader) ends the process; it is written down first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) session.ReportCrash(exception);
+        };
+        return session;
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ internal static class WindowRunner
         {
             var settings = world.Storage.Settings.Current;
             world.Input.Bindings.ApplySettings(settings, log);
-            var window = new WindowOptions
+            var opening = new WindowOptions
             {
                 Width = settings.WindowWidth,
                 Height = settings.WindowHeight,
@@ -36,12 +36,15 @@ internal static class WindowRunner
                 VSync = settings.VSync,
                 Uncapped = options.Uncapped,
             };
-            backend = RaylibBackend.Open(world, window, out var openProblem, settings.MasterVolume);
+            backend = RaylibBackend.Open(world, opening, out var openProblem, settings.MasterVolume);
             if (backend is null)
             {
                 Console.Error.WriteLine(openProblem);
                 return 2;
             }
+            // The size goes into the settings as the game quits, whoever asks for it, so the one flush keeps it.
+            var window = backend.Window;
+            world.Quitting += () => KeepWindowSize(world, window);
             var inbox = HostLink.Open(options);
             if (!StartScene.Load(world, options)) return 2;
             var autoplay = options.Autoplay ? AutoplayDrivers.Create(world) : null;
@@ -79,7 +82,6 @@ internal static class WindowRunner
 
             var code = 0;
             if (options.Screenshot is { } path && !SaveScreenshot(backend, path, log)) code = 2;
-            KeepWindowSize(world, backend.Window);
             if (options.Stats)
             {
                 var (scene, ui, present) = backend.Renderer.MeanTimes;

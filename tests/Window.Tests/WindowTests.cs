@@ -47,6 +47,8 @@ public sealed partial class WindowTests : IDisposable
         Assert.Contains("WindowProbe clicked", errors);
         Assert.DoesNotContain("[error]", errors);
         Assert.True(Directory.GetFiles(_data.Path, "screenshot-*.png").Length == 1, $"F12 saves one screenshot into the data folder:\n{errors}");
+        var kept = new SettingsStore(_data.File(Storage.SettingsFileName), new Log()).Current;
+        Assert.True(kept.WindowWidth == ready.Screen.X, "the game quit by itself and the window size was still kept in the settings");
 
         var png = Png.Read(shot);
         Assert.Equal((ready.Screen.X, ready.Screen.Y), (png.Width, png.Height));
@@ -88,6 +90,23 @@ public sealed partial class WindowTests : IDisposable
         var drawn = Regex.Match(errors, @"(\d+) renderers and (\d+) UI graphics");
         Assert.True(drawn.Success && int.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture) > 300,
             $"most of the 500 renderers are in view and drawn: {drawn.Value}");
+    }
+
+    [WindowFact]
+    public async Task ThePlayersWindowSizeIsUsedAndKeptForTheNextRun()
+    {
+        var settings = _data.File(Storage.SettingsFileName);
+        File.WriteAllText(settings, "{ \"WindowWidth\": 1024, \"WindowHeight\": 576, \"KeyBindings\": { \"Jump\": [\"J\"] } }");
+        var shot = _data.File("small.png");
+        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--frames", "15", "--screenshot", shot]);
+        var (code, _, errors) = await game.Finish(Patience);
+
+        Assert.True(code == 0, $"exit {code}:\n{errors}");
+        var png = Png.Read(shot);
+        Assert.Equal((1024, 576), (png.Width, png.Height));
+        var kept = new SettingsStore(settings, new Log()).Current;
+        Assert.Equal((1024, 576, false), (kept.WindowWidth, kept.WindowHeight, kept.Fullscreen));
+        Assert.Equal(["J"], kept.KeyBindings["Jump"]);
     }
 
     [Fact]
