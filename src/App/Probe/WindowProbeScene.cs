@@ -40,12 +40,19 @@ internal static class WindowProbeScene
         var box = world.Create("Box");
         box.Transform.Position = new Vector3(0f, 0.5f, 0f);
         box.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveType.Cube).SharedMaterial = Material.Colored("Box", BoxColor);
+        // Shapes for the collider view (F3): a solid box and a trigger ball.
+        box.AddComponent<BoxCollider>();
 
         var marker = world.Create("Marker");
         marker.Transform.Position = new Vector3(1.6f, 0.3f, 0f);
         marker.Transform.LocalScale = new Vector3(0.6f);
         marker.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveType.Cube).SharedMaterial =
             new Material("Marker") { Color = MarkerColor, Unlit = true };
+        var zone = world.Create("Zone");
+        zone.Transform.Position = new Vector3(-1.6f, 0.6f, 0.5f);
+        var trigger = zone.AddComponent<SphereCollider>();
+        trigger.Radius = 0.6f;
+        trigger.IsTrigger = true;
 
         var canvas = world.Create("Canvas");
         canvas.AddComponent<Canvas>();
