@@ -6,14 +6,18 @@ namespace Groundwork.Platform.Raylib;
 /// Gathers the opaque renderers of a frame by mesh and look (colour, texture, offset, scale, emission),
 /// so each group can be drawn in one instanced call.
 /// </summary>
-/// <remarks>Groups are kept from frame to frame so gathering allocates nothing; one unused for a while is dropped.</remarks>
+/// <remarks>
+/// Groups are kept from frame to frame so gathering allocates nothing; one unused for a while goes back
+/// to a pool, so a colour that changes every frame (a blinking light) does not allocate either.
+/// </remarks>
 internal sealed class MeshBatches
 {
-    private const int KeepFrames = 300;
+    private const int KeepFrames = 60;
 
     private readonly Dictionary<Key, Batch> _batches = new();
     private readonly List<Batch> _active = new();
     private readonly List<Key> _stale = new();
+    private readonly Stack<Batch> _spare = new();
     private int _frame;
 
     public readonly record struct Key(Mesh Mesh, Texture? Texture, Color Color, Vector2 Offset, Vector2 Scale, Color Emission, bool Unlit) : IEquatable<Key>
@@ -51,7 +55,8 @@ internal sealed class MeshBatches
         var key = Key.Of(mesh, material);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch { Key = key };
+            if (!_spare.TryPop(out batch)) batch = new Batch();
+            batch.Key = key;
             _batches[key] = batch;
         }
         if (batch.Count == 0)
@@ -84,7 +89,13 @@ internal sealed class MeshBatches
         if (_frame % KeepFrames != 0) return;
         foreach (var (key, batch) in _batches)
             if (_frame - batch.LastUsed > KeepFrames) _stale.Add(key);
-        foreach (var key in _stale) _batches.Remove(key);
+        foreach (var key in _stale)
+        {
+            _batches.Remove(key, out var batch);
+            // The key holds the mesh and texture: let them go with the scene that had them.
+            batch!.Key = default;
+            _spare.Push(batch);
+        }
         _stale.Clear();
     }
 }

@@ -10,6 +10,19 @@ internal static class SkyBackdrop
         var ground = registry.GroundColor;
         if (registry.FogDensity > 0f) ground = Color.Lerp(ground, registry.FogColor, 0.35f);
         RL.ClearBackground(RaylibSpace.Rgba(horizon));
+        // Opaque, so drawn without blending: a software rasteriser would read every pixel back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try { Gradients(top, horizon, ground, camera, width, height); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private static void Gradients(Color top, Color horizon, Color ground, Camera camera, int width, int height)
+    {
         var y = HorizonY(camera.Transform.Forward, camera.FieldOfView, height);
         if (y > 0f) RL.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(y), RaylibSpace.Rgba(top), RaylibSpace.Rgba(horizon));
         if (y < height)
