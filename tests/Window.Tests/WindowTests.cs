@@ -24,7 +24,7 @@ public sealed partial class WindowTests : IDisposable
     public async Task TheProbeSceneShowsTheLitBoxTheCjkLabelAndAButtonThatTheMouseClicks()
     {
         var shot = _data.File("shots/final.png");
-        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--screenshot", shot]);
+        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--screenshot", shot], SoundCard());
         var ready = Probe.Parse(await game.WaitForLine("WindowProbe ready", Patience));
 
         using (var x = XInput.Open())
@@ -47,6 +47,7 @@ public sealed partial class WindowTests : IDisposable
         Assert.Contains("WindowProbe clicked", errors);
         Assert.DoesNotContain("[error]", errors);
         Assert.True(Directory.GetFiles(_data.Path, "screenshot-*.png").Length == 1, $"F12 saves one screenshot into the data folder:\n{errors}");
+        if (HasAlsa) Assert.DoesNotContain("No sound device", errors);
         var kept = new SettingsStore(_data.File(Storage.SettingsFileName), new Log()).Current;
         Assert.True(kept.WindowWidth == ready.Screen.X, "the game quit by itself and the window size was still kept in the settings");
 
@@ -121,6 +122,19 @@ public sealed partial class WindowTests : IDisposable
         Assert.Contains("xvfb-run", line);
         Assert.Contains("--headless", line);
         Assert.False(File.Exists(_data.File(Storage.SettingsFileName)), "nothing is written when the window cannot open");
+    }
+
+    private static bool HasAlsa => OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
+
+    /// <summary>
+    /// A sound card for machines without one: ALSA's file device writing into /dev/null, so the probe's
+    /// looping hum (a stream) and its click beep (a one-shot) go through the real audio device.
+    /// </summary>
+    private Dictionary<string, string?> SoundCard()
+    {
+        var conf = _data.File("asound.conf");
+        File.WriteAllText(conf, "pcm.!default { type file slave.pcm \"nullsink\" file \"/dev/null\" format \"raw\" }\npcm.nullsink { type null }\n");
+        return new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = conf };
     }
 
     private static double Ink(Png png, int x0, int y0, int width, int height)
