@@ -29,7 +29,6 @@ public sealed class RaylibInput : IInputDevice
             var key = KeyMap.FromRaylib(code);
             if (key != Key.None) keys[(int)key] = true;
         }
-        while (RL.GetCharPressed() != 0) { }
 
         frame.PointerPosition = RL.GetMousePosition();
         // The first reading of the motion is the whole distance from the window's corner.

@@ -7,6 +7,8 @@ public static class Screenshot
     /// <returns>Null when saved, else why not.</returns>
     public static string? SaveBackBuffer(string path)
     {
+        // raylib picks the encoder by the extension and knows no other it could be asked for here.
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshots are saved as .png files";
         string full;
         try
         {
@@ -18,7 +20,6 @@ public static class Screenshot
         {
             return e.Message;
         }
-        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshots are saved as .png files";
         // Quads still waiting in raylib's batch belong in the picture.
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();

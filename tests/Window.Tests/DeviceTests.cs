@@ -58,6 +58,21 @@ public sealed class DeviceTests
             Assert.Equal(samples[i], BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2)));
     }
 
+    [Theory]
+    [InlineData("shot.jpg", "screenshots are saved as .png files")]
+    [InlineData("a-file/shot.png", "")]
+    public void AScreenshotThatCannotBeSavedSaysWhyAndLeavesNothingBehind(string path, string reason)
+    {
+        using var folder = new Support.TempFolder();
+        // A file where the folder should be: no folder can be made there.
+        File.WriteAllText(folder.File("a-file"), "");
+        var full = folder.File(path);
+        var error = Screenshot.SaveBackBuffer(full);
+        Assert.False(string.IsNullOrEmpty(error), "the failure is reported, not taken for a saved picture");
+        Assert.Contains(reason, error);
+        Assert.False(File.Exists(full));
+    }
+
     [Fact]
     public void ScreenshotsNeverOverwriteAnEarlierOne()
     {
