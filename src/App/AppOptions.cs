@@ -16,7 +16,7 @@ internal sealed record AppOptions
     /// <summary>Start in this scene instead of the first of the build list.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>The level the gameplay scene starts with (1-based).</summary>
+    /// <summary>The level the gameplay scene starts with (1-based); without --scene it starts the gameplay scene.</summary>
     public int? Level { get; init; }
 
     /// <summary>A scripted driver plays the level.</summary>
@@ -31,8 +31,11 @@ internal sealed record AppOptions
     /// <summary>Frame-time statistics at exit.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>A picture of the last frame, written here at exit.</summary>
+    /// <summary>A picture of the frame after the last one, written here at exit.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>No vsync and no frame-rate target: frames as fast as they go, for measuring.</summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>Print the saved progress and exit.</summary>
     public bool ShowProgress { get; init; }

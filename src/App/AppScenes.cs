@@ -13,7 +13,10 @@ internal static class AppScenes
         // The game's scenes come first, so their build indices never depend on the test scenes.
         Content.BuildList.Register(world);
         var scenes = world.Scenes;
-        if (Environment.GetEnvironmentVariable(TestScenesVariable) == "1")
-            scenes.AddScene(Probe.HostProbeScene.Name, Probe.HostProbeScene.Build);
+        if (Environment.GetEnvironmentVariable(TestScenesVariable) != "1") return;
+        scenes.AddScene(Probe.HostProbeScene.Name, Probe.HostProbeScene.Build);
+        scenes.AddScene(Probe.WindowProbeScene.Name, Probe.WindowProbeScene.Build);
+        scenes.AddScene(Probe.RenderBenchScene.Name, Probe.RenderBenchScene.Build);
+        scenes.AddScene(Probe.CrashProbeScene.Name, Probe.CrashProbeScene.Build);
     }
 }

@@ -19,8 +19,11 @@ internal static class CommandLine
           --host stdio        talk to a host over the standard streams: reports go out as
                               "invoke <message>" lines, host calls come in as
                               "<object> <operation> <argument>" lines (docs/host-protocol.md)
-          --stats             print frame-time statistics at exit
-          --screenshot FILE   write a picture of the last frame to FILE
+          --stats             print frame-time statistics at exit (one line: frames=N mean_ms=...
+                              p50_ms=... p95_ms=... p99_ms=... max_ms=... alloc_bytes_per_frame=...;
+                              the first frames, up to 60, are warm-up and not counted)
+          --screenshot FILE   write a PNG of the frame after the last one to FILE
+          --uncapped          no vsync and no 60 FPS target in the window, for measuring
           --show-progress     print the saved progress ("level=N coins=N remove_ads=...") and exit
           --help              show this text
 
@@ -55,6 +58,9 @@ internal static class CommandLine
                 case "--stats":
                     options = options with { Stats = true };
                     break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
                 case "--show-progress":
                     options = options with { ShowProgress = true };
                     break;
@@ -86,7 +92,7 @@ internal static class CommandLine
                     return Fail(arg.StartsWith('-') ? $"unknown option \"{arg}\"" : $"unexpected argument \"{arg}\"", out error);
             }
 
-            if (inlineValue is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--stats" or "--show-progress")
+            if (inlineValue is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--stats" or "--uncapped" or "--show-progress")
                 return Fail($"{arg} takes no value", out error);
 
             bool TryValue(out string value)

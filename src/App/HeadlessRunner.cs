@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-using Groundwork.Game;
 using Groundwork.Platform;
 
 namespace Groundwork.App;
@@ -17,97 +14,57 @@ internal static class HeadlessRunner
 
     public static int Run(AppOptions options)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        try { Directory.CreateDirectory(folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        using var session = AppSession.Create(options);
+        if (session is null) return 2;
+        var world = session.World;
+        var log = session.Log;
+        try
         {
-            Console.Error.WriteLine($"Groundwork: the data folder {folder} cannot be made ({e.Message}); choose another with --data-dir.");
-            return 2;
-        }
+            var loop = new HeadlessLoop(world, FrameTime);
+            var inbox = HostLink.Open(options);
+            if (options.Screenshot is not null) log.Warning("--screenshot needs the window; no picture is taken in --headless.");
+            if (!StartScene.Load(world, options)) return 2;
+            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world) : null;
 
-        using var fileLog = new FileLogSink(Path.Combine(folder, Storage.LogFileName));
-        var log = new Log().AddSink(new ConsoleLogSink()).AddSink(fileLog);
-        var world = new World(new WorldOptions { DataFolder = folder, Log = log });
-        var loop = new HeadlessLoop(world, FrameTime);
-
-        HostLineInbox? inbox = null;
-        if (options.Host == HostChannel.Stdio)
-        {
-            var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-            HostObjectFactory.UseStdio(output);
-            inbox = new HostLineInbox(new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false)));
-        }
-
-        AppScenes.Register(world);
-        if (options.Level is { } level) GameManager.Instance.CurrentLevel = level;
-        if (options.Autoplay) log.Warning("--autoplay: this build has no autoplay driver yet; the level runs without one.");
-        if (options.Screenshot is not null) log.Warning("--screenshot needs the window; no picture is taken in --headless.");
-        if (!LoadStartScene(world, options.Scene)) return 2;
-
-        var stop = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-
-        var clock = Stopwatch.StartNew();
-        var stats = new FrameStats();
-        while (!stop && !world.QuitRequested && (options.Frames is not { } max || loop.Frames < max))
-        {
-            if (inbox is not null)
+            var stop = false;
+            Console.CancelKeyPress += (_, e) =>
             {
-                inbox.DeliverPending(world);
-                if (inbox.Finished) break;
-            }
-            var started = clock.Elapsed;
-            loop.Step();
-            stats.Add(clock.Elapsed - started);
-            if (inbox is not null) WaitForFrameTime(clock, loop.Frames);
-        }
+                e.Cancel = true;
+                stop = true;
+            };
 
-        if (options.Stats) log.Info(stats.Describe(world));
-        world.Quit();
-        return 0;
-    }
-
-    private static bool LoadStartScene(World world, string? name)
-    {
-        var scenes = world.Scenes;
-        if (name is not null)
-        {
-            if (scenes.IndexOf(name) < 0)
+            var clock = Stopwatch.StartNew();
+            var stats = new FrameStats(options.Frames);
+            while (!stop && !world.QuitRequested && (options.Frames is not { } max || loop.Frames < max))
             {
-                world.Log.Error($"There is no scene named \"{name}\" in this build.");
-                return false;
+                if (inbox is not null)
+                {
+                    inbox.DeliverPending(world);
+                    if (inbox.Finished) break;
+                }
+                if (autoplay is { Finished: true }) break;
+                autoplay?.BeforeFrame(world);
+                var started = clock.Elapsed;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                loop.Step();
+                stats.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                if (inbox is not null) WaitForFrameTime(clock, loop.Frames);
             }
-            scenes.LoadNow(name);
+
+            if (options.Stats) HostLink.WriteStats(options, stats.Describe());
+            world.Quit();
+            return 0;
         }
-        else if (scenes.SceneCountInBuild > 0) scenes.LoadNow(0);
-        else world.Log.Info("This build has no scenes yet; the frames run on an empty world.");
-        return true;
+        catch (Exception e)
+        {
+            session.ReportCrash(e);
+            return 3;
+        }
     }
 
     private static void WaitForFrameTime(Stopwatch clock, int frames)
     {
         var wait = TimeSpan.FromSeconds(frames * (double)FrameTime) - clock.Elapsed;
         if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-    }
-
-    private sealed class FrameStats
-    {
-        private int _count;
-        private TimeSpan _total;
-        private TimeSpan _longest;
-
-        public void Add(TimeSpan frame)
-        {
-            _count++;
-            _total += frame;
-            if (frame > _longest) _longest = frame;
-        }
-
-        public string Describe(World world) => string.Create(CultureInfo.InvariantCulture,
-            $"frames={_count} game_time={world.Time.GameTime:0.###}s mean_frame_ms={(_count == 0 ? 0 : _total.TotalMilliseconds / _count):0.###} longest_frame_ms={_longest.TotalMilliseconds:0.###}");
     }
 }

@@ -7,7 +7,11 @@ namespace Groundwork.App;
 /// progress, --headless runs the frames without a window (<see cref="HeadlessRunner"/>); without it the
 /// window opens (<see cref="WindowRunner"/>).
 /// </summary>
-/// <remarks>Exit codes: 0 done, 1 the saved game could not be read (--show-progress), 2 bad options or set-up.</remarks>
+/// <remarks>
+/// Exit codes: 0 done, 1 the saved game could not be read (--show-progress), 2 bad options or set-up
+/// (no display, no data folder, no such scene, a screenshot that could not be saved), 3 the game
+/// stopped on an error (written to the log file).
+/// </remarks>
 internal static class Program
 {
     private static int Main(string[] args)

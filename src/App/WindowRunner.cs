@@ -1,11 +1,126 @@
+using System.Diagnostics;
+using Groundwork.Platform;
+using Groundwork.Platform.Raylib;
+
 namespace Groundwork.App;
 
-/// <summary>Runs the game in its window. The window backend plugs in here.</summary>
+/// <summary>
+/// Runs the game in its window: the player's settings applied at start, frames paced by vsync and a
+/// 60 FPS target (none with --uncapped), each frame given the real time the last one took; at the
+/// end the --screenshot picture, the window size kept in the settings, and one quit that saves them.
+/// </summary>
 internal static class WindowRunner
 {
     public static int Run(AppOptions options)
     {
-        Console.Error.WriteLine("Groundwork: this build has no window yet; run it with --headless (see --help).");
-        return 2;
+        // Checked before anything else, so a machine without a display gets its one line and nothing more.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        using var session = AppSession.Create(options);
+        if (session is null) return 2;
+        var world = session.World;
+        var log = session.Log;
+        RaylibBackend? backend = null;
+        try
+        {
+            var settings = world.Storage.Settings.Current;
+            world.Input.Bindings.ApplySettings(settings, log);
+            var opening = new WindowOptions
+            {
+                Width = settings.WindowWidth,
+                Height = settings.WindowHeight,
+                Fullscreen = settings.Fullscreen,
+                VSync = settings.VSync,
+                Uncapped = options.Uncapped,
+            };
+            backend = RaylibBackend.Open(world, opening, out var openProblem, settings.MasterVolume);
+            if (backend is null)
+            {
+                Console.Error.WriteLine(openProblem);
+                return 2;
+            }
+            // The size goes into the settings as the game quits, whoever asks for it, so the one flush keeps it.
+            var window = backend.Window;
+            world.Quitting += () => KeepWindowSize(world, window);
+            var inbox = HostLink.Open(options);
+            if (!StartScene.Load(world, options)) return 2;
+            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world) : null;
+
+            var stop = false;
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                stop = true;
+            };
+
+            var loop = new GameLoop(world);
+            var stats = new FrameStats(options.Frames);
+            var clock = Stopwatch.StartNew();
+            var frames = 0;
+            var last = TimeSpan.Zero;
+            while (!stop && !world.QuitRequested && !backend.Window.CloseRequested && (options.Frames is not { } max || frames < max))
+            {
+                if (inbox is not null)
+                {
+                    inbox.DeliverPending(world);
+                    if (inbox.Finished) break;
+                }
+                if (autoplay is { Finished: true }) break;
+                autoplay?.BeforeFrame(world);
+                var started = clock.Elapsed;
+                var frameTime = frames == 0 ? 1.0 / 60.0 : (started - last).TotalSeconds;
+                last = started;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                // The draw phase draws and presents the frame; presenting waits for vsync or the target.
+                loop.Frame((float)frameTime);
+                stats.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                frames++;
+            }
+
+            var code = 0;
+            if (options.Screenshot is { } path && !SaveScreenshot(backend, path, log)) code = 2;
+            if (options.Stats)
+            {
+                var (scene, ui, present) = backend.Renderer.MeanTimes;
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame."));
+                HostLink.WriteStats(options, stats.Describe());
+            }
+            world.Quit();
+            return code;
+        }
+        catch (Exception e)
+        {
+            session.ReportCrash(e);
+            return 3;
+        }
+        finally
+        {
+            backend?.Dispose();
+        }
+    }
+
+    /// <summary>Draws the world once more as it stands after the last frame and saves that picture.</summary>
+    private static bool SaveScreenshot(RaylibBackend backend, string path, Log log)
+    {
+        string? failure = "no frame was drawn";
+        backend.Renderer.RequestScreenshot(path, (_, error) => failure = error);
+        backend.Renderer.Render();
+        if (failure is null)
+        {
+            log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
+            return true;
+        }
+        Console.Error.WriteLine($"Groundwork: the screenshot {path} could not be saved: {failure}.");
+        return false;
+    }
+
+    private static void KeepWindowSize(World world, GameWindow window)
+    {
+        var store = world.Storage.Settings;
+        var (width, height) = window.WindowedSize;
+        store.Current = store.Current with { WindowWidth = width, WindowHeight = height, Fullscreen = window.IsFullscreen };
     }
 }

@@ -5,7 +5,7 @@ namespace Groundwork.Content;
 /// <summary>A key that switches the free orbit camera around the driven vehicle on and off.</summary>
 public sealed class FreeLook : Behaviour
 {
-    public Key Toggle = Key.F3;
+    public Key Toggle = Key.O;
     public CameraOrbitEx? Orbit;
     public GSF_GameController? Controller;
 

@@ -147,7 +147,7 @@ public static class GameplayDialogs
         "Drive with W A S D or the arrow keys, or the pedals and arrows at the bottom of the screen. Space is the handbrake.\n\n" +
         "Follow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. " +
         "Finish before the timer runs out: the more time is left, the bigger the reward.\n\n" +
-        "Esc pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, F3 looks around freely, " +
+        "Esc pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, " +
         "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;

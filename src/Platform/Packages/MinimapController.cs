@@ -45,6 +45,10 @@ public sealed class MinimapController : Behaviour
         return flat / Range;
     }
 
+    protected override void OnEnable() => World.GetSystem<MinimapRegistry>().Controllers.Add(this);
+
+    protected override void OnDisable() => World.GetSystem<MinimapRegistry>().Controllers.Remove(this);
+
     /// <summary>Where to draw a marker, or false when it is out of range and not clamped to the edge.</summary>
     public bool TryGetMarkerPosition(MinimapMarker marker, out Vector2 position)
     {

@@ -3,12 +3,15 @@ namespace Groundwork.Platform;
 /// <summary>Builds the vertex arrays of the primitive shapes (see <see cref="PrimitiveType"/> for their sizes).</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    public const int DefaultSegments = 24;
+    public const int DefaultRings = 12;
 
-    public static Mesh Build(PrimitiveType type)
+    public static Mesh Build(PrimitiveType type) => Build(type, DefaultSegments, DefaultRings);
+
+    /// <summary>A primitive with its curved surfaces cut into <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole (coarser copies for far objects).</summary>
+    public static Mesh Build(PrimitiveType type, int segments, int rings)
     {
-        var b = new Builder();
+        var b = new Builder(Math.Max(segments, 3), Math.Max(rings / 2 * 2, 2));
         switch (type)
         {
             case PrimitiveType.Cube:
@@ -41,8 +44,11 @@ internal static class PrimitiveMeshes
         return new Mesh(type.ToString(), b.V.ToArray(), b.T.ToArray(), b.N.ToArray(), b.Uv.ToArray());
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments, int rings)
     {
+        private int Segments { get; } = segments;
+        private int Rings { get; } = rings;
+
         public readonly List<Vector3> V = new();
         public readonly List<Vector3> N = new();
         public readonly List<Vector2> Uv = new();
@@ -100,13 +106,13 @@ internal static class PrimitiveMeshes
             Cap(0.5f, Vectors.Up);
             Cap(-0.5f, Vectors.Down);
 
-            static Vector3 Radial(int j)
+            Vector3 Radial(int j)
             {
                 var phi = 2f * MathF.PI * j / Segments;
                 return new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
             }
 
-            static Vector3 Ring(int j, float y) => Radial(j) * 0.5f + new Vector3(0, y, 0);
+            Vector3 Ring(int j, float y) => Radial(j) * 0.5f + new Vector3(0, y, 0);
         }
 
         private void Cap(float y, Vector3 normal)

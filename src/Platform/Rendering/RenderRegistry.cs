@@ -16,6 +16,9 @@ public sealed class RenderRegistry : EngineSystem
     public Color SkyHorizonColor { get; set; } = new(0.78f, 0.86f, 0.93f);
     public Color FogColor { get; set; } = new(0.78f, 0.86f, 0.93f);
 
+    /// <summary>The far ground below the horizon, behind everything the scene draws.</summary>
+    public Color GroundColor { get; set; } = new(0.45f, 0.42f, 0.36f);
+
     /// <summary>Exponential fog density per metre; 0 turns fog off.</summary>
     public float FogDensity { get; set; }
 

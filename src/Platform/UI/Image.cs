@@ -20,6 +20,9 @@ public sealed class Image : Graphic
     /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
     public bool PreserveAspect;
 
+    /// <summary>Radius of rounded corners in reference units; 0 draws square corners. Half the shorter side draws a pill or a circle.</summary>
+    public float CornerRadius;
+
     /// <summary>The shown fraction, kept within 0..1.</summary>
     public float FillAmount
     {

@@ -196,20 +196,20 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Fact]
-    public void F3LooksAroundTheVehicleAndBack()
+    public void OLooksAroundTheVehicleAndBack()
     {
         Track(Loop);
         Bind();
         var c = _run.Enter(1);
         var render = Loop.World.GetSystem<RenderRegistry>();
-        Loop.Input.Tap(Key.F3);
+        Loop.Input.Tap(Key.O);
         Loop.Step();
         Loop.Step();
         Assert.Equal("OrbitCamera", render.DrawingCamera!.Name);
         var orbit = render.DrawingCamera.GetComponent<CameraOrbitEx>()!;
         Assert.Same(c.PlayerMain!.Transform, orbit.target_Car);
         Assert.Equal(orbit.distance, Vector3.Distance(c.PlayerMain.Transform.Position, orbit.Transform.Position), 2);
-        Loop.Input.Tap(Key.F3);
+        Loop.Input.Tap(Key.O);
         Loop.Step();
         Loop.Step();
         Assert.Equal("TPC_Camera", render.DrawingCamera!.Name);

@@ -18,13 +18,13 @@ public class CommandLineTests
         string[] args =
         [
             "--headless", "--frames", "600", "--scene", "GamePlay", "--level=4", "--autoplay", "--data-dir", "/tmp/gw",
-            "--host", "stdio", "--stats", "--screenshot=/tmp/shot.png", "--show-progress", "--help",
+            "--host", "stdio", "--stats", "--screenshot=/tmp/shot.png", "--uncapped", "--show-progress", "--help",
         ];
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 600, Scene = "GamePlay", Level = 4, Autoplay = true, DataDir = "/tmp/gw",
-            Host = HostChannel.Stdio, Stats = true, Screenshot = "/tmp/shot.png", ShowProgress = true, Help = true,
+            Host = HostChannel.Stdio, Stats = true, Screenshot = "/tmp/shot.png", Uncapped = true, ShowProgress = true, Help = true,
         }, options);
     }
 
@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData("--host tcp", "--host takes one value: stdio")]
     [InlineData("--host", "--host takes one value: stdio")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--uncapped=1", "--uncapped takes no value")]
     public void BadOptionsAreRefusedWithTheReason(string line, string reason)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
@@ -51,7 +52,7 @@ public class CommandLineTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--autoplay", "--data-dir", "--host stdio", "--stats", "--screenshot", "--show-progress", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--autoplay", "--data-dir", "--host stdio", "--stats", "--screenshot", "--uncapped", "--show-progress", "--help" })
             Assert.True(CommandLine.Usage.Contains(option, StringComparison.Ordinal), $"the usage lists {option}");
     }
 }

@@ -118,6 +118,25 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task ACrashIsLoggedEndsTheRunWithCode3AndLeavesTheSaveAndSettingsAlone()
+    {
+        var save = SaveFile.Encode(new SaveData { Level = 3, Coins = 40 });
+        File.WriteAllBytes(_data.File(SaveFile.FileName), save);
+        const string settings = "{ \"WindowWidth\": 1600, \"WindowHeight\": 900 }";
+        File.WriteAllText(_data.File(Storage.SettingsFileName), settings);
+
+        using var run = Start(testScenes: true, "--headless", "--scene", "CrashProbe", "--frames", "30");
+        var (code, _, errors) = await Finish(run);
+
+        Assert.Equal(3, code);
+        Assert.Contains("Groundwork: the game stopped on an error (InvalidOperationException: crash probe); the details are in", errors);
+        var log = File.ReadAllText(_data.File(Storage.LogFileName));
+        Assert.Contains("The game stopped on an error: System.InvalidOperationException: crash probe", log);
+        Assert.Equal(save, File.ReadAllBytes(_data.File(SaveFile.FileName)));
+        Assert.Equal(settings, File.ReadAllText(_data.File(Storage.SettingsFileName)));
+    }
+
+    [Fact]
     public async Task AnUnknownOptionEndsWithOneClearLine()
     {
         using var run = Start(testScenes: false, "--fly");

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Groundwork.Platform.Raylib;
+
+/// <summary>Decides before the window opens whether it can: raylib crashes inside InitWindow when it cannot.</summary>
+public static partial class DisplayCheck
+{
+    /// <summary>Null when a display is usable, else the one line to print before exiting.</summary>
+    public static string? Problem()
+    {
+        // Windows and macOS always have a desktop session when a user starts the game.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The windowing library inside Raylib-cs speaks X11 only; a Wayland desktop reaches it through
+            // XWayland, which sets DISPLAY.
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "Groundwork: there is no display to open the window on (DISPLAY is not set); run it under xvfb-run (xvfb-run -a dotnet run --project src/App) or with --headless."
+                : "Groundwork: the window needs X11 and this Wayland session has no XWayland (DISPLAY is not set); enable XWayland, run it under xvfb-run, or run it with --headless.";
+        }
+        // DISPLAY may name a server that is gone (a closed ssh -X session, a stopped Xvfb).
+        try
+        {
+            var connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
+                return $"Groundwork: cannot connect to the X display \"{display}\"; check DISPLAY, run it under xvfb-run, or run it with --headless.";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "Groundwork: libX11 is not installed, so no window can open; install it, run it under xvfb-run, or run it with --headless.";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,115 @@
+namespace Groundwork.Platform.Raylib;
+
+/// <summary>
+/// Draws a frame in the world's draw phase: the 3D scene, the UI over it, the screen fade, and a
+/// screenshot when one was asked for; then presents it (and raylib polls the devices).
+/// </summary>
+/// <remarks>Runs after every other system's draw phase. A failing draw is logged once per distinct error and the frame is still presented, so the window stays responsive.</remarks>
+public sealed class RaylibRenderer : EngineSystem, IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly UiFont _font;
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
+    private readonly Queue<(string Path, Action<string, string?>? Done)> _screenshots = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _sceneMs, _uiMs, _presentMs;
+    private string? _lastError;
+    private bool _warmed;
+    private bool _disposed;
+
+    public RaylibRenderer(UiFont font)
+    {
+        _font = font;
+        _scene = new SceneDrawer(_meshes, _textures);
+        _ui = new UiDrawer(font, _textures);
+    }
+
+    public override int Order => 10_000;
+
+    public UiFont Font => _font;
+
+    /// <summary>Draw collider wireframes over the scene (F3).</summary>
+    public bool ShowColliders
+    {
+        get => _scene.ShowColliders;
+        set => _scene.ShowColliders = value;
+    }
+
+    /// <summary>What the last frame drew: mesh renderers after culling, UI graphics.</summary>
+    public (int Renderers, int Graphics) LastFrame => (_scene.DrawnRenderers, _ui.DrawnGraphics);
+
+    /// <summary>Frames presented.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Mean milliseconds a frame spent submitting the scene, submitting the UI, and presenting (where a software rasteriser finishes its work).</summary>
+    public (double Scene, double Ui, double Present) MeanTimes =>
+        Frames == 0 ? default : (_sceneMs / Frames, _uiMs / Frames, _presentMs / Frames);
+
+    /// <summary>Saves the next frame drawn to <paramref name="path"/>; <paramref name="done"/> hears the path and the error, if any.</summary>
+    public void RequestScreenshot(string path, Action<string, string?>? done = null) => _screenshots.Enqueue((path, done));
+
+    public override void Draw() => Render();
+
+    /// <summary>Draws and presents one frame of the world as it is now; the loop calls it, and the executable once more at the end.</summary>
+    public void Render()
+    {
+        if (_disposed) return;
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        var t0 = _clock.Elapsed.TotalMilliseconds;
+        RL.BeginDrawing();
+        try
+        {
+            _scene.Draw(World, width, height);
+            var t1 = _clock.Elapsed.TotalMilliseconds;
+            _sceneMs += t1 - t0;
+            _ui.Draw(World, width, height);
+            Rlgl.DrawRenderBatchActive();
+            _uiMs += _clock.Elapsed.TotalMilliseconds - t1;
+            while (_screenshots.TryDequeue(out var shot))
+            {
+                var error = Screenshot.SaveBackBuffer(shot.Path);
+                shot.Done?.Invoke(shot.Path, error);
+            }
+            if (!_warmed)
+            {
+                // llvmpipe stays in a slow path for mesh draws until the first read-back of the screen.
+                _warmed = true;
+                Rlgl.DrawRenderBatchActive();
+                RL.UnloadImage(RL.LoadImageFromScreen());
+            }
+        }
+        catch (Exception e)
+        {
+            var text = e.ToString();
+            if (text != _lastError)
+            {
+                _lastError = text;
+                World.Log.Exception(e, "Drawing the frame");
+            }
+        }
+        finally
+        {
+            var t2 = _clock.Elapsed.TotalMilliseconds;
+            RL.EndDrawing();
+            _presentMs += _clock.Elapsed.TotalMilliseconds - t2;
+            Frames++;
+            _meshes.EndFrame();
+            _textures.EndFrame();
+            _font.EndFrame();
+        }
+    }
+
+    /// <summary>Unloads every GPU resource; call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _scene.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+    }
+}

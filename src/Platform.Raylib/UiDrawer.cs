@@ -1,0 +1,131 @@
+namespace Groundwork.Platform.Raylib;
+
+/// <summary>
+/// Draws the UI over the 3D view in the order the UI system laid it out: images (plain, rounded,
+/// textured, filled), labels with the UI font, the minimap, and the screen fade last.
+/// </summary>
+public sealed class UiDrawer
+{
+    private const int CornerSegments = 8;
+
+    private readonly UiFont _font;
+    private readonly TextureCache _textures;
+
+    public UiDrawer(UiFont font, TextureCache textures)
+    {
+        _font = font;
+        _textures = textures;
+    }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int DrawnGraphics { get; private set; }
+
+    public void Draw(World world, int width, int height)
+    {
+        DrawnGraphics = 0;
+        var map = world.GetSystem<MinimapRegistry>().Controllers.First();
+        var mapDrawn = false;
+        var items = world.GetSystem<UISystem>().DrawItems;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var graphic = item.Graphic;
+            if (graphic.DestroyedFlag) continue;
+            switch (graphic)
+            {
+                case Image image:
+                    if (item.Color.A > 0.002f) DrawImage(item, image);
+                    // A map placed in the HUD draws over its own backing, in the HUD's order.
+                    if (map is not null && !mapDrawn && ReferenceEquals(image.OwnerObject, map.OwnerObject))
+                    {
+                        MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f);
+                        mapDrawn = true;
+                    }
+                    break;
+                case Label label:
+                    if (item.Color.A > 0.002f) DrawLabel(item, label);
+                    break;
+            }
+        }
+        if (map is not null && !mapDrawn) MinimapDrawer.Draw(map, MinimapDrawer.DefaultRect(width, height), 1f);
+
+        var fade = world.GetSystem<ScreenFade>();
+        if (fade.Amount > 0.001f) RL.DrawRectangle(0, 0, width, height, RaylibSpace.Rgba(fade.Color, fade.Amount));
+    }
+
+    private void DrawImage(in UIDrawItem item, Image image)
+    {
+        var colour = RaylibSpace.Rgba(item.Color);
+        var rect = item.Rect;
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        if (image.Type == ImageType.Filled)
+        {
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                DrawRadial(item, image, colour);
+                return;
+            }
+            (rect, uv) = image.LinearFill(rect);
+        }
+        if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
+        DrawnGraphics++;
+        if (image.Sprite is { } sprite)
+        {
+            var texture = _textures.Get(sprite);
+            if (image.PreserveAspect) rect = Fit(rect, sprite.Width * uv.Width, sprite.Height * uv.Height);
+            var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+            RL.DrawTexturePro(texture, source, Shapes2D.Rectangle(rect), Vector2.Zero, 0f, colour);
+            return;
+        }
+        var radius = image.CornerRadius * MathF.Min(item.PixelsPerUnit.X, item.PixelsPerUnit.Y);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius > 0.5f && shorter > 1f)
+            RL.DrawRectangleRounded(Shapes2D.Rectangle(rect), MathF.Min(1f, 2f * radius / shorter), CornerSegments, colour);
+        else RL.DrawRectangleRec(Shapes2D.Rectangle(rect), colour);
+    }
+
+    private void DrawRadial(in UIDrawItem item, Image image, RlColor colour)
+    {
+        Span<Vector2> points = stackalloc Vector2[RadialFill.MaxPoints];
+        var (start, sweep) = image.RadialFill();
+        var n = RadialFill.Outline(item.Rect, start, sweep, points);
+        if (n < 3) return;
+        DrawnGraphics++;
+        if (image.Sprite is { } sprite)
+        {
+            var texture = _textures.Get(sprite);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var k = 1; k + 1 < n; k++)
+                Shapes2D.TexturedTriangle(points[0], points[k], points[k + 1], item.Rect, new Rect(0f, 0f, 1f, 1f), colour);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+        for (var k = 1; k + 1 < n; k++) Shapes2D.Triangle(points[0], points[k], points[k + 1], colour);
+    }
+
+    private void DrawLabel(in UIDrawItem item, Label label)
+    {
+        var pixels = item.FontPixels;
+        if (pixels < 1f) return;
+        var colour = RaylibSpace.Rgba(item.Color);
+        var lines = label.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Text.Length == 0) continue;
+            _font.DrawLine(line.Text, item.LinePosition(line), pixels, colour, label.Bold);
+        }
+        DrawnGraphics++;
+    }
+
+    private static Rect Fit(Rect rect, float width, float height)
+    {
+        if (width <= 0f || height <= 0f) return rect;
+        var k = MathF.Min(rect.Width / width, rect.Height / height);
+        var w = width * k;
+        var h = height * k;
+        return new Rect(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+    }
+}

@@ -1,0 +1,57 @@
+using Groundwork.App;
+
+namespace Groundwork.Game.Tests.App;
+
+public class FrameStatsTests
+{
+    private static Dictionary<string, double> Parse(string line) =>
+        line.Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+
+    [Fact]
+    public void TheLineNamesEveryFigureInOrder()
+    {
+        var stats = new FrameStats(plannedFrames: 8);
+        for (var i = 1; i <= 8; i++) stats.Add(i, 100);
+        var line = stats.Describe();
+        Assert.Equal(["frames", "mean_ms", "p50_ms", "p95_ms", "p99_ms", "max_ms", "alloc_bytes_per_frame"],
+            line.Split(' ').Select(p => p.Split('=')[0]).ToArray());
+    }
+
+    [Fact]
+    public void TheWarmUpFramesAreLeftOutOfTheFigures()
+    {
+        // 400 planned frames: the first 60 build the scene and compile code.
+        var stats = new FrameStats(plannedFrames: 400);
+        for (var i = 0; i < 60; i++) stats.Add(500, 1_000_000);
+        for (var i = 0; i < 340; i++) stats.Add(10 + i % 10, 24);
+        var figures = Parse(stats.Describe());
+
+        Assert.Equal(340, figures["frames"]);
+        Assert.Equal(19, figures["max_ms"]);
+        Assert.Equal(14.5, figures["mean_ms"], 3);
+        Assert.Equal(24, figures["alloc_bytes_per_frame"]);
+    }
+
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(95, 95)]
+    [InlineData(99, 99)]
+    [InlineData(100, 100)]
+    public void PercentilesAreTheNearestRank(double percent, double expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
+    }
+
+    [Fact]
+    public void AShortRunCountsEveryFrameAndAnEmptyOneSaysZero()
+    {
+        var stats = new FrameStats();
+        stats.Add(16, 0);
+        stats.Add(18, 0);
+        var figures = Parse(stats.Describe());
+        Assert.Equal(2, figures["frames"]);
+        Assert.Equal(17, figures["mean_ms"], 3);
+        Assert.Equal(0, Parse(new FrameStats().Describe())["frames"]);
+    }
+}
