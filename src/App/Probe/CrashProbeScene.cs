@@ -2,7 +2,7 @@ using Groundwork.Platform;
 
 namespace Groundwork.App.Probe;
 
-/// <summary>A scene for the executable's crash test: an error thrown where the engine does not catch it, at the end of the first frame.</summary>
+/// <summary>A scene for the executable's crash test: an input device that fails at the start of the next frame, where nothing catches it.</summary>
 internal static class CrashProbeScene
 {
     public const string Name = "CrashProbe";
@@ -11,11 +11,12 @@ internal static class CrashProbeScene
 
     private sealed class CrashProbe : Behaviour
     {
-        protected override void Start()
-        {
-            // The scene-loaded event runs outside the engine's guards, so its error stops the run.
-            World.Scenes.SceneLoaded += _ => throw new InvalidOperationException("crash probe");
-            World.Scenes.LoadScene(Name);
-        }
+        protected override void Start() => World.Input.Device = new FailingDevice();
+    }
+
+    // A device that fails is not something the game can carry on without, so the loop lets it through.
+    private sealed class FailingDevice : IInputDevice
+    {
+        public void Poll(InputFrame frame) => throw new InvalidOperationException("crash probe");
     }
 }

@@ -132,6 +132,7 @@ public sealed class SceneManager
         catch (Exception e) { _world.Log.Exception(e, $"Building scene '{name}'"); }
         finally { _world.Lifecycle.EndBuild(); }
         _world.AfterSceneLoad();
-        SceneLoaded?.Invoke(ActiveScene);
+        try { SceneLoaded?.Invoke(ActiveScene); }
+        catch (Exception e) { _world.Log.Exception(e, $"After loading scene '{name}'"); }
     }
 }
