@@ -18,5 +18,6 @@ internal static class AppScenes
         scenes.AddScene(Probe.WindowProbeScene.Name, Probe.WindowProbeScene.Build);
         scenes.AddScene(Probe.RenderBenchScene.Name, Probe.RenderBenchScene.Build);
         scenes.AddScene(Probe.CrashProbeScene.Name, Probe.CrashProbeScene.Build);
+        scenes.AddScene(Probe.GameplayProbeScene.Name, Probe.GameplayProbeScene.Build);
     }
 }
