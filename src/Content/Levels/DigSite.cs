@@ -10,8 +10,12 @@ namespace Groundwork.Content;
 /// </summary>
 public static class DigSite
 {
-    /// <summary>The heap's trigger: wide enough to forgive a loader parked a little off, reaching into the ground.</summary>
-    public static readonly Vector3 HeapVolume = new(2.4f, 4.0f, 2.4f);
+    /// <summary>
+    /// The heap's trigger: wide enough to forgive a loader parked a little off, reaching into the ground,
+    /// and topped just over the dirt, so the bucket digs when it is lowered into the heap, not when it
+    /// swings past above it.
+    /// </summary>
+    public static readonly Vector3 HeapVolume = new(2.4f, 2.5f, 2.4f);
 
     /// <summary>The drop place's trigger: the bucket swung over the near end of the pit enters it.</summary>
     public static readonly Vector3 DropVolume = new(3.0f, 4.0f, 3.0f);

@@ -43,8 +43,8 @@ public static class Level01
         var content = w.Create(PlaceholderLevel.LevelName(Number), site.LevelsRoot);
         content.AddComponent<LevelStats>(s =>
         {
-            s.distance = 11f;
-            s.height = 6f;
+            s.distance = 12f;
+            s.height = 7.5f;
             s.level_Instructions =
                 "Level 1: " + Title + ".\n\nDrive the backhoe loader through the green gates to the house plot and stop in the last one. " +
                 "Dig three loads from the dirt heap and empty each into the foundation pit, then park in the yellow bay.\n\n" +

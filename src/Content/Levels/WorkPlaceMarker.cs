@@ -34,7 +34,7 @@ public static class WorkPlaceMarker
         chevron.Transform.LocalPosition = new Vector3(0f, chevronHeight, 0f);
         foreach (var side in new[] { -1f, 1f })
             SiteBlocks.Shape(chevron, "Arm", PrimitiveType.Cube, new Vector3(side * 0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f),
-                UiTheme.Accent, new Vector3(0f, 0f, side * 40f), glow: true);
+                UiTheme.Accent, new Vector3(0f, 0f, side * -40f), glow: true);
         chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.25f));
 
         var icon = w.Create("MapIcon", place);
