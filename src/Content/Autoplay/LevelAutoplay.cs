@@ -14,6 +14,11 @@ public static class LevelAutoplay
     /// </summary>
     public static IAutoplayDriver? Create(World world, ScriptedInput input)
     {
+        if (world.Scenes.ActiveScene.Name != BuildList.GamePlay)
+        {
+            world.Log.Warning("--autoplay plays a level: start one with --level N.");
+            return null;
+        }
         var level = GameManager.Instance.CurrentLevel;
         if (level == Level01.Number) return new Level1Autoplay(input);
         world.Log.Warning($"--autoplay: level {level} has no autoplay driver yet; it runs without one.");
