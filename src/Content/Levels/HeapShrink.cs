@@ -3,8 +3,8 @@ using Groundwork.Game;
 namespace Groundwork.Content;
 
 /// <summary>
-/// The dirt of a heap the bucket digs from: it settles smaller with every load dug from its pile and is
-/// gone once the last load is out.
+/// The dirt of a heap the bucket digs from: it settles smaller with every load dug from its pile and
+/// sinks away once the last load is out.
 /// </summary>
 public sealed class HeapShrink : Behaviour
 {
@@ -28,14 +28,14 @@ public sealed class HeapShrink : Behaviour
     {
         if (Pile == null) return;
         var left = Loads - Pile.pickedPile;
-        if (left <= 0)
+        var goal = left <= 0 ? 0f : Smallest + (1f - Smallest) * (left - 1) / Math.Max(1, Loads - 1);
+        if (_share == goal) return;
+        _share = Maths.MoveTowards(_share, goal, Rate * Time.DeltaTime);
+        if (_share <= 0f)
         {
             SceneObject.SetActive(false);
             return;
         }
-        var goal = Smallest + (1f - Smallest) * (left - 1) / Math.Max(1, Loads - 1);
-        if (_share == goal) return;
-        _share = Maths.MoveTowards(_share, goal, Rate * Time.DeltaTime);
         Transform.LocalScale = new Vector3(_full.X * _share, _full.Y * _share, _full.Z * _share);
     }
 }

@@ -119,7 +119,7 @@ public static class Level01
             });
             gates[i] = gate;
         }
-        site.Loader.GetComponent<Player>()!.arrowPointing = gates;
+        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (site.Loader.GetComponent<Player>(), gates));
     }
 
     // The bay the loader parks in; arriving puts it squarely on the spot.

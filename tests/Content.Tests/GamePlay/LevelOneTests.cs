@@ -146,6 +146,33 @@ public sealed class LevelOneTests : ProcessStateTest
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
+    [Fact]
+    public void TheTipsLieOnTheScreenClearOfEveryControlAndTheHandLeavesTheButtonItPointsAtFree()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        Loop.Run(seconds: 3);
+        var tutorial = c.Levels[0].LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var panel = RectTransform.Of(tutorial.MsgPanel!).ScreenRect;
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.X + panel.Width <= 1280f && panel.Y + panel.Height <= 720f, $"the tips at {panel} leave the screen");
+        var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().ToList();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(Overlap(panel, rect), $"the tips {panel} cover {control.Name} {rect}");
+        }
+        var close = c.cancelInsBtn!.GetComponent<Button>()!;
+        var hand = c.Levels[0].LevelObject!.GetComponentInChildren<HandImage>()!.hand!;
+        Assert.All(hand.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget, $"{g.Name} would take the click"));
+        _run.Click(close);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the briefing's button is pressed with the hand over it");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
@@ -157,14 +184,16 @@ public sealed class LevelOneTests : ProcessStateTest
     [InlineData(8, false)]
     [InlineData(9, false)]
     [InlineData(10, true)]
-    public void TheArmStickShowsOnlyWhileALoaderIsDriven(int level, bool loader)
+    public void TheArmStickShowsOnlyWhileALoaderIsDrivenAndTheSharedLoaderTakesOnlyItsLevelsGates(int level, bool loader)
     {
         Track(Loop);
         Bind();
-        _run.Enter(level);
+        var c = _run.Enter(level);
         Loop.RunFrames(3);
         var stick = Loop.World.FindObjectsOfType<OnScreenJoystick>(includeInactive: true)
             .Single(j => j.HorizontalAxis == Statics.HorizontalRearInput);
         Assert.Equal(loader, stick.SceneObject.ActiveInHierarchy);
+        var guide = c.Players[0].GetComponent<Player>()!;
+        Assert.Equal(level == Level01.Number ? Level01Layout.Route.Length : 0, guide.arrowPointing.Length);
     }
 }
