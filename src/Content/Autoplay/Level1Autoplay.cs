@@ -44,6 +44,7 @@ public sealed class Level1Autoplay : IAutoplayDriver
     private GSF_GameController? _controller;
     private GameTutorial? _tutorial;
     private LoaderView? _loader;
+    private CanvasGroup? _hud;
     private float _phaseTime;
     private float _looked;
     private float _settled;
@@ -104,6 +105,7 @@ public sealed class Level1Autoplay : IAutoplayDriver
         if (_controller != null && _tutorial != null && vehicle != null && vehicle.GetComponent<InputHandler>() != null)
         {
             _loader = new LoaderView(vehicle);
+            _hud = _world.FindObjectOfType<PlayerCanvas>()?.playerUICanvasGroup;
             Enter(Level1Phase.Briefing);
         }
         else if (_phaseTime > 5f) Fail("no level 1 with its loader and tutorial came up");
@@ -322,11 +324,8 @@ public sealed class Level1Autoplay : IAutoplayDriver
         return true;
     }
 
-    private static bool HudBack()
-    {
-        var group = PlayerCanvas.Instance?.playerUICanvasGroup;
-        return group == null || group.Interactable;
-    }
+    /// <summary>The player's controls are back: the tool's sequence is over.</summary>
+    private bool HudBack() => _hud == null || _hud.Interactable;
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
