@@ -21,7 +21,7 @@ public static class Level01
     public static readonly TutorialPanel.Message[] Tips =
     [
         new("Drive with W A S D, the arrow keys or the pedals. Follow the green gates: the blue arrow over the cab points at the job.", "NEXT"),
-        new("Work the arm with I / K (boom up and down) and J / L (dipper in and out), or the ARM stick. Hold 1 with R or F to swing it.", "NEXT"),
+        new("Work the arm with I / K (boom up, down) and J / L (dipper in, out) or the ARM stick. Swing it with 1 + R / F or the SWING buttons.", "NEXT"),
         new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
     ];
 
