@@ -84,6 +84,14 @@ public sealed class LevelOneTests : ProcessStateTest
         Assert.Equal(0.2f + Level01.Loads * ExcavateDirtPile.HeapGrowth, pitHeap.LocalScale.Y, 3);
         Assert.True(Vector3.Distance(Level01Layout.Park, play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
         Assert.True(MathF.Abs(Maths.DeltaAngle(Level01Layout.ParkYaw, Rotations.ToEuler(play.LoaderRotation).Y)) < 1f, "squarely in the bay");
+
+        // On to the next level, as a player would from the frozen dialog.
+        _run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
+        Loop.RunFrames(3);
+        var next = _run.Controller;
+        Assert.Equal(2, next.Current);
+        Assert.Equal("CementMachine", next.PlayerMain!.Name);
+        Assert.Equal(1f, Loop.World.Time.TimeScale);
     }
 
     [Fact]
