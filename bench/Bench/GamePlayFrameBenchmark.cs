@@ -5,8 +5,8 @@ namespace Groundwork.Bench;
 
 /// <summary>
 /// The real gameplay scene, level 1: how long the scene takes to build and start, and a steady frame
-/// (the HUD, the dialogs canvas, the countdown, the placeholder vehicle driving on its wheels, the
-/// finish-point marker turning) in time and bytes allocated.
+/// (the HUD, the dialogs canvas, the countdown, the backhoe loader driving on its wheels, the level's
+/// markers turning) in time and bytes allocated.
 /// </summary>
 internal sealed class GamePlayFrameBenchmark : IBenchmark
 {
@@ -31,7 +31,7 @@ internal sealed class GamePlayFrameBenchmark : IBenchmark
         GameManager.Instance.CurrentLevel = 1;
         loop.World.Scenes.LoadNow(BuildList.GamePlay);
         loop.Step();
-        // Keep the vehicle short of the marker: drive slowly in a circle.
+        // Keep the loader short of the gates: drive slowly in a circle.
         loop.World.Input.SetVirtualAxis("Vertical", 0.25f);
         loop.World.Input.SetVirtualAxis("Horizontal", 1f);
         loop.Run(seconds: 4);

@@ -24,7 +24,7 @@ internal static class HeadlessRunner
             var inbox = HostLink.Open(options);
             if (options.Screenshot is not null) log.Warning("--screenshot needs the window; no picture is taken in --headless.");
             if (!StartScene.Load(world, options)) return 2;
-            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world) : null;
+            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world, loop.Input) : null;
 
             var stop = false;
             Console.CancelKeyPress += (_, e) =>

@@ -47,7 +47,7 @@ internal static class WindowRunner
             world.Quitting += () => KeepWindowSize(world, window);
             var inbox = HostLink.Open(options);
             if (!StartScene.Load(world, options)) return 2;
-            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world) : null;
+            var autoplay = options.Autoplay ? AutoplayDrivers.Create(world, AutoplayDrivers.BesidePlayer(world)) : null;
 
             var stop = false;
             Console.CancelKeyPress += (_, e) =>

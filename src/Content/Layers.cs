@@ -2,7 +2,7 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// The collision layers the content uses, so each trigger is reached only by the part meant for it:
-/// the digging bucket reaches dirt piles, the vehicle body reaches route markers and finish points,
+/// only the digging bucket reaches dirt piles, the vehicle body reaches route markers and finish points,
 /// and neither the wheels nor the arm set them off by accident.
 /// </summary>
 public static class Layers
@@ -29,6 +29,8 @@ public static class Layers
     public const int Props = 15;
     /// <summary>The arm, cabin parts and other moving parts that must not set off triggers.</summary>
     public const int VehicleParts = 16;
+    /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
+    public const int DigTask = 17;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -42,6 +44,7 @@ public static class Layers
         LayerMask.SetLayerName(Ground, "Ground");
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
+        LayerMask.SetLayerName(DigTask, "DigTask");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter];
@@ -50,9 +53,10 @@ public static class Layers
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.
             if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
             if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
+            if (layer != Bucket) physics.IgnoreLayerCollision(DigTask, layer);
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
-                if (layer != ToolTask) physics.IgnoreLayerCollision(tool, layer);
+                if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

@@ -11,6 +11,13 @@ public static class GameplayDialogs
 
     public static readonly Vector2 OutcomeSize = new(660f, 440f);
 
+    public static readonly Vector2 InstructionSize = new(720f, 420f);
+    public static readonly Vector2 CloseInstructionsSize = new(240f, 64f);
+
+    /// <summary>The centre of the instruction box's close button, in reference units from the top left.</summary>
+    public static readonly Vector2 CloseInstructionsCentre =
+        new(640f, 360f + InstructionSize.Y * 0.5f - 28f - CloseInstructionsSize.Y * 0.5f);
+
     /// <summary>Where the star row sits, from the screen's centre (inside the outcome dialogs).</summary>
     public static readonly Vector2 StarRow = new(0f, -6f);
 
@@ -63,10 +70,10 @@ public static class GameplayDialogs
         var canvas = Ui.Canvas(world, "Dialogs", SortOrder).SceneObject;
 
         // The level's instruction: its close button shows a moment later, so it is read.
-        var instruction = Ui.Dialog(canvas, "InstructionBox", "JOB BRIEFING", new Vector2(720f, 420f));
+        var instruction = Ui.Dialog(canvas, "InstructionBox", "JOB BRIEFING", InstructionSize);
         var instructions = Ui.Text(instruction, "Instructions", "", Ui.Top, new Vector2(0f, 88f), new Vector2(640f, 220f), UiTheme.BodySize + 2,
             TextAnchor.UpperCenter);
-        var closeInstructions = Ui.Button(instruction, "CloseButton", "GOT IT", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
+        var closeInstructions = Ui.Button(instruction, "CloseButton", "GOT IT", Ui.Bottom, new Vector2(0f, -28f), CloseInstructionsSize);
         closeInstructions.SceneObject.SetActive(false);
 
         var help = Ui.Dialog(canvas, "HelpBox", "HOW TO PLAY", new Vector2(760f, 520f));

@@ -29,6 +29,7 @@ public static class LoaderPanel
         var keys = root.AddComponent<LoaderPanelKeys>();
 
         ArmStick(root);
+        SwingButtons(root);
         keys.Lifter = LifterSlider(root);
 
         // Rows between the map and level panels at the top and the stick and pedals at the bottom.
@@ -86,6 +87,23 @@ public static class LoaderPanel
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
         return stick;
     }
+
+    public static readonly Vector2 SwingButtonSize = new(58f, 58f);
+
+    /// <summary>Two hold-buttons beside the stick that swing the arm left and right, one joint step a frame while held.</summary>
+    private static void SwingButtons(SceneObject root)
+    {
+        var left = new Vector2(244f, -246f);
+        Ui.Text(root, "SwingCaption", "SWING", Ui.BottomLeft, left + new Vector2(0f, -SwingButtonSize.Y - 6f),
+            new Vector2(SwingButtonSize.X * 2f + 8f, 24f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.BottomLeft).Bold = true;
+        var toLeft = Ui.HoldButton(root, "SwingLeft", "<", Ui.BottomLeft, left, SwingButtonSize, pivot: Ui.BottomLeft);
+        toLeft.WhileHeld.Add(() => Arm()?.Arrow1up());
+        var toRight = Ui.HoldButton(root, "SwingRight", ">", Ui.BottomLeft, left + new Vector2(SwingButtonSize.X + 8f, 0f), SwingButtonSize,
+            pivot: Ui.BottomLeft);
+        toRight.WhileHeld.Add(() => Arm()?.Arrow1dowen());
+    }
+
+    private static RearArron? Arm() => InputHandler.Instance?.GetComponent<RearArron>();
 
     /// <summary>A vertical slider from −1 (bottom: lower) to 1 (top: raise); it springs back to the middle when let go.</summary>
     private static Slider LifterSlider(SceneObject root)

@@ -4,7 +4,7 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// The loader panel's keyboard and gamepad side: the lifter slider moves while its keys or bumpers are
-/// held and springs back to the middle when let go; tool and colour keys press the panel's buttons. It
+/// held and springs back to the middle when let go; the triggers swing the arm; tool and colour keys press the panel's buttons. It
 /// also hands the panel's slider to whichever loader's hub has none.
 /// </summary>
 /// <remarks>Like the buttons, the tool keys do nothing while the HUD is locked by a dig, drop or cut.</remarks>
@@ -20,6 +20,7 @@ public sealed class LoaderPanelKeys : Behaviour
 
     [NonSerialized] private InputHandler? _hub;
     [NonSerialized] private int _colour;
+    [NonSerialized] private RearArron? _arm;
 
     protected override void Update()
     {
@@ -28,6 +29,7 @@ public sealed class LoaderPanelKeys : Behaviour
         if (_hub == null) return;
         if (_hub.frontSlider == null && Lifter != null) _hub.frontSlider = Lifter;
         MoveLifter();
+        SwingByTriggers();
         if (HudLocked()) return;
 
         for (var i = 0; i < BackhoeLoaderKeys.RearTools.Length; i++)
@@ -54,6 +56,19 @@ public sealed class LoaderPanelKeys : Behaviour
         var dt = Time.DeltaTime;
         if (raise != lower) Lifter.Value = Maths.MoveTowards(Lifter.Value, raise ? 1f : -1f, LifterRate * dt);
         else if (!Lifter.IsPressed && Lifter.Value != 0f) Lifter.Value = Maths.MoveTowards(Lifter.Value, 0f, SpringRate * dt);
+    }
+
+    // The gamepad has no stick left for the swing: the left trigger swings the arm left, the right one right.
+    private void SwingByTriggers()
+    {
+        if (!Input.GamepadConnected) return;
+        var left = Input.GetGamepadAxis(BackhoeLoaderKeys.PadSwingLeft) > 0.5f;
+        var right = Input.GetGamepadAxis(BackhoeLoaderKeys.PadSwingRight) > 0.5f;
+        if (left == right) return;
+        _arm ??= _hub!.GetComponent<RearArron>();
+        if (_arm == null) return;
+        if (left) _arm.Arrow1up();
+        else _arm.Arrow1dowen();
     }
 
     private static bool HudLocked()

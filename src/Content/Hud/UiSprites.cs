@@ -8,6 +8,19 @@ public static class UiSprites
     /// <summary>A five-pointed star with soft edges, 128 × 128.</summary>
     public static Texture Star => StarTexture.Value;
 
+    private static readonly Lazy<Texture> HandTexture = new(() => Polygon("Hand", 128, HandPoints()));
+
+    /// <summary>A hand pointing up with its index finger, thumb to the left, 128 × 128.</summary>
+    public static Texture Hand => HandTexture.Value;
+
+    private static Vector2[] HandPoints() =>
+    [
+        new(0.40f, 0.10f), new(0.44f, 0.04f), new(0.52f, 0.04f), new(0.56f, 0.10f), new(0.56f, 0.44f),
+        new(0.62f, 0.40f), new(0.68f, 0.42f), new(0.71f, 0.46f), new(0.75f, 0.45f), new(0.80f, 0.50f),
+        new(0.82f, 0.56f), new(0.82f, 0.78f), new(0.74f, 0.95f), new(0.42f, 0.95f), new(0.32f, 0.82f),
+        new(0.20f, 0.62f), new(0.22f, 0.54f), new(0.30f, 0.54f), new(0.40f, 0.64f),
+    ];
+
     private static Vector2[] StarPoints()
     {
         var points = new Vector2[10];

@@ -2,15 +2,133 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>Level 1, "Dig the foundation": a placeholder until its own content is built.</summary>
+/// <summary>
+/// Level 1, "Dig the foundation": three tips, the gates from the road to the house plot, three loads dug
+/// from the dirt heap and emptied into the foundation pit, and the loader parked in its bay. Eight
+/// objectives: the tutorial, six dig and dump steps (the heap and the pit's drop place are their finish
+/// points, so only the one to work is lit), and the bay.
+/// </summary>
 public static class Level01
 {
     public const int Number = 1;
     public const string Title = "Dig the foundation";
 
+    public const int Minutes = 4;
+
+    /// <summary>Loads the heap gives, each dug and emptied.</summary>
+    public const int Loads = 3;
+
+    public static readonly TutorialPanel.Message[] Tips =
+    [
+        new("Drive with W A S D, the arrow keys or the pedals. Follow the green gates: the blue arrow over the cab points at the job.", "NEXT"),
+        new("Work the arm with I / K (boom up, down) and J / L (dipper in, out) or the ARM stick. Swing it with 1 + R / F or the SWING buttons.", "NEXT"),
+        new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
+    ];
+
+    public static readonly string[] Steps =
+    [
+        "Read the three tips.",
+        "Follow the gates to the house plot, then dig a load from the dirt heap.",
+        "Swing the full bucket over the foundation pit.",
+        "Dig a second load from the heap.",
+        "Empty it into the pit.",
+        "Dig the last load.",
+        "Empty it into the pit.",
+        "Park the loader in the yellow bay.",
+    ];
+
     public static Level_Data Build(LevelSite site)
     {
-        var level = PlaceholderLevel.Build(site, Number, Title, "backhoe loader");
-        return level;
+        var w = site.World;
+        var content = w.Create(PlaceholderLevel.LevelName(Number), site.LevelsRoot);
+        content.AddComponent<LevelStats>(s =>
+        {
+            s.distance = 12f;
+            s.height = 7.5f;
+            s.level_Instructions =
+                "Level 1: " + Title + ".\n\nDrive the backhoe loader through the green gates to the house plot and stop in the last one. " +
+                "Dig three loads from the dirt heap and empty each into the foundation pit, then park in the yellow bay.\n\n" +
+                "The quicker you are, the bigger the reward.";
+        });
+
+        var spawn = w.Create("SpawnPoint", content).Transform;
+        spawn.Position = Level01Layout.Spawn;
+        var reset = w.Create("ResetPoint", content).Transform;
+        reset.Position = Level01Layout.Spawn;
+
+        Tutorial(site, content);
+        Route(site, content);
+        var dig = DigSite.Build(content, Level01Layout.Heap, Level01Layout.Drop, Level01Layout.PitCentre, Level01Layout.PitSize);
+        var bay = Bay(content);
+
+        var finishPoints = new SceneObject?[Steps.Length];
+        for (var i = 0; i < Loads; i++)
+        {
+            finishPoints[1 + 2 * i] = dig.Heap.SceneObject;
+            finishPoints[2 + 2 * i] = dig.Drop.SceneObject;
+        }
+        finishPoints[^1] = bay.SceneObject;
+
+        content.SetActive(false);
+        return new Level_Data
+        {
+            LevelObject = content,
+            SpawnPoint = spawn,
+            resetPosition = reset,
+            Objectives = Steps.Select((step, i) => new Objectives_Info { FinishPoint = finishPoints[i], Instruction = step }).ToArray(),
+            isTimeBased = true,
+            Minutes = Minutes,
+            GiveReward = true,
+            RewardLevels = RewardBands.Three(),
+        };
+    }
+
+    // The tips on the HUD, the tutorial that walks through them, and the hand pointing at the briefing's button.
+    private static void Tutorial(LevelSite site, SceneObject content)
+    {
+        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
+        var tutorial = site.World.Create("Tutorial", content).AddComponent<GameTutorial>();
+        tutorial.Instruction = panel.Messages;
+        tutorial.MsgPanel = panel.Panel;
+        for (var i = 0; i < panel.Buttons.Length; i++)
+        {
+            var number = i + 1;
+            panel.Buttons[i].OnClick.Add(() => tutorial.ShowInstruction(number));
+        }
+        site.Keys.BindHud(Key.Enter, panel.Buttons);
+
+        var close = GameplayDialogs.CloseInstructionsCentre;
+        var hand = HandHint.Build(site.Dialogs.Canvas, close + new Vector2(60f, 36f));
+        site.World.Create("HandHint", content).AddComponent<HandImage>().hand = hand;
+    }
+
+    // The gates, which the loader's route guide shows one after another.
+    private static void Route(LevelSite site, SceneObject content)
+    {
+        var gates = new SceneObject[Level01Layout.Route.Length];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var (position, yaw) = Level01Layout.Route[i];
+            var gate = Markers.Route(site.World, position, yaw);
+            gate.Transform.SetParent(content.Transform);
+            gate.AddComponent<MinimapMarker>(m =>
+            {
+                m.Color = new Vector4(0.2f, 0.9f, 0.35f, 1f);
+                m.Icon = MinimapIcon.Dot;
+                m.Size = 0.9f;
+            });
+            gates[i] = gate;
+        }
+        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (site.Loader.GetComponent<Player>(), gates));
+    }
+
+    // The bay the loader parks in; arriving puts it squarely on the spot.
+    private static ParkingPoint Bay(SceneObject content)
+    {
+        var bay = FinishPointMarker.Build(content, "FinishPoint", Level01Layout.Park, Level01Layout.ParkYaw);
+        var spot = content.World.Create("ParkingPosition", bay.SceneObject).Transform;
+        spot.SetPositionAndRotation(Level01Layout.Park + new Vector3(0f, 0.05f, 0f), Rotations.Euler(0f, Level01Layout.ParkYaw, 0f));
+        bay.ParkingPosition = spot;
+        return bay;
     }
 }

@@ -1,4 +1,21 @@
+using Groundwork.Game;
+
 namespace Groundwork.Content;
 
-/// <summary>What a level's builder gets from the gameplay scene: the parent of every level's content and the shared site.</summary>
-public sealed record LevelSite(World World, SceneObject LevelsRoot, BuildingSite.Parts Site);
+/// <summary>
+/// What a level's builder gets from the gameplay scene: the parent of every level's content, the shared
+/// site, the vehicles by object name, the HUD and dialogs (a level may add its own panels to them) and the
+/// HUD's keys (a level may bind its own buttons).
+/// </summary>
+public sealed record LevelSite(
+    World World,
+    SceneObject LevelsRoot,
+    BuildingSite.Parts Site,
+    IReadOnlyDictionary<string, SceneObject> Vehicles,
+    GameplayHud.Parts Hud,
+    GameplayDialogs.Parts Dialogs,
+    HudKeys Keys)
+{
+    /// <summary>The backhoe loader all loader levels share.</summary>
+    public SceneObject Loader => Vehicles[BackhoeLoader.RootName];
+}

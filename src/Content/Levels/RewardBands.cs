@@ -22,4 +22,22 @@ public static class RewardBands
         }
         return bands;
     }
+
+    /// <summary>
+    /// Three bands of the remaining-time share for a level whose first band names its reward kinds (the
+    /// first level): a third of the time left or less, up to two thirds, and more.
+    /// </summary>
+    public static Reward_Data[] Three(int small = 50, int medium = 100, int large = 150) =>
+    [
+        Band(0, 33, small),
+        Band(34, 66, medium),
+        Band(67, 100, large),
+    ];
+
+    private static Reward_Data Band(int min, int max, int coins) => new()
+    {
+        MinTime = min,
+        MaxTime = max,
+        RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = coins }],
+    };
 }

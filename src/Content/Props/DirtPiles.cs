@@ -49,7 +49,7 @@ public static class DirtPiles
     private static SceneObject Place(World world, string name, Vector3 position)
     {
         var o = world.Create(name);
-        o.Layer = Layers.ToolTask;
+        o.Layer = Layers.DigTask;
         o.Transform.Position = position;
         o.AddComponent<BoxCollider>(b =>
         {

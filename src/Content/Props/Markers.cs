@@ -8,17 +8,20 @@ public static class Markers
     /// <summary>The name the route guide recognises its markers by.</summary>
     public const string RouteMarkerName = "ParkingPoint";
 
-    /// <summary>A glowing ring the route guide shows one at a time; the vehicle's body drives through it.</summary>
+    /// <summary>A glowing gate the route guide shows one at a time; the vehicle's body drives through it.</summary>
     public static SceneObject Route(World world, Vector3 position, float yawDegrees = 0f)
     {
         var o = world.Create(RouteMarkerName);
         o.Layer = Layers.DriveTask;
         o.Transform.Position = position;
         o.Transform.Rotation = Rotations.Euler(0f, yawDegrees, 0f);
-        Shapes.Box(o, "PostL", new Vector3(-2f, 1.2f, 0f), new Vector3(0.14f, 2.4f, 0.14f), Palette.MarkerGreen);
-        Shapes.Box(o, "PostR", new Vector3(2f, 1.2f, 0f), new Vector3(0.14f, 2.4f, 0.14f), Palette.MarkerGreen);
-        Shapes.Box(o, "Beam", new Vector3(0f, 2.45f, 0f), new Vector3(4.14f, 0.14f, 0.14f), Palette.MarkerGreen);
-        Shapes.Box(o, "Floor", new Vector3(0f, 0.01f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen);
+        Shapes.Box(o, "PostL", new Vector3(-2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow);
+        Shapes.Box(o, "PostR", new Vector3(2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow);
+        Shapes.Box(o, "Beam", new Vector3(0f, 2.62f, 0f), new Vector3(4.24f, 0.24f, 0.24f), Palette.MarkerGlow);
+        // An arrow on the beam pointing the way through.
+        Shapes.Box(o, "ArrowL", new Vector3(-0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, -45f));
+        Shapes.Box(o, "ArrowR", new Vector3(0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, 45f));
+        Shapes.Box(o, "Floor", new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen);
         o.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;

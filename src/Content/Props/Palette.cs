@@ -39,6 +39,8 @@ public static class Palette
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
     public static readonly Material MarkerYellow = new("MarkerYellow") { Color = new Color(1f, 0.8f, 0.1f, 0.6f), Unlit = true, Blend = MaterialBlend.Transparent };
+    /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
+    public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 

@@ -13,9 +13,9 @@ public static class GamePlayScene
     /// <summary>Seconds between a level's outcome and its dialog.</summary>
     public const float OutcomeDelay = 2f;
 
-    private static readonly (string Name, Color Paint)[] Vehicles =
+    // The machines still waiting for their own models; the backhoe loader ("PlayerCar") is the real one.
+    private static readonly (string Name, Color Paint)[] Placeholders =
     [
-        ("PlayerCar", UiTheme.Accent),
         ("CementMachine", Color.FromBytes(240, 120, 40)),
         ("Truck2", Color.FromBytes(60, 120, 200)),
         ("Crane", Color.FromBytes(210, 60, 50)),
@@ -35,12 +35,19 @@ public static class GamePlayScene
         world.Create("AndroidMsgSender").AddComponent<SendMsgAndroidUtil>();
 
         var (music, countDown) = Sounds(world);
+        SiteEffects.Build(world);
         var cameras = Cameras(world, c);
-        var vehicles = Vehicles.ToDictionary(v => v.Name, v => PlaceholderVehicle.Build(world, v.Name, v.Paint));
-        var levelsRoot = world.Create("Levels");
-        var levels = LevelCatalog.Build(new LevelSite(world, levelsRoot, site));
+        var vehicles = Placeholders.ToDictionary(v => v.Name, v => PlaceholderVehicle.Build(world, v.Name, v.Paint));
+        // One loader serves every loader level: the controller hides all vehicles and shows the level's one.
+        vehicles[BackhoeLoader.RootName] = BackhoeLoader.Build(world, BuildingSite.RoadStart, active: false);
         var hud = GameplayHud.Build(world);
+        var machinePanel = hud.MachinePanel.AddComponent<MachinePanelSwitch>();
+        machinePanel.Controller = c;
+        machinePanel.LoaderPanel = LoaderPanel.Build(hud.MachinePanel);
         var dialogs = GameplayDialogs.Build(world);
+        var keys = dialogs.Canvas.AddComponent<HudKeys>();
+        var levelsRoot = world.Create("Levels");
+        var levels = LevelCatalog.Build(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
 
         c.PreviousScene = Scenes.MainMenu;
         c.NextScene = Scenes.GamePlay;
@@ -91,7 +98,7 @@ public static class GamePlayScene
         c.instrctions = dialogs.Instructions;
         c.cancelInsBtn = dialogs.CloseInstructions.SceneObject;
 
-        Wire(c, hud, dialogs, cameras);
+        Wire(c, hud, dialogs, cameras, keys);
     }
 
     private static void Lighting(World world)
@@ -179,7 +186,7 @@ public static class GamePlayScene
     }
 
     // The buttons, each to the controller operation it stands for, and the keys that press them.
-    private static void Wire(GSF_GameController c, GameplayHud.Parts hud, GameplayDialogs.Parts d, CameraRig cameras)
+    private static void Wire(GSF_GameController c, GameplayHud.Parts hud, GameplayDialogs.Parts d, CameraRig cameras, HudKeys keys)
     {
         hud.Pause.OnClick.Add(() =>
         {
@@ -221,7 +228,6 @@ public static class GamePlayScene
         d.FailedRetry.OnClick.Add(c.RetryLevel);
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
-        var keys = d.Canvas.AddComponent<HudKeys>();
         keys.Dialogs = d.Modal;
         keys.Bind(Key.Escape, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
             .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)

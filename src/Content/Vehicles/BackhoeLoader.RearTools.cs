@@ -42,6 +42,13 @@ public static partial class BackhoeLoader
         Shapes.Sphere(bucket.DirtPile, "Clod", new Vector3(0.18f, -0.2f, 0.16f), new Vector3(0.24f, 0.18f, 0.2f), Palette.DarkDirt);
         bucket.DirtPile.SetActive(false);
         bucket.dirt = FallingDirt(curl);
+        var source = o.AddComponent<AudioSource>(a =>
+        {
+            a.PlayOnAwake = false;
+            a.Volume = 0.75f;
+            a.Priority = 140;
+        });
+        o.AddComponent<BucketSounds>(s => (s.Bucket, s.Source, s.DigSound, s.DumpSound) = (bucket, source, LoaderWorkSounds.Dig, LoaderWorkSounds.Dump));
         return bucket;
     }
 

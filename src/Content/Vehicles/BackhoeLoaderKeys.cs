@@ -44,4 +44,6 @@ public static class BackhoeLoaderKeys
     public const GamepadButton PadNextRearTool = GamepadButton.West;
     public const GamepadButton PadNextFrontTool = GamepadButton.North;
     public const GamepadButton PadNextColour = GamepadButton.Back;
+    public const GamepadAxis PadSwingLeft = GamepadAxis.LeftTrigger;
+    public const GamepadAxis PadSwingRight = GamepadAxis.RightTrigger;
 }

@@ -32,7 +32,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Theory]
-    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
@@ -42,7 +41,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
-    public void EveryLevelStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
+    public void EveryLevelStillToBeBuiltStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
     {
         Track(Loop);
         Bind();
@@ -70,19 +69,21 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Fact]
-    public void DrivingIntoTheMarkerWinsLevelOneAndUnlocksLevelTwo()
+    public void DrivingIntoTheMarkerWinsALevelStillToBeBuiltAndUnlocksTheNext()
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        GameManager.Instance.Initialized = true;
+        SaveData.Instance = new SaveData { Level = 2 };
+        var c = _run.Enter(2);
         Loop.Input.Press(Key.W);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40), "driving ahead reaches the marker and wins");
         Loop.Input.Release(Key.W);
 
         Assert.Contains("OpenLevelComplete", _run.Host);
         Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
-        Assert.Equal(2, SaveData.Instance!.Level);
-        Assert.Equal(2, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(3, SaveData.Instance!.Level);
+        Assert.Equal(3, SaveFile.Read(_run.SavePath).Level);
         Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
         Loop.Run(seconds: 3.5);
         Assert.Equal(3, c.levelCompletionStars.Count(s => s.ActiveSelf));
@@ -99,7 +100,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
             Track(run.Loop);
             Bind();
             GameManager.ResetForTests();
-            var c = run.Enter(1);
+            var c = run.Enter(2);
             run.Loop.Input.Press(Key.W);
             run.Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40);
             return (run.Loop.Frames, c.PlayerMain!.Transform.Position);

@@ -68,6 +68,29 @@ public sealed class LoaderPanelTests : SharedStateTest
     }
 
     [Fact]
+    public void TheSwingButtonsAndTheTriggersSwingTheArmBothWaysWhileHeld()
+    {
+        var (loop, panel, _) = Hud();
+        var arm = Spawn(loop).GetComponent<RearArron>()!;
+        var left = RectTransform.Of(Site.Named(panel.Transform, "SwingLeft")!.SceneObject).ScreenRect;
+        loop.Input.MovePointer(left.Center);
+        loop.Input.PressPointer();
+        loop.Run(seconds: 1);
+        loop.Input.ReleasePointer();
+        loop.RunFrames(2);
+        var afterLeft = arm.myRotation_Arrow1.Y;
+        Assert.InRange(afterLeft, arm.speedRear_Arrow1 * 0.9f, arm.speedRear_Arrow1 * 1.1f);
+        loop.Run(seconds: 0.5);
+        Assert.Equal(afterLeft, arm.myRotation_Arrow1.Y);
+
+        loop.Input.SetGamepad(true);
+        loop.Input.SetGamepadAxis((int)BackhoeLoaderKeys.PadSwingRight, 1f);
+        loop.Run(seconds: 2);
+        Assert.True(arm.myRotation_Arrow1.Y < afterLeft - arm.speedRear_Arrow1 * 1.5f, $"the right trigger swung it right, to {arm.myRotation_Arrow1.Y}");
+        Assert.Empty(loop.LogCapture.Errors);
+    }
+
+    [Fact]
     public void ToolKeysWaitWhileADigHoldsTheHud()
     {
         var (loop, _, hud) = Hud();
@@ -137,7 +160,7 @@ public sealed class LoaderPanelTests : SharedStateTest
         var widgets = panel.GetComponentsInChildren<Selectable>().Select(w => (w.Name, RectTransform.Of(w.SceneObject).ScreenRect)).ToList();
         var driving = Site.Named(hud.Transform, "DrivingControls")!.SceneObject.GetComponentsInChildren<Selectable>()
             .Select(w => (w.Name, RectTransform.Of(w.SceneObject).ScreenRect)).ToList();
-        Assert.Equal(3 + 3 + 5 + 2, widgets.Count);
+        Assert.Equal(3 + 3 + 5 + 2 + 2, widgets.Count);
         foreach (var (name, rect) in widgets)
         {
             Assert.True(rect.X >= screen.X && rect.Y >= screen.Y && rect.X + rect.Width <= screen.Width && rect.Y + rect.Height <= screen.Height,

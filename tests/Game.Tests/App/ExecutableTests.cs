@@ -91,6 +91,32 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task AutoplayWinsLevelOneHeadlessStopsWhenDoneAndLeavesLevelTwoUnlocked()
+    {
+        using var run = Start(testScenes: false, "--headless", "--level", "1", "--autoplay", "--stats", "--frames", "30000");
+        var (code, output, errors) = await Finish(run);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Contains("Autoplay: level won", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", errors, StringComparison.Ordinal);
+        // It stops once the level is won, far short of the frame limit.
+        var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"frames=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frames, 60, 60 * 150);
+
+        using var progress = Start(testScenes: false, "--show-progress");
+        var (_, shown, _) = await Finish(progress);
+        Assert.Equal("level=2 coins=0 remove_ads=false", shown.Trim());
+    }
+
+    [Fact]
+    public async Task AutoplayOutsideALevelSaysHowToStartOneAndRunsOn()
+    {
+        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "20");
+        var (code, _, errors) = await Finish(run);
+        Assert.Equal(0, code);
+        Assert.Contains("--autoplay plays a level: start one with --level N.", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task ShowProgressPrintsTheSavedProgress()
     {
         File.WriteAllBytes(_data.File(SaveFile.FileName), SaveFile.Encode(new SaveData { Level = 7, Coins = 250, RemoveAds = true }));

@@ -1,0 +1,207 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+/// <summary>Level 1 as it starts, and as the autoplay driver plays it through with the player's inputs only.</summary>
+public sealed class LevelOneTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public LevelOneTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    /// <summary>What a run of the driver showed, frame by frame.</summary>
+    private sealed record Playthrough(
+        Level1Autoplay Driver,
+        GSF_GameController Controller,
+        int Frames,
+        List<int> Objectives,
+        List<string> WrongPlaceShown,
+        Vector3 LoaderPosition,
+        Quaternion LoaderRotation,
+        Vector3 BucketPosition);
+
+    /// <summary>Enters level 1 from a fresh data folder and lets the driver play until it is done (or gives up).</summary>
+    private static Playthrough Play(GamePlayRun run)
+    {
+        var c = run.Enter(Level01.Number);
+        var driver = (Level1Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
+        run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        var objectives = new List<int> { GameManager.Instance.Objectives };
+        var wrong = new List<string>();
+        var level = c.Levels[0];
+        var heap = level.Objectives[1].FinishPoint!;
+        var drop = level.Objectives[2].FinishPoint!;
+        run.Loop.RunUntil(() =>
+        {
+            if (GameManager.Instance.Objectives != objectives[^1]) objectives.Add(GameManager.Instance.Objectives);
+            // Only the place the current objective works on is lit: the heap for a dig, the pit for a dump.
+            var current = c.FinishCount - 1;
+            if (current is >= 1 and <= 2 * Level01.Loads && (heap.ActiveSelf != (current % 2 == 1) || drop.ActiveSelf != (current % 2 == 0)))
+                wrong.Add($"objective {current}: heap {heap.ActiveSelf}, drop {drop.ActiveSelf}");
+            return driver.Finished;
+        }, maxSeconds: 240);
+        var loader = c.PlayerMain!.Transform;
+        var bucket = loader.SceneObject.GetComponent<InputHandler>()!.rearMachines[0].Transform.Position;
+        return new Playthrough(driver, c, run.Loop.Frames, objectives, wrong, loader.Position, loader.Rotation, bucket);
+    }
+
+    [Fact]
+    public void TheDriverWinsLevelOneWellWithinTheCountdownAndTheSaveThenHoldsLevelTwo()
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run);
+        var c = play.Controller;
+
+        Assert.True(play.Driver.Phase == Level1Phase.Done,
+            $"the driver finished in {play.Driver.Phase}: " + string.Join(" | ", _run.Problems));
+        Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
+        Assert.Empty(play.WrongPlaceShown);
+        Assert.Equal(Level01.Loads, play.Driver.LoadsDumped);
+        Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
+        Assert.Contains("OpenLevelComplete", _run.Host);
+        Assert.Equal(2, SaveData.Instance!.Level);
+        Assert.Equal(2, SaveFile.Read(_run.SavePath).Level);
+        var total = Level01.Minutes * 60f;
+        Assert.True(c.LevelTime > total * 0.5f, $"won with {c.LevelTime} of {total} s left");
+        Assert.Contains(Loop.LogCapture.Infos, m => m == "Reward # 0-> 150 Coins");
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+
+        // What the player sees at the end: the heap dug away, three loads in the pit, the loader in its bay.
+        var content = c.Levels[0].LevelObject!.Transform;
+        Assert.False(content.Find("DirtHeap")!.SceneObject.ActiveSelf, "the heap is gone");
+        var pitHeap = content.Find("FoundationPit")!.Find("PitHeap")!;
+        Assert.True(pitHeap.SceneObject.ActiveSelf, "the heap in the pit shows");
+        Assert.Equal(0.2f + Level01.Loads * ExcavateDirtPile.HeapGrowth, pitHeap.LocalScale.Y, 3);
+        Assert.True(Vector3.Distance(Level01Layout.Park, play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
+        Assert.True(MathF.Abs(Maths.DeltaAngle(Level01Layout.ParkYaw, Rotations.ToEuler(play.LoaderRotation).Y)) < 1f, "squarely in the bay");
+
+        // On to the next level, as a player would from the frozen dialog.
+        _run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
+        Loop.RunFrames(3);
+        var next = _run.Controller;
+        Assert.Equal(2, next.Current);
+        Assert.Equal("CementMachine", next.PlayerMain!.Name);
+        Assert.Equal(1f, Loop.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        Playthrough Once()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            SaveData.Instance = null;
+            return Play(run);
+        }
+        var first = Once();
+        var second = Once();
+        Assert.Equal(Level1Phase.Done, first.Driver.Phase);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.LoaderPosition, second.LoaderPosition);
+        Assert.Equal(first.BucketPosition, second.BucketPosition);
+        Assert.Equal(first.Driver.History.Select(h => h.Phase), second.Driver.History.Select(h => h.Phase));
+    }
+
+    [Fact]
+    public void TheLevelOpensWithTheBriefingTheFirstTipTheHandAndTheFirstGate()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        var level = c.Levels[0];
+        var tutorial = level.LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var gates = c.PlayerMain!.GetComponent<Player>()!.arrowPointing;
+        var hand = level.LevelObject.GetComponentInChildren<HandImage>()!.hand!;
+        Loop.Run(seconds: 1);
+
+        Assert.Equal(BackhoeLoader.RootName, c.PlayerMain.Name);
+        Assert.True(c.PlayerMain.GetComponent<InputHandler>() != null, "level 1 is played with the backhoe loader");
+        Assert.True(c.instruction_Box!.ActiveSelf, "the briefing opens");
+        Assert.Contains("Dig the foundation", c.instrctions!.Text, StringComparison.Ordinal);
+        Assert.True(tutorial.MsgPanel!.ActiveSelf && tutorial.Instruction[0].ActiveSelf, "the first tip shows");
+        Assert.True(hand.ActiveInHierarchy, "the hand points at the briefing's button");
+        Assert.Null(c.currentObj);
+        Assert.Equal(Level01.Steps.Length, GameManager.Instance.Objectives);
+        Assert.Equal([true, false, false, false, false, false], gates.Select(g => g.ActiveSelf));
+        Assert.Equal("03:58", c.Game_Elements.Timer_txt!.Text);
+
+        Loop.Run(seconds: 3.5);
+        Assert.False(hand.ActiveInHierarchy, "the hand goes after four seconds");
+        Assert.Equal("Read the three tips.", c.Game_Elements.InstructionText!.Text);
+        // Enter closes the briefing, then dismisses the tip shown: the HUD's keys reach the tutorial too.
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(2);
+        Assert.False(c.instruction_Box.ActiveSelf);
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(2);
+        Assert.Equal(2, tutorial.x);
+        Assert.False(tutorial.MsgPanel.ActiveSelf, "the tip is dismissed");
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 0.1);
+        Assert.True(tutorial.Instruction[1].ActiveSelf, "the second tip follows");
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void TheTipsLieOnTheScreenClearOfEveryControlAndTheHandLeavesTheButtonItPointsAtFree()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        Loop.Run(seconds: 3);
+        var tutorial = c.Levels[0].LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var panel = RectTransform.Of(tutorial.MsgPanel!).ScreenRect;
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.X + panel.Width <= 1280f && panel.Y + panel.Height <= 720f, $"the tips at {panel} leave the screen");
+        var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().ToList();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(Overlap(panel, rect), $"the tips {panel} cover {control.Name} {rect}");
+        }
+        var close = c.cancelInsBtn!.GetComponent<Button>()!;
+        var hand = c.Levels[0].LevelObject!.GetComponentInChildren<HandImage>()!.hand!;
+        Assert.All(hand.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget, $"{g.Name} would take the click"));
+        _run.Click(close);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the briefing's button is pressed with the hand over it");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void TheArmStickShowsOnlyWhileALoaderIsDrivenAndTheSharedLoaderTakesOnlyItsLevelsGates(int level, bool loader)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(level);
+        Loop.RunFrames(3);
+        var stick = Loop.World.FindObjectsOfType<OnScreenJoystick>(includeInactive: true)
+            .Single(j => j.HorizontalAxis == Statics.HorizontalRearInput);
+        Assert.Equal(loader, stick.SceneObject.ActiveInHierarchy);
+        var guide = c.Players[0].GetComponent<Player>()!;
+        Assert.Equal(level == Level01.Number ? Level01Layout.Route.Length : 0, guide.arrowPointing.Length);
+    }
+}
