@@ -39,12 +39,6 @@ public abstract class ProcessStateTest : IDisposable
 
     private static void Reset()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        SendMsgAndroidUtil.ResetForTests();
-        ReciveAndroidMsgUtil.ResetForTests();
-        HostObjectFactory.ResetForTests();
-        PlayerCanvas.ResetForTests();
-        World.Current = null;
+        GameProcessState.ResetForTests();
     }
 }

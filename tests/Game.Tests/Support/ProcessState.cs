@@ -37,12 +37,7 @@ public abstract class ProcessStateTest : IDisposable
 
     private static void Reset()
     {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        SendMsgAndroidUtil.ResetForTests();
-        ReciveAndroidMsgUtil.ResetForTests();
-        HostObjectFactory.ResetForTests();
+        GameProcessState.ResetForTests();
         AtomicFile.FailAfterTempWrite = null;
-        World.Current = null;
     }
 }
