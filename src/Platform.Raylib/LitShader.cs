@@ -12,6 +12,16 @@ namespace Groundwork.Platform.Raylib;
 /// </remarks>
 public sealed class LitShader : IDisposable
 {
+    // Both vertex stages light the same way; one copy keeps them in step.
+    private const string LightFunction = "\n" + """
+        vec3 Light(vec3 n)
+        {
+            // Brighter from above than from below, so faces in shadow still tell apart.
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+            return mix(lit, vec3(1.0), unlit);
+        }
+        """ + "\n";
+
     // raylib binds these names by itself: vertexPosition/vertexTexCoord/vertexNormal/vertexColor,
     // mvp, matModel, matNormal, colDiffuse, texture0.
     private const string VertexSource = """
@@ -32,12 +42,7 @@ public sealed class LitShader : IDisposable
         out vec2 fragUV;
         out vec4 fragColor;
         out vec3 fragWorld;
-        vec3 Light(vec3 n)
-        {
-            // Brighter from above than from below, so faces in shadow still tell apart.
-            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
-            return mix(lit, vec3(1.0), unlit);
-        }
+        """ + LightFunction + """
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
@@ -66,12 +71,7 @@ public sealed class LitShader : IDisposable
         out vec2 fragUV;
         out vec4 fragColor;
         out vec3 fragWorld;
-        vec3 Light(vec3 n)
-        {
-            // Brighter from above than from below, so faces in shadow still tell apart.
-            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
-            return mix(lit, vec3(1.0), unlit);
-        }
+        """ + LightFunction + """
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
