@@ -63,7 +63,7 @@ public sealed class DeviceTests
     [InlineData("a-file/shot.png", "")]
     public void AScreenshotThatCannotBeSavedSaysWhyAndLeavesNothingBehind(string path, string reason)
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         // A file where the folder should be: no folder can be made there.
         File.WriteAllText(folder.File("a-file"), "");
         var full = folder.File(path);
@@ -76,7 +76,7 @@ public sealed class DeviceTests
     [Fact]
     public void ScreenshotsNeverOverwriteAnEarlierOne()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         var now = new DateTime(2026, 5, 1, 12, 30, 5);
         var first = Screenshot.NextPath(folder.Path, now);
         Assert.EndsWith("screenshot-20260501-123005.png", first);

@@ -90,7 +90,8 @@ public sealed class SaveLoadTests : ProcessStateTest
 
         AtomicFile.FailAfterTempWrite = _ => throw new IOException("No space left on device");
         SaveData.Instance.Level = 4;
-        GSF_SaveLoad.SaveProgress();
+        try { GSF_SaveLoad.SaveProgress(); }
+        finally { AtomicFile.FailAfterTempWrite = null; }
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal(new[] { SaveFile.FileName }, _folder.FileNames());
