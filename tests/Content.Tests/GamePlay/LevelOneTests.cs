@@ -134,7 +134,7 @@ public sealed class LevelOneTests : ProcessStateTest
         Assert.True(tutorial.MsgPanel!.ActiveSelf && tutorial.Instruction[0].ActiveSelf, "the first tip shows");
         Assert.True(hand.ActiveInHierarchy, "the hand points at the briefing's button");
         Assert.Null(c.currentObj);
-        Assert.Equal(Level01.Steps.Length, GameManager.Instance.Objectives);
+        Assert.Equal(Level01.Objectives, GameManager.Instance.Objectives);
         Assert.Equal([true, false, false, false, false, false], gates.Select(g => g.ActiveSelf));
         Assert.Equal("03:58", c.Game_Elements.Timer_txt!.Text);
 
