@@ -62,8 +62,7 @@ public sealed class LevelOneTests : ProcessStateTest
         var play = Play(_run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Phase == Level1Phase.Done,
-            $"the driver finished in {play.Driver.Phase}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
         Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
         Assert.Equal(Level01.Loads, play.Driver.LoadsDumped);
@@ -108,11 +107,11 @@ public sealed class LevelOneTests : ProcessStateTest
         }
         var first = Once();
         var second = Once();
-        Assert.Equal(Level1Phase.Done, first.Driver.Phase);
+        Assert.True(first.Driver.Won, first.Driver.Why);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.LoaderPosition, second.LoaderPosition);
         Assert.Equal(first.BucketPosition, second.BucketPosition);
-        Assert.Equal(first.Driver.History.Select(h => h.Phase), second.Driver.History.Select(h => h.Phase));
+        Assert.Equal(first.Driver.History, second.Driver.History);
     }
 
     [Fact]
