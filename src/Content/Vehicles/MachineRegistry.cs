@@ -49,11 +49,11 @@ public static class MachineRegistry
             w => PlaceholderVehicle.Build(w, MachineNames.Crane, Color.FromBytes(210, 60, 50)), ShowroomModels.Crane,
             new(Speed: 20, Handling: 30, Acceleration: 20)),
         new(MachineNames.FloorGrinder, "Floor Grinder", "Grinds the new floor smooth, tile by tile.",
-            w => PlaceholderVehicle.Build(w, MachineNames.FloorGrinder, Color.FromBytes(40, 160, 150)), ShowroomModels.FloorGrinder,
-            new(Speed: 15, Handling: 85, Acceleration: 30)),
+            w => FloorGrinder.Build(w), ShowroomModels.FloorGrinder,
+            new(Speed: 15, Handling: 85, Acceleration: 30), 6.5f, 4.5f, hud => GrinderPanel.Build(hud.GrinderControls)),
         new(MachineNames.Painter, "Painting Machine", "Sprays the walls from its lift platform.",
-            w => PlaceholderVehicle.Build(w, MachineNames.Painter, Color.FromBytes(150, 90, 200)), ShowroomModels.Painter,
-            new(Speed: 25, Handling: 75, Acceleration: 40)),
+            w => PainterMachine.Build(w), ShowroomModels.Painter,
+            new(Speed: 25, Handling: 75, Acceleration: 40), 9f, 5.5f, hud => PainterPanel.Build(hud.PainterControls)),
     ];
 
     /// <summary>The machine named <paramref name="name"/>, or null.</summary>
