@@ -3,7 +3,7 @@ namespace Groundwork.Content;
 /// <summary>
 /// The floor grinder's HUD panel: the four hold-buttons of <see cref="Game.MoveMachine"/> (LEFT and
 /// RIGHT bottom left, FORWARD and REVERSE bottom right, each holding the button of the same name the
-/// keys and the pad also hold) and, bottom centre, the floor's progress bar and percentage.
+/// keys and the pad also hold) and, under the objective, the floor's progress bar and percentage.
 /// </summary>
 public static class GrinderPanel
 {
@@ -13,6 +13,9 @@ public static class GrinderPanel
     public static readonly Vector2 TurnSize = new(120f, 120f);
     public static readonly Vector2 PushSize = new(150f, 120f);
     public static readonly Vector2 ProgressSize = new(360f, 78f);
+
+    /// <summary>The progress panel hangs under the objective, clear of the tips low in the middle.</summary>
+    public const float ProgressTop = 108f;
 
     /// <summary>The panel's parts a level wires up.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Progress, Label Percentage);
@@ -33,7 +36,7 @@ public static class GrinderPanel
         foreach (var button in buttons)
             if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Label>() is { } label) label.FontSize = UiTheme.BodySize;
 
-        var box = Ui.Panel(root, "FloorPanel", Ui.Bottom, new Vector2(0f, -30f), ProgressSize, UiTheme.Panel, Ui.Bottom).SceneObject;
+        var box = Ui.Panel(root, "FloorPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Text(box, "Caption", "FLOOR GROUND", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
         var bar = Ui.Slider(box, ProgressName, Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(240f, 22f), 0f, 26f, 0f,

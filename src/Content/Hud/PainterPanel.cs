@@ -3,7 +3,7 @@ namespace Groundwork.Content;
 /// <summary>
 /// The painting machine's HUD panel: the driving stick bottom left (it feeds "Horizontal" and "Vertical",
 /// like the keys and the left stick), the PAINT button bottom right, shown only while the machine stands
-/// at a wall (P or the pad's bottom button press it too), and, bottom centre, the walls' progress bar and
+/// at a wall (P or the pad's bottom button press it too), and, under the objective, the walls' progress bar and
 /// percentage.
 /// </summary>
 public static class PainterPanel
@@ -17,6 +17,9 @@ public static class PainterPanel
     public static readonly Vector2 StickSize = new(190f, 190f);
     public static readonly Vector2 PaintSize = new(190f, 110f);
     public static readonly Vector2 ProgressSize = new(360f, 78f);
+
+    /// <summary>The progress panel hangs under the objective, clear of the tips low in the middle.</summary>
+    public const float ProgressTop = 108f;
 
     public const Key PaintKey = Key.P;
     public const GamepadButton PadPaint = GamepadButton.South;
@@ -47,7 +50,7 @@ public static class PainterPanel
         paint.SceneObject.SetActive(false);
         root.AddComponent<PadPress>(p => (p.Button, p.PadButton) = (paint, PadPaint));
 
-        var box = Ui.Panel(root, "WallsPanel", Ui.Bottom, new Vector2(0f, -30f), ProgressSize, UiTheme.Panel, Ui.Bottom).SceneObject;
+        var box = Ui.Panel(root, "WallsPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Text(box, "Caption", "WALLS PAINTED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
         Ui.Slider(box, ProgressName, Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(240f, 22f), 0f, 3f, 0f,

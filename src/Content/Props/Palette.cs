@@ -64,8 +64,8 @@ public static class Palette
     /// <summary>Ground and polished floor: light, even, with a sheen.</summary>
     public static readonly Material PolishedFloor = new("PolishedFloor")
     {
-        Color = Color.FromBytes(214, 210, 200),
-        Emission = Color.FromBytes(26, 26, 24),
+        Color = Color.FromBytes(188, 184, 176),
+        Emission = Color.FromBytes(14, 14, 13),
     };
     /// <summary>The rough skin a tile has before grinding: speckled grey.</summary>
     public static readonly Material FloorGrit = new("FloorGrit")
