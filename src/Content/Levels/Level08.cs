@@ -40,8 +40,7 @@ public static class Level08
         // The whole floor is the place to work: its flag on the map, lit while the floor is the objective.
         var place = content.World.Create("FloorWork", content);
         place.Transform.Position = Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop, 0f);
-        WorkPlaceMarker.Decorate(place, 0.01f, 3.4f);
-        place.Transform.Find("Ring")?.SceneObject.SetActive(false);
+        WorkPlaceMarker.Decorate(place, 0f, 3.4f);
 
         level.Objective("Read the tip.");
         level.Objective("Grind all 26 tiles of the ground floor.", place);
@@ -52,12 +51,13 @@ public static class Level08
     public static void Stage(SceneObject root)
     {
         var size = Level08Layout.FloorSize;
+        var floor = new JoinedShapes();
         // A little larger than the site's own base, so the two never share a face.
-        Shapes.Box(root, "FinishedSlab", Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop * 0.5f + 0.005f, 0f),
+        floor.Box(Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop * 0.5f + 0.005f, 0f),
             new Vector3(size.X + 0.1f, Level08Layout.FloorTop + 0.01f, size.Y + 0.1f), Palette.Concrete);
         foreach (var centre in Level08Layout.Tiles())
-            Shapes.Box(root, "GroundTile", centre + new Vector3(0f, 0.025f, 0f),
-                new Vector3(Level08Layout.TileSize, 0.04f, Level08Layout.TileSize), Palette.PolishedFloor);
+            floor.Box(centre + new Vector3(0f, 0.025f, 0f), new Vector3(Level08Layout.TileSize, 0.04f, Level08Layout.TileSize), Palette.PolishedFloor);
+        floor.Finish(root, "FinishedFloor");
     }
 
     private static void Tip(LevelSite site, SceneObject content)

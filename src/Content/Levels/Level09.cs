@@ -68,8 +68,22 @@ public static class Level09
         return level.Build();
     }
 
-    /// <summary>What level 9 leaves: the three walls, painted.</summary>
-    public static void Stage(SceneObject root) => Walls(root, Palette.WallPaint);
+    /// <summary>What level 9 leaves: the three walls, painted (drawn as one part, solid as before).</summary>
+    public static void Stage(SceneObject root)
+    {
+        var paint = new JoinedShapes();
+        foreach (var wall in Level09Layout.Walls)
+            foreach (var (centre, size) in wall.Pieces)
+            {
+                paint.Box(centre, size, Palette.WallPaint);
+                var solid = root.World.Create(wall.Name, root);
+                solid.Layer = Layers.Ground;
+                solid.Transform.Position = centre;
+                solid.AddComponent<BoxCollider>().Size = size;
+            }
+        Window(paint);
+        paint.Finish(root, "PaintedWalls");
+    }
 
     /// <summary>The three walls (solid) in <paramref name="paint"/>, each as its pieces, with the back wall's window.</summary>
     public static SceneObject[][] Walls(SceneObject parent, Material paint)
@@ -86,10 +100,17 @@ public static class Level09
                 return piece;
             }).ToArray();
         }
-        var (glass, size) = Level09Layout.Window;
-        Shapes.Box(parent, "WindowGlass", glass, size, Palette.Glass);
-        Shapes.Box(parent, "WindowSill", glass + new Vector3(0f, -0.62f, -0.2f), new Vector3(3.2f, 0.06f, 0.25f), Palette.Concrete);
+        var window = new JoinedShapes();
+        Window(window);
+        window.Finish(parent, "Window");
         return result;
+    }
+
+    private static void Window(JoinedShapes parts)
+    {
+        var (glass, size) = Level09Layout.Window;
+        parts.Box(glass, size, Palette.Glass)
+            .Box(glass + new Vector3(0f, -0.62f, 0.2f), new Vector3(3.2f, 0.06f, 0.25f), Palette.Concrete);
     }
 
     private static void Tip(LevelSite site, SceneObject content)
@@ -122,7 +143,7 @@ public static class Level09
         pad.Mesh = new MeshBuilder().Box(new Vector3(0f, 0.03f, 0f), new Vector3(Level09Layout.PlaceVolume.X - 0.4f, 0.02f, Level09Layout.PlaceVolume.Z - 0.4f))
             .Build("PaintPad");
         pad.SharedMaterial = Palette.MarkerYellow;
-        WorkPlaceMarker.Decorate(place, 2.2f, 3.6f);
+        WorkPlaceMarker.Decorate(place, 1.6f, 3.6f);
         place.AddComponent<AudioSource>(s =>
         {
             s.Clip = MachineSounds.Spray;

@@ -13,11 +13,24 @@ namespace Groundwork.Content;
 /// </remarks>
 public static class WorkPlaceMarker
 {
-    /// <summary>Adds the highlight to <paramref name="place"/> (whose origin is on the ground at its centre).</summary>
+    /// <summary>Adds the highlight to <paramref name="place"/> (whose origin is on the ground at its centre); a radius of 0 leaves the ring out.</summary>
     public static void Decorate(SceneObject place, float radius, float chevronHeight)
     {
         var w = place.World;
-        var ring = w.Create("Ring", place);
+        if (radius > 0f) Ring(place, radius);
+        Chevron(place, chevronHeight);
+        var icon = w.Create("MapIcon", place);
+        icon.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = new Vector4(UiTheme.Accent.R, UiTheme.Accent.G, UiTheme.Accent.B, 1f);
+            m.Icon = MinimapIcon.Flag;
+            m.Size = 1.2f;
+        });
+    }
+
+    private static void Ring(SceneObject place, float radius)
+    {
+        var ring = place.World.Create("Ring", place);
         var segments = Math.Max(10, (int)(radius * 6f));
         var length = 2f * MathF.PI * radius / segments * 0.62f;
         for (var i = 0; i < segments; i++)
@@ -28,21 +41,16 @@ public static class WorkPlaceMarker
                 new Vector3(0f, angle, 0f), glow: true);
         }
         ring.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (30f, 0.03f));
+    }
 
-        // A chevron pointing down at the place.
-        var chevron = w.Create("Chevron", place);
+    // A chevron pointing down at the place.
+    private static void Chevron(SceneObject place, float chevronHeight)
+    {
+        var chevron = place.World.Create("Chevron", place);
         chevron.Transform.LocalPosition = new Vector3(0f, chevronHeight, 0f);
         foreach (var side in new[] { -1f, 1f })
             SiteBlocks.Shape(chevron, "Arm", PrimitiveType.Cube, new Vector3(side * 0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f),
                 UiTheme.Accent, new Vector3(0f, 0f, side * -40f), glow: true);
         chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.25f));
-
-        var icon = w.Create("MapIcon", place);
-        icon.AddComponent<MinimapMarker>(m =>
-        {
-            m.Color = new Vector4(UiTheme.Accent.R, UiTheme.Accent.G, UiTheme.Accent.B, 1f);
-            m.Icon = MinimapIcon.Flag;
-            m.Size = 1.2f;
-        });
     }
 }

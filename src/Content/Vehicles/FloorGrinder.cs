@@ -50,9 +50,11 @@ public static class FloorGrinder
         var pedals = root.AddComponent<VehicleChainRotation>();
 
         var shell = Shapes.Node(root, "Body", Vector3.Zero, new Vector3(0f, 180f, 0f));
-        var discs = Head(shell);
-        Tracks(shell);
-        Handle(shell);
+        var parts = new JoinedShapes();
+        var discs = Head(shell, parts);
+        Tracks(shell, parts);
+        Handle(parts);
+        parts.Finish(shell, "Shell");
         WorkerFigure.Build(shell, "Operator", new Vector3(0f, 0f, -2.0f));
         Wheels(root);
 
@@ -104,53 +106,53 @@ public static class FloorGrinder
     }
 
     // The head: skirt and housing over the discs, the motor on top, a lamp and the brand stripe.
-    private static Transform Head(SceneObject shell)
+    private static Transform Head(SceneObject shell, JoinedShapes parts)
     {
-        Shapes.Cylinder(shell, "Skirt", new Vector3(0f, 0.07f, 0f), 1.36f, 0.1f, Palette.Chassis);
-        Shapes.Cylinder(shell, "Housing", new Vector3(0f, 0.24f, 0f), 1.26f, 0.26f, Palette.GrinderRed);
-        Shapes.Cylinder(shell, "Rim", new Vector3(0f, 0.38f, 0f), 1.3f, 0.04f, Palette.Chrome);
+        parts.Cylinder(new Vector3(0f, 0.07f, 0f), 1.36f, 0.1f, Palette.Chassis)
+            .Cylinder(new Vector3(0f, 0.24f, 0f), 1.26f, 0.26f, Palette.GrinderRed)
+            .Cylinder(new Vector3(0f, 0.38f, 0f), 1.3f, 0.04f, Palette.Chrome)
+            .Cylinder(new Vector3(0f, 0.66f, -0.05f), 0.62f, 0.56f, Palette.Steel)
+            .Sphere(new Vector3(0f, 0.96f, -0.05f), new Vector3(0.58f, 0.3f, 0.58f), Palette.Steel)
+            .Box(new Vector3(0f, 0.24f, 0.62f), new Vector3(0.6f, 0.08f, 0.04f), Palette.HazardStripe)
+            .Sphere(new Vector3(0.35f, 0.5f, 0.5f), new Vector3(0.14f, 0.14f, 0.14f), Palette.Lamp);
+        for (var i = 0; i < 4; i++) parts.Box(new Vector3(0f, 0.5f + i * 0.1f, 0.27f), new Vector3(0.5f, 0.03f, 0.06f), Palette.Chassis);
+        // The discs turn under the housing, so they are a part of their own.
         var discs = Shapes.Node(shell, "Discs", new Vector3(0f, 0.03f, 0f));
+        var joined = new JoinedShapes();
         for (var i = 0; i < 3; i++)
-        {
-            var at = Vector3.Transform(new Vector3(0f, 0f, 0.3f), Rotations.Euler(0f, i * 120f, 0f));
-            Shapes.Cylinder(discs, "Disc", at, 0.46f, 0.05f, Palette.Steel);
-        }
-        Shapes.Cylinder(shell, "Motor", new Vector3(0f, 0.66f, -0.05f), 0.62f, 0.56f, Palette.Steel);
-        Shapes.Sphere(shell, "MotorCap", new Vector3(0f, 0.96f, -0.05f), new Vector3(0.58f, 0.3f, 0.58f), Palette.Steel);
-        for (var i = 0; i < 4; i++)
-            Shapes.Box(shell, "CoolingFin", new Vector3(0f, 0.5f + i * 0.1f, 0.27f), new Vector3(0.5f, 0.03f, 0.06f), Palette.Chassis);
-        Shapes.Box(shell, "Stripe", new Vector3(0f, 0.24f, 0.62f), new Vector3(0.6f, 0.08f, 0.04f), Palette.HazardStripe);
-        Shapes.Sphere(shell, "WorkLamp", new Vector3(0.35f, 0.5f, 0.5f), new Vector3(0.14f, 0.14f, 0.14f), Palette.Lamp);
+            joined.Cylinder(Vector3.Transform(new Vector3(0f, 0f, 0.3f), Rotations.Euler(0f, i * 120f, 0f)), 0.46f, 0.05f, Palette.Steel);
+        joined.Finish(discs, "Discs");
         return discs.Transform;
     }
 
     // Two short rubber tracks behind the head, under the frame; their cleats scroll with the machine.
-    private static MoveTextureUV[] Tracks(SceneObject shell)
+    private static MoveTextureUV[] Tracks(SceneObject shell, JoinedShapes parts)
     {
-        Shapes.Box(shell, "Frame", new Vector3(0f, 0.48f, -0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.GrinderRed);
-        Shapes.Box(shell, "Axle", new Vector3(0f, 0.2f, -0.6f), new Vector3(1.05f, 0.08f, 0.08f), Palette.Chassis);
+        parts.Box(new Vector3(0f, 0.48f, -0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.GrinderRed)
+            .Box(new Vector3(0f, 0.2f, -0.6f), new Vector3(1.05f, 0.08f, 0.08f), Palette.Chassis);
         var tracks = new MoveTextureUV[2];
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
             var belt = Shapes.Box(shell, "Track", new Vector3(side * 0.55f, 0.2f, -0.6f), new Vector3(0.22f, 0.34f, 0.9f), Palette.TrackRubber);
             tracks[i] = belt.SceneObject.AddComponent<MoveTextureUV>(t => (t.x, t.y) = (0f, 1.2f));
-            Shapes.Cylinder(shell, "Sprocket", new Vector3(side * 0.67f, 0.2f, -0.6f), 0.26f, 0.03f, Palette.Rim, new Vector3(0f, 0f, 90f));
+            parts.Cylinder(new Vector3(side * 0.67f, 0.2f, -0.6f), 0.26f, 0.03f, Palette.Rim, new Vector3(0f, 0f, 90f));
         }
         return tracks;
     }
 
     // The handle rising back to the operator's hands, the control box on it.
-    private static void Handle(SceneObject shell)
+    private static void Handle(JoinedShapes parts)
     {
         foreach (var side in new[] { -1f, 1f })
-            Shapes.Rod(shell, "HandlePost", new Vector3(side * 0.28f, 0.55f, -0.95f), new Vector3(side * 0.3f, 1.12f, -1.65f), 0.06f, Palette.Chassis);
-        Shapes.Rod(shell, "HandleBar", new Vector3(-0.36f, 1.12f, -1.65f), new Vector3(0.36f, 1.12f, -1.65f), 0.06f, Palette.Chassis);
-        foreach (var side in new[] { -1f, 1f })
-            Shapes.Rod(shell, "Grip", new Vector3(side * 0.3f, 1.12f, -1.65f), new Vector3(side * 0.44f, 1.12f, -1.65f), 0.08f, Palette.Tyre);
-        Shapes.Box(shell, "ControlBox", new Vector3(0f, 1.0f, -1.45f), new Vector3(0.34f, 0.22f, 0.12f), Palette.GrinderRed, new Vector3(-35f, 0f, 0f));
-        Shapes.Sphere(shell, "StopButton", new Vector3(0.1f, 1.08f, -1.42f), new Vector3(0.07f, 0.07f, 0.07f), Palette.MachineRed);
-        Shapes.Rod(shell, "Cable", new Vector3(0f, 0.95f, -1.4f), new Vector3(0f, 0.7f, -0.3f), 0.03f, Palette.Tyre);
+        {
+            parts.Rod(new Vector3(side * 0.28f, 0.55f, -0.95f), new Vector3(side * 0.3f, 1.12f, -1.65f), 0.06f, Palette.Chassis);
+            parts.Rod(new Vector3(side * 0.3f, 1.12f, -1.65f), new Vector3(side * 0.44f, 1.12f, -1.65f), 0.08f, Palette.Tyre);
+        }
+        parts.Rod(new Vector3(-0.36f, 1.12f, -1.65f), new Vector3(0.36f, 1.12f, -1.65f), 0.06f, Palette.Chassis)
+            .Box(new Vector3(0f, 1.0f, -1.45f), new Vector3(0.34f, 0.22f, 0.12f), Palette.GrinderRed, new Vector3(-35f, 0f, 0f))
+            .Sphere(new Vector3(0.1f, 1.08f, -1.42f), new Vector3(0.07f, 0.07f, 0.07f), Palette.MachineRed)
+            .Rod(new Vector3(0f, 0.95f, -1.4f), new Vector3(0f, 0.7f, -0.3f), 0.03f, Palette.Tyre);
     }
 
     // Casters under the head and rollers under the tracks carry it; they only roll, the buttons push.

@@ -46,8 +46,10 @@ public static class PainterMachine
 
         var shell = Shapes.Node(root, "Body", Vector3.Zero);
         var chassis = Shapes.Node(shell, "Chassis", new Vector3(0f, 0.8f, 0f));
-        Cart(chassis);
-        Lift(chassis);
+        var parts = new JoinedShapes();
+        Cart(parts);
+        Lift(parts);
+        parts.Finish(chassis, "Cart");
         var figure = WorkerFigure.Build(chassis, FigureName, new Vector3(-0.1f, PlatformHeight - 0.8f + 0.06f, 0.35f));
         var animator = WorkerFigure.Painting(figure.Root);
         SprayGun(figure);
@@ -76,47 +78,49 @@ public static class PainterMachine
         machine.Transform.Find("Body")?.Find("Chassis")?.Find(FigureName)?.SceneObject;
 
     // The cart: a low teal body with bumpers, the paint tank, the compressor and the hoses.
-    private static void Cart(SceneObject chassis)
+    private static void Cart(JoinedShapes parts)
     {
-        Shapes.Box(chassis, "Base", new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.45f, 2.6f), Palette.PainterTeal);
-        Shapes.Box(chassis, "Skirt", new Vector3(0f, -0.42f, 0f), new Vector3(1.64f, 0.08f, 2.64f), Palette.Chassis);
+        parts.Box(new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.45f, 2.6f), Palette.PainterTeal)
+            .Box(new Vector3(0f, -0.42f, 0f), new Vector3(1.64f, 0.08f, 2.64f), Palette.Chassis);
         foreach (var end in new[] { -1f, 1f })
         {
-            Shapes.Box(chassis, "Bumper", new Vector3(0f, -0.3f, end * 1.34f), new Vector3(1.7f, 0.16f, 0.1f), Palette.Chassis);
-            Shapes.Box(chassis, "Hazard", new Vector3(0f, -0.1f, end * 1.31f), new Vector3(1.3f, 0.1f, 0.02f), Palette.HazardStripe);
+            parts.Box(new Vector3(0f, -0.3f, end * 1.34f), new Vector3(1.7f, 0.16f, 0.1f), Palette.Chassis)
+                .Box(new Vector3(0f, -0.1f, end * 1.31f), new Vector3(1.3f, 0.1f, 0.02f), Palette.HazardStripe);
         }
-        Shapes.Cylinder(chassis, "PaintTank", new Vector3(0.42f, 0.38f, -0.85f), 0.62f, 0.72f, Palette.PaintWhite);
-        Shapes.Cylinder(chassis, "TankLid", new Vector3(0.42f, 0.76f, -0.85f), 0.44f, 0.06f, Palette.MachineBlue);
-        Shapes.Box(chassis, "Compressor", new Vector3(-0.42f, 0.25f, -0.85f), new Vector3(0.56f, 0.46f, 0.72f), Palette.Chassis);
-        Shapes.Cylinder(chassis, "Gauge", new Vector3(-0.42f, 0.32f, -0.48f), 0.16f, 0.03f, Palette.Chrome, new Vector3(90f, 0f, 0f));
-        Shapes.Rod(chassis, "Hose", new Vector3(0.42f, 0.7f, -0.6f), new Vector3(0.55f, PlatformHeight - 0.7f, 0.2f), 0.05f, Palette.MachineRed);
-        Shapes.Sphere(chassis, "Beacon", new Vector3(-0.6f, 0.62f, -1.15f), new Vector3(0.18f, 0.18f, 0.18f), Palette.Beacon);
+        parts.Cylinder(new Vector3(0.42f, 0.38f, -0.85f), 0.62f, 0.72f, Palette.PaintWhite)
+            .Cylinder(new Vector3(0.42f, 0.76f, -0.85f), 0.44f, 0.06f, Palette.MachineBlue)
+            .Box(new Vector3(-0.42f, 0.25f, -0.85f), new Vector3(0.56f, 0.46f, 0.72f), Palette.Chassis)
+            .Cylinder(new Vector3(-0.42f, 0.32f, -0.48f), 0.16f, 0.03f, Palette.Chrome, new Vector3(90f, 0f, 0f))
+            .Rod(new Vector3(0.42f, 0.7f, -0.6f), new Vector3(0.55f, PlatformHeight - 0.7f, 0.2f), 0.05f, Palette.MachineRed)
+            .Sphere(new Vector3(-0.6f, 0.62f, -1.15f), new Vector3(0.18f, 0.18f, 0.18f), Palette.Beacon);
         foreach (var side in new[] { -0.55f, 0.55f })
-            Shapes.Box(chassis, "Headlight", new Vector3(side, -0.15f, 1.31f), new Vector3(0.26f, 0.12f, 0.03f), Palette.Lamp);
+            parts.Box(new Vector3(side, -0.15f, 1.31f), new Vector3(0.26f, 0.12f, 0.03f), Palette.Lamp);
     }
 
     // The scissor lift up to the railed platform, and the spray arm reaching out over the front.
-    private static void Lift(SceneObject chassis)
+    private static void Lift(JoinedShapes parts)
     {
         var top = PlatformHeight - 0.8f;
         foreach (var side in new[] { -0.5f, 0.5f })
         {
-            Shapes.Rod(chassis, "Scissor", new Vector3(side, 0.05f, -0.2f), new Vector3(side, top - 0.05f, 0.9f), 0.08f, Palette.Steel);
-            Shapes.Rod(chassis, "Scissor", new Vector3(side, 0.05f, 0.9f), new Vector3(side, top - 0.05f, -0.2f), 0.08f, Palette.Steel);
+            parts.Rod(new Vector3(side, 0.05f, -0.2f), new Vector3(side, top - 0.05f, 0.9f), 0.08f, Palette.Steel)
+                .Rod(new Vector3(side, 0.05f, 0.9f), new Vector3(side, top - 0.05f, -0.2f), 0.08f, Palette.Steel);
         }
-        Shapes.Box(chassis, "Platform", new Vector3(0f, top, 0.35f), new Vector3(1.4f, 0.08f, 1.4f), Palette.Steel);
+        parts.Box(new Vector3(0f, top, 0.35f), new Vector3(1.4f, 0.08f, 1.4f), Palette.Steel);
         const float rail = 1.0f;
-        Shapes.Box(chassis, "FrontRail", new Vector3(0f, top + rail, 1.05f), new Vector3(1.4f, 0.05f, 0.05f), Palette.MachineYellow);
-        Shapes.Box(chassis, "BackRail", new Vector3(0f, top + rail, -0.35f), new Vector3(1.4f, 0.05f, 0.05f), Palette.MachineYellow);
+        parts.Box(new Vector3(0f, top + rail, 1.05f), new Vector3(1.4f, 0.05f, 0.05f), Palette.MachineYellow)
+            .Box(new Vector3(0f, top + rail, -0.35f), new Vector3(1.4f, 0.05f, 0.05f), Palette.MachineYellow);
         foreach (var x in new[] { -0.7f, 0.7f })
         {
-            Shapes.Box(chassis, "SideRail", new Vector3(x, top + rail, 0.35f), new Vector3(0.05f, 0.05f, 1.4f), Palette.MachineYellow);
+            parts.Box(new Vector3(x, top + rail, 0.35f), new Vector3(0.05f, 0.05f, 1.4f), Palette.MachineYellow);
             foreach (var z in new[] { -0.35f, 1.05f })
-                Shapes.Box(chassis, "RailPost", new Vector3(x, top + rail * 0.5f, z), new Vector3(0.05f, rail, 0.05f), Palette.MachineYellow);
+                parts.Box(new Vector3(x, top + rail * 0.5f, z), new Vector3(0.05f, rail, 0.05f), Palette.MachineYellow);
         }
-        var arm = Shapes.Node(chassis, "SprayArm", new Vector3(0.55f, top + 0.3f, 1.05f), new Vector3(-10f, 0f, 0f));
-        Shapes.Box(arm, "Boom", new Vector3(0f, 0f, 0.45f), new Vector3(0.1f, 0.1f, 0.9f), Palette.Chassis);
-        Shapes.Cylinder(arm, "Nozzle", new Vector3(0f, 0f, 0.95f), 0.14f, 0.18f, Palette.MachineRed, new Vector3(90f, 0f, 0f));
+        // The spray arm reaching out over the front, tipped by its nozzle.
+        var arm = Rotations.Euler(-10f, 0f, 0f);
+        var root = new Vector3(0.55f, top + 0.3f, 1.05f);
+        parts.Rod(root, root + Vector3.Transform(new Vector3(0f, 0f, 0.9f), arm), 0.1f, Palette.Chassis)
+            .Cylinder(root + Vector3.Transform(new Vector3(0f, 0f, 0.95f), arm), 0.14f, 0.18f, Palette.MachineRed, new Vector3(80f, 0f, 0f));
     }
 
     // The gun in the painter's right hand, and the mist it sprays while the figure paints.
@@ -160,8 +164,10 @@ public static class PainterMachine
             collider.TargetPosition = 0.5f;
             collider.ForceAppPointDistance = 0.2f;
             var spin = Shapes.Node(wheel, "Spin", Vector3.Zero);
-            Shapes.Cylinder(spin, "Tyre", Vector3.Zero, WheelRadius * 2f, 0.26f, Palette.Tyre, new Vector3(0f, 0f, 90f));
-            Shapes.Cylinder(spin, "Hub", new Vector3(places[i].X > 0f ? 0.135f : -0.135f, 0f, 0f), 0.3f, 0.02f, Palette.Rim, new Vector3(0f, 0f, 90f));
+            new JoinedShapes()
+                .Cylinder(Vector3.Zero, WheelRadius * 2f, 0.26f, Palette.Tyre, new Vector3(0f, 0f, 90f))
+                .Cylinder(new Vector3(places[i].X > 0f ? 0.135f : -0.135f, 0f, 0f), 0.3f, 0.02f, Palette.Rim, new Vector3(0f, 0f, 90f))
+                .Finish(spin, "Wheel");
             wheel.AddComponent<WheelPose>().Spin = spin.Transform;
         }
     }

@@ -15,15 +15,17 @@ public static class WorkerFigure
     public static Parts Build(SceneObject parent, string name, Vector3 position, float yaw = 0f)
     {
         var root = Shapes.Node(parent, name, position, new Vector3(0f, yaw, 0f));
+        var body = new JoinedShapes();
         foreach (var side in new[] { -1f, 1f })
         {
-            Shapes.Box(root, "Leg", new Vector3(side * 0.11f, 0.42f, 0f), new Vector3(0.16f, 0.84f, 0.2f), Palette.Overalls);
-            Shapes.Box(root, "Boot", new Vector3(side * 0.11f, 0.05f, 0.04f), new Vector3(0.17f, 0.1f, 0.28f), Palette.Chassis);
+            body.Box(new Vector3(side * 0.11f, 0.42f, 0f), new Vector3(0.16f, 0.84f, 0.2f), Palette.Overalls);
+            body.Box(new Vector3(side * 0.11f, 0.05f, 0.04f), new Vector3(0.17f, 0.1f, 0.28f), Palette.Chassis);
         }
-        Shapes.Box(root, "Torso", new Vector3(0f, 1.12f, 0f), new Vector3(0.42f, 0.58f, 0.24f), Palette.Overalls);
-        Shapes.Box(root, "Vest", new Vector3(0f, 1.16f, 0.005f), new Vector3(0.44f, 0.2f, 0.25f), Palette.HazardStripe);
-        Shapes.Sphere(root, "Head", new Vector3(0f, 1.56f, 0f), new Vector3(0.24f, 0.27f, 0.24f), Palette.Skin);
-        Shapes.Sphere(root, "HardHat", new Vector3(0f, 1.66f, 0f), new Vector3(0.3f, 0.16f, 0.32f), Palette.HardHat);
+        body.Box(new Vector3(0f, 1.12f, 0f), new Vector3(0.42f, 0.58f, 0.24f), Palette.Overalls);
+        body.Box(new Vector3(0f, 1.16f, 0.005f), new Vector3(0.44f, 0.2f, 0.25f), Palette.HazardStripe);
+        body.Sphere(new Vector3(0f, 1.56f, 0f), new Vector3(0.24f, 0.27f, 0.24f), Palette.Skin);
+        body.Sphere(new Vector3(0f, 1.66f, 0f), new Vector3(0.3f, 0.16f, 0.32f), Palette.HardHat);
+        body.Finish(root, "Figure");
         var left = Arm(root, "ArmL", -1f);
         var right = Arm(root, "ArmR", 1f);
         var hand = Shapes.Node(right.SceneObject, "Hand", new Vector3(0f, -0.58f, 0f));
@@ -34,8 +36,10 @@ public static class WorkerFigure
     private static Transform Arm(SceneObject root, string name, float side)
     {
         var shoulder = Shapes.Node(root, name, new Vector3(side * 0.27f, 1.36f, 0f));
-        Shapes.Box(shoulder, "Sleeve", new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.56f, 0.13f), Palette.Overalls);
-        Shapes.Sphere(shoulder, "Glove", new Vector3(0f, -0.58f, 0f), new Vector3(0.11f, 0.11f, 0.11f), Palette.Chassis);
+        new JoinedShapes()
+            .Box(new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.56f, 0.13f), Palette.Overalls)
+            .Sphere(new Vector3(0f, -0.58f, 0f), new Vector3(0.11f, 0.11f, 0.11f), Palette.Chassis)
+            .Finish(shoulder, "Arm");
         return shoulder.Transform;
     }
 

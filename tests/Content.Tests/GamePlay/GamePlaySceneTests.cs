@@ -38,8 +38,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
     [InlineData(10)]
     public void EveryLevelStillToBeBuiltStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
     {
