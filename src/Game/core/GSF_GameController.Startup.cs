@@ -67,6 +67,8 @@ public partial class GSF_GameController
         prefs.SetInt("fencePick", 3);
         prefs.SetInt("DestroyMap", 0);
         prefs.SetInt("PaintValue", 0);
+        // The patch bar shows this run's replacements, not those of every run before it.
+        prefs.SetInt(PatchReplacement.StoredCount, 0);
 
         if (level.Objectives.Length > 0) ActivateFinishPoint();
         if (levelText != null)
@@ -300,8 +302,23 @@ public partial class GSF_GameController
                 ApplyStats(ref follow.distance, ref follow.height);
             }
         }
+        else KeepCameraOn(vehicle);
         HandOver(vehicle);
         ScreenFade.Of(World).FadeOut(1f);
+    }
+
+    // A machine with no set-up of its own keeps the camera in use, which must follow it from now on:
+    // left alone it would stay on the machine just handed back.
+    private void KeepCameraOn(SceneObject vehicle)
+    {
+        var package = tpc_Cam != null && tpc_Cam.ActiveSelf ? tpc_Cam.GetComponent<ThirdPersonCamera>() : null;
+        if (package != null)
+        {
+            package.SetPlayerCar(vehicle);
+            return;
+        }
+        var chase = mainCam != null && mainCam.ActiveSelf ? mainCam.GetComponent<VehicleCamera>() : null;
+        if (chase != null && chase.Enabled) chase.target = vehicle.Transform;
     }
 
     // ---- helpers ----
