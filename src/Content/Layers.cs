@@ -32,6 +32,11 @@ public static class Layers
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
 
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 18;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 19;
+
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
     {
@@ -45,6 +50,8 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter];
@@ -57,6 +64,8 @@ public static class Layers
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

@@ -42,6 +42,14 @@ public static class Palette
     /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
     public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
+    /// <summary>The spray nozzles' blue while water may be sprayed.</summary>
+    public static readonly Material WaterGlow = new("WaterGlow") { Color = new Color(0.3f, 0.75f, 1f), Unlit = true, Emission = new Color(0.3f, 0.75f, 1f) };
+    /// <summary>Wet mud, fresh tar and the rolled new surface of the access road.</summary>
+    public static readonly Material Mud = Paint("Mud", 96, 72, 48);
+    public static readonly Material WetMud = Paint("WetMud", 70, 54, 40);
+    public static readonly Material FreshTar = Paint("FreshTar", 34, 34, 36);
+    public static readonly Material NewRoad = Paint("NewRoad", 46, 48, 52);
+    public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
     private static Material Paint(string name, byte r, byte g, byte b) => new(name) { Color = Color.FromBytes(r, g, b) };
