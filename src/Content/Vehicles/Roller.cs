@@ -165,7 +165,16 @@ public static class Roller
                 w.ForceAppPointDistance = 0.25f;
             });
         }
-        var drum = Shapes.Node(root, name, new Vector3(0f, DrumRadius, z));
+        var drum = DrumShell(root, name, z);
+        drum.AddComponent<DrumPose>(p => p.Ends = ends);
+        wheels = ends;
+        return drum;
+    }
+
+    /// <summary>A drum's steel shell with its end plates, bolts and a painted band, centred on its axle.</summary>
+    private static SceneObject DrumShell(SceneObject parent, string name, float z)
+    {
+        var drum = Shapes.Node(parent, name, new Vector3(0f, DrumRadius, z));
         // Rolled onto its side: the drum's own Y is its axle.
         var shell = Shapes.Node(drum, "Shell", Vector3.Zero, new Vector3(0f, 0f, 90f));
         Shapes.Cylinder(shell, "Steel", Vector3.Zero, DrumRadius * 2f, DrumWidth, Palette.Steel);
@@ -182,9 +191,18 @@ public static class Roller
         }
         // A painted band across the drum shows it rolling from the side and from above.
         Shapes.Box(shell, "Band", new Vector3(DrumRadius - 0.005f, 0f, 0f), new Vector3(0.02f, DrumWidth * 0.98f, 0.16f), Palette.Chassis);
-        drum.AddComponent<DrumPose>(p => p.Ends = ends);
-        wheels = ends;
         return drum;
+    }
+
+    /// <summary>The roller as a model only (frame, deck and drums, nothing that moves or collides): the showroom's.</summary>
+    public static SceneObject Model(SceneObject parent)
+    {
+        var root = Shapes.Node(parent, "RollerModel", Vector3.Zero);
+        Frame(root);
+        Platform(root);
+        DrumShell(root, "FrontDrum", AxleOffset);
+        DrumShell(root, "RearDrum", -AxleOffset);
+        return root;
     }
 
     // A spray bar ahead of each drum: its nozzles glow blue where water may be sprayed, and jets wet the drum while spraying.

@@ -17,6 +17,7 @@ public partial class GSF_GameController
     private const string PlayerCar = MachineNames.PlayerCar;
     private const string FloorGrinder = MachineNames.FloorGrinder;
     private const string Painter = MachineNames.Painter;
+    private const string Roller = MachineNames.Roller;
 
     /// <summary>The record of the level being played, or null when the scene has none for it.</summary>
     internal Level_Data? CurrentLevelData =>
@@ -176,6 +177,7 @@ public partial class GSF_GameController
                 break;
             case CementMachine:
             case PlayerCar:
+            case Roller:
                 SetActive(simpleControls, true);
                 UsePackageCamera(vehicle);
                 break;
@@ -305,6 +307,11 @@ public partial class GSF_GameController
                 follow.target = vehicle.Transform;
                 ApplyStats(ref follow.distance, ref follow.height);
             }
+        }
+        else if (name == Roller)
+        {
+            SetActive(simpleControls, true);
+            UsePackageCamera(vehicle);
         }
         else KeepCameraOn(vehicle);
         HandOver(vehicle);
