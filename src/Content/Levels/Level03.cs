@@ -15,7 +15,7 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public const int Minutes = 9;
+    public const int Minutes = 6;
 
     public static readonly TutorialPanel.Message[] Tips =
     [

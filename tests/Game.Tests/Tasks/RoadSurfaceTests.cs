@@ -117,6 +117,25 @@ public sealed class RoadSurfaceTests : ProcessStateTest
     }
 
     [Fact]
+    public void ACounterMissingItsPatchesOrItsLastPointSaysSoOnceAndGoesOn()
+    {
+        Bind();
+        var counter = W.Create("Drums").AddComponent<CollideWithRoadPatch>();
+        _loop.Step();
+        Assert.Single(_loop.LogCapture.Errors, e => e.Contains("patchParent", StringComparison.Ordinal));
+        var stray = W.Create("Stray").AddComponent<BoxCollider>();
+        stray.SceneObject.Tag = "Tar";
+        counter.CallTriggerExit(stray);
+        Assert.Equal(0, counter.patchCounter);
+
+        var (withoutLast, patches) = Counter("Tar");
+        withoutLast.lastParkingPoint = null;
+        withoutLast.CallTriggerExit(patches[0]);
+        Assert.Equal(1, withoutLast.patchCounter);
+        Assert.Single(_loop.LogCapture.Errors, e => e.Contains("last finish point", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ADrumsSensorDrivenOverThePatchesConvertsEachAsItRollsOff()
     {
         Bind();
