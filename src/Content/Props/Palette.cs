@@ -35,6 +35,10 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    public static readonly Material Paving = Paint("Paving", 196, 188, 170);
+    public static readonly Material Soil = Paint("Soil", 70, 52, 36);
+    public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);
+    public static readonly Material Hedge = Paint("Hedge", 44, 100, 44);
 
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
