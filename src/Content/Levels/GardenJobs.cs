@@ -141,3 +141,63 @@ public sealed class FootPathCounters : Behaviour
         prefs.SetInt(FootPathActivation.PickKey, FootPathActivation.PickStart);
     }
 }
+
+/// <summary>
+/// One light for a level of many small jobs: a glowing disc on the ground, a bobbing chevron over it and a
+/// minimap flag, moved each frame to the finish point shown (sized for it), and dark while none of the
+/// level's is. Only the place to work is lit, for a handful of renderers however many jobs there are.
+/// </summary>
+public sealed class JobLight : Behaviour
+{
+    public SceneObject?[] Jobs = [];
+    /// <summary>The disc's radius at each job.</summary>
+    public float[] Radii = [];
+    public SceneObject? Light;
+    public Transform? Disc;
+
+    [NonSerialized] private GSF_GameController? _controller;
+
+    /// <summary>The job lit now, by its place in <see cref="Jobs"/>; −1 for none.</summary>
+    public int Lit { get; private set; } = -1;
+
+    /// <summary>Builds the light (dark) under <paramref name="parent"/>.</summary>
+    public static JobLight Build(SceneObject parent, SceneObject?[] jobs, float[] radii)
+    {
+        var light = Shapes.Node(parent, "JobLight", Vector3.Zero);
+        var disc = Shapes.Cylinder(light, "Glow", new Vector3(0f, 0.03f, 0f), 2f, 0.02f, Palette.MarkerYellow);
+        var chevron = Shapes.Node(light, "Chevron", new Vector3(0f, 2.6f, 0f));
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box(chevron, "Arm", new Vector3(side * 0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f), Palette.MarkerGlowYellow,
+                new Vector3(0f, 0f, side * -40f));
+        chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.25f));
+        light.AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = new Vector4(UiTheme.Accent.R, UiTheme.Accent.G, UiTheme.Accent.B, 1f);
+            m.Icon = MinimapIcon.Flag;
+            m.Size = 1.2f;
+        });
+        light.SetActive(false);
+        return parent.AddComponent<JobLight>(j => (j.Jobs, j.Radii, j.Light, j.Disc) = (jobs, radii, light, disc.Transform));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        var current = _controller == null ? null : _controller.currentObj;
+        var lit = -1;
+        for (var i = 0; i < Jobs.Length && current != null; i++)
+            if (ReferenceEquals(Jobs[i], current) && current.ActiveInHierarchy)
+            {
+                lit = i;
+                break;
+            }
+        Lit = lit;
+        if (Light == null) return;
+        if (Light.ActiveSelf != lit >= 0) Light.SetActive(lit >= 0);
+        if (lit < 0) return;
+        var at = current!.Transform.Position;
+        Light.Transform.Position = new Vector3(at.X, 0f, at.Z);
+        var radius = lit < Radii.Length ? Radii[lit] : 1.2f;
+        if (Disc != null) Disc.LocalScale = new Vector3(radius * 2f, 0.02f, radius * 2f);
+    }
+}

@@ -102,14 +102,14 @@ public static class Level07
         }
 
         var heapScenery = GardenProps.SoilHeap(content, Level07Layout.SoilHeap);
-        var heapPlace = GardenProps.Place(content, "ScoopHeap", Level07Layout.SoilHeap, GardenProps.PlaceVolume, 1.6f);
+        var heapPlace = GardenProps.Place(content, "ScoopHeap", Level07Layout.SoilHeap, GardenProps.PlaceVolume);
         var record = Shapes.Node(heapPlace, "PileRecord", Vector3.Zero).AddComponent<ExcavateDirtPile>(p => p.pileType = ExcavateType.pick);
         var heap = heapPlace.AddComponent<FrontPile>(p => (p.Heap, p.Record) = (heapScenery, record));
         heapPlace.AddComponent<ReportWhen>(r => r.Done = () => heap.Scooped);
         jobs.Add(heapPlace);
 
         var (hole, fill) = GardenProps.Pond(content, Level07Layout.Pond);
-        var pondPlace = GardenProps.Place(content, "FillPond", Level07Layout.Pond, GardenProps.PlaceVolume, 1.5f);
+        var pondPlace = GardenProps.Place(content, "FillPond", Level07Layout.Pond, GardenProps.PlaceVolume);
         var pond = pondPlace.AddComponent<FrontDump>(d => (d.Hole, d.Fill) = (hole, fill));
         pondPlace.AddComponent<ReportWhen>(r => r.Done = () => pond.Filled);
         jobs.Add(pondPlace);
@@ -140,13 +140,15 @@ public static class Level07
         var carried = FindNamed(site.Loader.Transform, BackhoeLoader.CarriedSlabName);
         content.AddComponent<SlabCarry>(s => (s.Picks, s.Drops, s.Carried) = (pickEntries, dropEntries, carried?.SceneObject));
 
-        var bay = FinishPointMarker.Build(content, "FinishPoint", Level07Layout.Park);
+        var bay = Bay(content);
         var spot = w.Create("ParkingPosition", bay.SceneObject).Transform;
         spot.SetPositionAndRotation(Level07Layout.Park + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         bay.ParkingPosition = spot;
         jobs.Add(bay.SceneObject);
 
         for (var i = 0; i < Steps.Length; i++) level.Objective(Steps[i], jobs[i]);
+        float[] radii = [1.2f, 1.2f, 1.1f, 1.1f, 1.5f, 1.5f, 1.1f, 1.1f, .. Enumerable.Repeat(0.8f, 8), BayRadius];
+        JobLight.Build(content, [.. jobs], radii);
         Tips(site, content, [jobs[0], jobs[2], jobs[4], jobs[6], jobs[8]]);
 
         parts = new Parts(jobs.ToArray(), rocks, trees, heap, pond, palletPick, palletDrop, picks, drops, pathSlabs, stackSlabs, bay);
@@ -160,13 +162,10 @@ public static class Level07
     {
         GardenProps.Garden(root, Level07Layout.GardenCentre, Level07Layout.GardenSize);
         foreach (var slab in GardenProps.PathSlabs(root, Level07Layout.Path)) slab.SetActive(true);
-        var (hole, fill) = GardenProps.Pond(root, Level07Layout.Pond);
-        hole.SetActive(false);
-        fill.SetActive(true);
-        var (pallet, slabs) = GardenProps.SlabPallet(root, "EmptyPallet", Level07Layout.Stack);
-        foreach (var slab in slabs) slab.SetActive(false);
+        Shapes.Cylinder(root, "FilledPond", Level07Layout.Pond + new Vector3(0f, 0.03f, 0f), 2.5f, 0.04f, Palette.Soil);
+        GardenProps.SlabPallet(root, "EmptyPallet", Level07Layout.Stack, count: 0);
         // The felled trees, sawn up beside the hedge.
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
             Shapes.Cylinder(root, "Log" + i, new Vector3(Level07Layout.Lane + 4f, 0.14f + 0.24f * (i / 2), 8f + 0.28f * (i % 2) + 0.14f * (i / 2)),
                 0.26f, 2f, Palette.Bark, new Vector3(0f, 0f, 90f));
     }
@@ -175,7 +174,6 @@ public static class Level07
     private static SceneObject RearJob(SceneObject content, string name, Vector3 target, Vector3? stop, Func<bool> done)
     {
         var job = Shapes.Node(content, name, target);
-        WorkPlaceMarker.Decorate(job, 1.2f, 3.2f);
         if (stop is { } at)
         {
             var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
@@ -193,7 +191,6 @@ public static class Level07
     private static ForkLiftObject PalletJob(SceneObject content, string name, Vector3 at, ForkLiftType type, SceneObject load, List<SceneObject> jobs)
     {
         var job = Shapes.Node(content, name, at);
-        WorkPlaceMarker.Decorate(job, 1.3f, 2.4f);
         var place = Shapes.Node(job, "LoadPlace", Vector3.Zero);
         place.Layer = Layers.ToolTask;
         place.AddComponent<BoxCollider>(b =>
@@ -207,6 +204,26 @@ public static class Level07
         job.SetActive(false);
         jobs.Add(job);
         return fork;
+    }
+
+    /// <summary>Half the bay's width: the loader backs into it whole.</summary>
+    public const float BayRadius = 2.4f;
+
+    // The bay: a finish point the body backs into, outlined by the job light and two posts.
+    private static ParkingPoint Bay(SceneObject content)
+    {
+        var bay = Shapes.Node(content, "FinishPoint", Level07Layout.Park);
+        bay.Layer = Layers.DriveTask;
+        bay.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(BayRadius * 2f, 3f, BayRadius * 2f);
+            b.Center = new Vector3(0f, 1.5f, 0f);
+        });
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box(bay, "Post", new Vector3(side * (BayRadius + 0.4f), 1.1f, 0f), new Vector3(0.18f, 2.2f, 0.18f), Palette.MarkerGlowYellow);
+        bay.SetActive(false);
+        return bay.AddComponent<ParkingPoint>();
     }
 
     private static Transform? FindNamed(Transform root, string name)

@@ -21,16 +21,10 @@ public static class GardenProps
         Shapes.Box(garden, "Hedge", new Vector3(hx + 0.4f, 0.45f, 0f), new Vector3(0.7f, 0.9f, size.Y), Palette.Hedge);
         foreach (var z in new[] { -hz, hz })
             Shapes.Box(garden, "Edging", new Vector3(0f, 0.05f, z), new Vector3(size.X, 0.1f, 0.12f), Palette.Wood);
-        Bench(garden, new Vector3(2.6f, 0f, hz - 1f));
-    }
-
-    private static void Bench(SceneObject parent, Vector3 at)
-    {
-        var bench = Shapes.Node(parent, "Bench", at);
-        Shapes.Box(bench, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.06f, 0.45f), Palette.Wood);
+        // A bench at the path's end.
+        var bench = Shapes.Node(garden, "Bench", new Vector3(2.6f, 0f, hz - 1f));
+        Shapes.Box(bench, "Seat", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 0.45f), Palette.Wood);
         Shapes.Box(bench, "Back", new Vector3(0f, 0.75f, 0.2f), new Vector3(1.6f, 0.4f, 0.05f), Palette.Wood);
-        foreach (var x in new[] { -0.7f, 0.7f })
-            Shapes.Box(bench, "Leg", new Vector3(x, 0.22f, 0f), new Vector3(0.06f, 0.44f, 0.4f), Palette.Chassis);
     }
 
     /// <summary>A heap of garden soil, scenery only.</summary>
@@ -39,7 +33,6 @@ public static class GardenProps
         var heap = Shapes.Node(parent, "SoilHeap", at);
         Shapes.Sphere(heap, "Heap", new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 1.1f, 1.8f), Palette.Soil);
         Shapes.Sphere(heap, "Lump", new Vector3(0.5f, 0.2f, 0.3f), new Vector3(0.9f, 0.6f, 0.8f), Palette.DarkDirt);
-        Shapes.Sphere(heap, "Roots", new Vector3(-0.5f, 0.25f, -0.2f), new Vector3(0.6f, 0.4f, 0.5f), Palette.Bark);
         return heap;
     }
 
@@ -50,9 +43,9 @@ public static class GardenProps
         var hole = Shapes.Node(pond, "Hole", Vector3.Zero);
         Shapes.Cylinder(hole, "Dark", new Vector3(0f, 0.015f, 0f), 2.4f, 0.01f, Palette.DarkDirt);
         Shapes.Cylinder(hole, "Puddle", new Vector3(0f, 0.02f, 0f), 1.4f, 0.01f, Palette.Glass);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var angle = i * 36f;
+            var angle = i * 72f;
             var stone = Vector3.Transform(new Vector3(0f, 0.08f, 1.3f), Rotations.Euler(0f, angle, 0f));
             Shapes.Sphere(pond, "Stone" + i, stone, new Vector3(0.4f, 0.2f, 0.32f), Palette.Rock, new Vector3(0f, angle, 0f));
         }
@@ -63,14 +56,13 @@ public static class GardenProps
         return (hole, fill);
     }
 
-    /// <summary>A pallet with four paving slabs stacked on it; element 0 of the slabs is the bottom one.</summary>
-    public static (SceneObject Pallet, SceneObject[] Slabs) SlabPallet(SceneObject parent, string name, Vector3 at)
+    /// <summary>A pallet with <paramref name="count"/> paving slabs stacked on it; element 0 of the slabs is the bottom one.</summary>
+    public static (SceneObject Pallet, SceneObject[] Slabs) SlabPallet(SceneObject parent, string name, Vector3 at, int count = 4)
     {
         var pallet = Shapes.Node(parent, name, at);
         Shapes.Box(pallet, "Deck", new Vector3(0f, 0.12f, 0f), new Vector3(1.4f, 0.04f, 1.1f), Palette.Wood);
-        for (var k = -1; k <= 1; k++)
-            Shapes.Box(pallet, "Runner" + (k + 1), new Vector3(0.56f * k, 0.05f, 0f), new Vector3(0.12f, 0.1f, 1.1f), Palette.Wood);
-        var slabs = new SceneObject[4];
+        Shapes.Box(pallet, "Runners", new Vector3(0f, 0.05f, 0f), new Vector3(1.2f, 0.1f, 1.0f), Palette.Crate);
+        var slabs = new SceneObject[count];
         for (var i = 0; i < slabs.Length; i++)
         {
             slabs[i] = BackhoeLoader.FootPathSlab(pallet, "Slab" + i);
@@ -93,8 +85,8 @@ public static class GardenProps
         return slabs;
     }
 
-    /// <summary>A trigger for a front tool on the tool task layer, with the work place's highlight; built inactive (a finish point).</summary>
-    public static SceneObject Place(SceneObject parent, string name, Vector3 at, Vector3 volume, float ring)
+    /// <summary>A trigger for a front tool on the tool task layer; built inactive (a finish point, lit by the level's <see cref="JobLight"/>).</summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector3 at, Vector3 volume)
     {
         var o = Shapes.Node(parent, name, at);
         o.Layer = Layers.ToolTask;
@@ -104,7 +96,6 @@ public static class GardenProps
             b.Size = volume;
             b.Center = new Vector3(0f, volume.Y * 0.5f, 0f);
         });
-        WorkPlaceMarker.Decorate(o, ring, 2.2f);
         o.SetActive(false);
         return o;
     }
@@ -113,7 +104,7 @@ public static class GardenProps
     public static (FootPathActivation Place, TaggedEntry Entry) FootPathPlace(SceneObject parent, string name, Vector3 at, bool drop,
         SceneObject[] pieces)
     {
-        var o = Place(parent, name, at, SlabVolume, drop ? 0.95f : 1.05f);
+        var o = Place(parent, name, at, SlabVolume);
         var place = o.AddComponent<FootPathActivation>(p =>
         {
             p.drop = drop;

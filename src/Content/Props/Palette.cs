@@ -45,6 +45,8 @@ public static class Palette
     public static readonly Material MarkerYellow = new("MarkerYellow") { Color = new Color(1f, 0.8f, 0.1f, 0.6f), Unlit = true, Blend = MaterialBlend.Transparent };
     /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
     public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
+    /// <summary>The work places' glowing yellow, unlit and solid.</summary>
+    public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.78f, 0.05f), Unlit = true, Emission = new Color(1f, 0.78f, 0.05f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 

@@ -148,7 +148,6 @@ public static partial class BackhoeLoader
     {
         var slab = Shapes.Node(parent, name, Vector3.Zero);
         Shapes.Box(slab, "Stone", new Vector3(0f, 0.05f, 0f), new Vector3(1.3f, 0.1f, 0.9f), Palette.Paving);
-        Shapes.Box(slab, "Joint", new Vector3(0f, 0.101f, 0f), new Vector3(0.04f, 0.004f, 0.9f), Palette.Gravel);
         return slab;
     }
 
