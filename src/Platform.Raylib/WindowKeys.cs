@@ -10,13 +10,15 @@ internal sealed class WindowKeys : EngineSystem
     private readonly GameWindow _window;
     private readonly RaylibRenderer _renderer;
     private readonly string _startFolder = Environment.CurrentDirectory;
-    private HashSet<string>? _shotsBefore;
+    private readonly HashSet<string> _shotsBefore;
     private int _strayCheck;
 
     public WindowKeys(GameWindow window, RaylibRenderer renderer)
     {
         _window = window;
         _renderer = renderer;
+        // The library takes its copy as it polls the key, a frame before the game sees it: what is there now is someone else's.
+        _shotsBefore = LibraryShots();
     }
 
     public override void AfterInput()
@@ -31,7 +33,6 @@ internal sealed class WindowKeys : EngineSystem
         if (input.GetKeyDown(Key.F3)) _renderer.ShowColliders = !_renderer.ShowColliders;
         if (input.GetKeyDown(Key.F12))
         {
-            _shotsBefore = LibraryShots();
             _strayCheck = StrayCheckFrames;
             TakeScreenshot();
         }
@@ -46,7 +47,6 @@ internal sealed class WindowKeys : EngineSystem
     // Only the game's own screenshot is kept: the library's copy, made in the same frame, is removed.
     private void RemoveLibraryShots()
     {
-        if (_shotsBefore is null) return;
         foreach (var path in LibraryShots())
         {
             if (_shotsBefore.Contains(path)) continue;
