@@ -14,18 +14,6 @@ public class Forks : FrontObjects
     /// <summary>The load shown on the forks.</summary>
     public SceneObject? forkObject;
 
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
-
     public void Pick()
     {
         if (forkObject != null) forkObject.SetActive(true);

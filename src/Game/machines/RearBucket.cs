@@ -26,18 +26,6 @@ public class RearBucket : RearMachine, IBucket
 
     public override void Tick() { }
 
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
-
     /// <summary>Digs a load from <paramref name="pick"/>; ignored while the bucket is loaded.</summary>
     public void RearBucketPick(ExcavateDirtPile pick)
     {

@@ -61,18 +61,6 @@ public class Ticks : RearMachine
         if (Input.GetButtonDown("Jump") && !picked) RearTreePick();
     }
 
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
-
     public void Ticksup() => Turn(+1f);
 
     public void Ticksdowen() => Turn(-1f);
