@@ -11,6 +11,9 @@ public class Forks : FrontObjects
 
     public static event ForkDrop? OnForkDrop;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() { OnForkPick = null; OnForkDrop = null; }
+
     /// <summary>The load shown on the forks.</summary>
     public SceneObject? forkObject;
 

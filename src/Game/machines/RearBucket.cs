@@ -15,6 +15,9 @@ public class RearBucket : RearMachine, IBucket
     /// <summary>Raised when a pick sequence ends.</summary>
     public static event BucketPick? OnBucketPick;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() { OnBucketDrop = null; OnBucketPick = null; }
+
     /// <summary>The load shown inside the bucket.</summary>
     public SceneObject? DirtPile;
     /// <summary>The bucket holds a load.</summary>

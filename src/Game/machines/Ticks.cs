@@ -18,6 +18,9 @@ public class Ticks : RearMachine
     /// <summary>Raised when a cut ends.</summary>
     public static event TreePick? OnTreePick;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() => OnTreePick = null;
+
     public Transform? Piston1A;
     public Transform? Piston2A;
     public Key KeyFOR;
