@@ -96,10 +96,10 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         (int Frames, Vector3 Position) Drive()
         {
+            GameProcessState.ResetForTests();
             using var run = new GamePlayRun();
             Track(run.Loop);
             Bind();
-            GameManager.ResetForTests();
             var c = run.Enter(2);
             run.Loop.Input.Press(Key.W);
             run.Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40);

@@ -98,11 +98,10 @@ public sealed class LevelOneTests : ProcessStateTest
     {
         Playthrough Once()
         {
+            GameProcessState.ResetForTests();
             using var run = new GamePlayRun();
             Track(run.Loop);
             Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
             return Play(run);
         }
         var first = Once();
