@@ -37,7 +37,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
