@@ -31,6 +31,13 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
+    public const int FrontTool = 18;
+
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 24;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 25;
     /// <summary>The floor grinder's grinding head: it reaches only the floor tiles.</summary>
     public const int GrindHead = 26;
     /// <summary>Floor tiles to grind: only the grinding head reaches them, never the grinder's wheels or body.</summary>
@@ -49,11 +56,14 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(FrontTool, "FrontTool");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
         LayerMask.SetLayerName(GrindHead, "GrindHead");
         LayerMask.SetLayerName(FloorTile, "FloorTile");
 
         var physics = Physics.Of(world);
-        int[] tools = [Bucket, Forks, Cutter];
+        int[] tools = [Bucket, Forks, Cutter, FrontTool];
         for (var layer = 0; layer < 32; layer++)
         {
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.
@@ -65,6 +75,8 @@ public static class Layers
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

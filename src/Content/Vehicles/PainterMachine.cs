@@ -80,7 +80,7 @@ public static class PainterMachine
     // The cart: a low teal body with bumpers, the paint tank, the compressor and the hoses.
     private static void Cart(JoinedShapes parts)
     {
-        parts.Box(new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.45f, 2.6f), Palette.PainterTeal)
+        parts.Box(new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.45f, 2.6f), Palette.MachineTeal)
             .Box(new Vector3(0f, -0.42f, 0f), new Vector3(1.64f, 0.08f, 2.64f), Palette.Chassis);
         foreach (var end in new[] { -1f, 1f })
         {
