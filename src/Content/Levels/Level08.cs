@@ -14,11 +14,21 @@ public static class Level08
 
     public const int Minutes = 5;
 
-    public static readonly TutorialPanel.Message[] Tips =
+    /// <summary>The tip, naming the keys the world's binding table has for the grinder's four buttons.</summary>
+    public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new("Push the grinder with W / S or FORWARD / REVERSE and turn it on the spot with A / D or LEFT / RIGHT. " +
+        new($"Push the grinder with {FirstKey(world, MoveMachine.ForwardButton)} / {FirstKey(world, MoveMachine.ReverseButton)} or FORWARD / REVERSE " +
+            $"and turn it on the spot with {FirstKey(world, MoveMachine.LeftButton)} / {FirstKey(world, MoveMachine.RightButton)} or LEFT / RIGHT. " +
             "Run its head over every rough grey tile until it shines.", "GOT IT"),
     ];
+
+    // The first key bound to a button, as printed on the keyboard.
+    private static string FirstKey(World world, string button)
+    {
+        var sources = world.Input.Bindings.Find(button)?.Sources ?? [];
+        var key = sources.FindIndex(s => s.Kind == InputSourceKind.Key);
+        return key >= 0 ? KeyNames.Of((Key)sources[key].Code) : button.ToUpperInvariant();
+    }
 
     public static Level_Data Build(LevelSite site)
     {
@@ -62,7 +72,7 @@ public static class Level08
 
     private static void Tip(LevelSite site, SceneObject content)
     {
-        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
+        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips(site.World));
         var tutorial = site.World.Create("Tutorial", content).AddComponent<GameTutorial>();
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;

@@ -15,10 +15,11 @@ public static class Level09
 
     public const int Minutes = 4;
 
-    public static readonly TutorialPanel.Message[] Tips =
+    /// <summary>The tip, naming the keys the world's binding table has.</summary>
+    public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new("Drive with W A S D, the arrow keys or the DRIVE stick. Stop on the glowing place by a wall and the PAINT " +
-            "button comes up: press it, or P, and the painter does the rest.", "GOT IT"),
+        new($"Drive with {KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)} or the DRIVE stick. Stop on the glowing place " +
+            $"by a wall and the PAINT button comes up: press it, or {KeyNames.Of(PainterPanel.PaintKey)}, and the painter does the rest.", "GOT IT"),
     ];
 
     public static Level_Data Build(LevelSite site)
@@ -115,7 +116,7 @@ public static class Level09
 
     private static void Tip(LevelSite site, SceneObject content)
     {
-        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
+        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips(site.World));
         var tutorial = site.World.Create("Tutorial", content).AddComponent<GameTutorial>();
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;

@@ -24,7 +24,7 @@ public sealed class FloorTextureTests : ProcessStateTest
     private const float Frame = 0.02f;
 
     private readonly HeadlessLoop _loop;
-    private readonly GSF_GameController _controller;
+    private readonly CountingController _controller;
     private readonly FloorTexture _head;
     private readonly BoxCollider _headVolume;
     private readonly Slider _bar;
@@ -37,7 +37,7 @@ public sealed class FloorTextureTests : ProcessStateTest
         var w = _loop.World;
         var controller = w.Create("GameController");
         controller.Tag = "GameController";
-        _controller = controller.AddComponent<GSF_GameController>();
+        _controller = controller.AddComponent<CountingController>();
         w.Create("Counter").AddComponent<Counter>();
         var barObject = w.Create("TextureCount");
         _bar = barObject.AddComponent<Slider>();
@@ -162,7 +162,7 @@ public sealed class PainterTests : ProcessStateTest
     private const float Frame = 0.02f;
 
     private readonly HeadlessLoop _loop;
-    private readonly GSF_GameController _controller;
+    private readonly CountingController _controller;
     private readonly Painter _place;
     private readonly BoxCollider _vehicle;
     private readonly SceneObject _button;
@@ -180,7 +180,7 @@ public sealed class PainterTests : ProcessStateTest
         var w = _loop.World;
         var controller = w.Create("GameController");
         controller.Tag = "GameController";
-        _controller = controller.AddComponent<GSF_GameController>();
+        _controller = controller.AddComponent<CountingController>();
 
         var machine = w.Create("Painter");
         machine.Tag = "Player";
