@@ -31,6 +31,10 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>A truck's load holder (tagged "Nob"): it reaches only the load places, never a route marker or finish point.</summary>
+    public const int Load = 18;
+    /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
+    public const int LoadTask = 19;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -45,6 +49,8 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(Load, "Load");
+        LayerMask.SetLayerName(LoadTask, "LoadTask");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter];
@@ -57,6 +63,9 @@ public static class Layers
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            // A load holder and its places meet each other only.
+            if (layer != LoadTask) physics.IgnoreLayerCollision(Load, layer);
+            if (layer != Load) physics.IgnoreLayerCollision(LoadTask, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

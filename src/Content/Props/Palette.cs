@@ -44,5 +44,17 @@ public static class Palette
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
+    public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
+    public static readonly Material TruckBed = Paint("TruckBed", 96, 100, 106);
+    public static readonly Material RebarRust = Paint("RebarRust", 128, 78, 52);
+    public static readonly Material Strap = Paint("Strap", 220, 150, 30);
+    public static readonly Material LampPost = Paint("LampPost", 52, 64, 74);
+    /// <summary>A tail lamp while the truck does not brake; <see cref="TailLamp"/> while it does.</summary>
+    public static readonly Material TailLampDim = Paint("TailLampDim", 110, 22, 20);
+    public static readonly Material ReverseLampOff = Paint("ReverseLampOff", 150, 150, 140);
+    /// <summary>A street lamp's head once the street is lit.</summary>
+    public static readonly Material StreetLampGlow = new("StreetLampGlow") { Color = new Color(1f, 0.9f, 0.6f), Unlit = true, Emission = new Color(1f, 0.85f, 0.5f) };
+    public static readonly Material StreetLampOff = Paint("StreetLampOff", 200, 200, 190);
+
     private static Material Paint(string name, byte r, byte g, byte b) => new(name) { Color = Color.FromBytes(r, g, b) };
 }
