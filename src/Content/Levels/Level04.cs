@@ -2,11 +2,153 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>Level 4, "Deliver the steel": a placeholder until its own content is built.</summary>
+/// <summary>
+/// Level 4, "Deliver the steel": the truck loads the rods at the steel yard (a rod pick place lifts the
+/// top bundle of the stack, the truck's load holder shows the rods on the bed and counts the step), drives
+/// in through the site gate, where the crane arrow shows over the rod places, and sets the three bundles
+/// down at the rod places by the house one by one. Four objectives: the loading bay, then the rod places.
+/// </summary>
 public static class Level04
 {
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
+    public const int Minutes = 4;
+
+    /// <summary>Bundles set down at the site; the yard's stack holds one more.</summary>
+    public const int Bundles = 3;
+    public const int StackBundles = Bundles + 1;
+
+    /// <summary>The objectives, in order.</summary>
+    public const int Objectives = 1 + Bundles;
+
+    public static Level_Data Build(LevelSite site)
+    {
+        var level = new LevelBuilder(site, Number)
+            .Briefing("Level 4: " + Title + ".\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the " +
+                "yellow loading bay to take the rods on. Then drive into the site, where the blue crane arrow points, and stop at each " +
+                "rod place by the house to set a bundle down.\n\nTab or VIEW changes the camera. The quicker you are, the bigger the reward.")
+            .Spawn(Level04Layout.Spawn)
+            .Countdown(Minutes)
+            .Rewards(RewardBands.Standard());
+        var content = level.Content;
+        var controls = new[] { site.Hud.SimpleControls };
+
+        var bay = Yard(content, controls);
+        var zone = Markers.CraneArrowZone(site.World, "CraneArrowZone", Level04Layout.CraneArrowZone, new Vector3(12f, 3f, 3f));
+        zone.Transform.SetParent(content.Transform);
+        var arrow = zone.arrow!;
+        arrow.Transform.Position = Level04Layout.ArrowOver;
+        arrow.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+        arrow.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (60f, 0.4f));
+
+        level.Objective("Drive to the steel yard and stop in the yellow loading bay.", bay);
+        var places = RodPlaces(content, controls);
+        string[] steps = ["Follow the crane arrow into the site and stop at the first rod place.", "Set the second bundle down at the next rod place.",
+            "Set the last bundle down."];
+        for (var i = 0; i < Bundles; i++) level.Objective(steps[i], places[i].SceneObject);
+        return level.Build();
+    }
+
+    /// <summary>What level 4 leaves for the levels after it: the three bundles stacked by the house.</summary>
+    public static void Stage(SceneObject root)
+    {
+        for (var i = 0; i < Bundles; i++)
+        {
+            var bundle = BundleOnBearers(root, "DeliveredRods" + i, BundleSpot(i));
+            foreach (var child in bundle.Transform.Children) child.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Where bundle <paramref name="i"/> comes to lie beside its rod place.</summary>
+    public static Vector3 BundleSpot(int i) => new(Level04Layout.BundleX, 0f, Level04Layout.RodPlaces[i].Z);
+
+    // The yard's pad, the rod stack and the loading bay, a rod pick place the truck's holder drives into.
+    private static SceneObject Yard(SceneObject content, SceneObject[] controls)
+    {
+        var yard = Shapes.Node(content, "SteelYard", Level04Layout.Yard);
+        Shapes.Box(yard, "Pad", new Vector3(0f, 0.015f, 0f), new Vector3(Level04Layout.YardSize.X, 0.03f, Level04Layout.YardSize.Y), Palette.Concrete);
+        foreach (var x in new[] { -1f, 1f })
+            Shapes.Box(yard, "Kerb", new Vector3(x * Level04Layout.YardSize.X / 2f, 0.08f, 0f), new Vector3(0.3f, 0.16f, Level04Layout.YardSize.Y), Palette.HazardStripe);
+        Shapes.Box(yard, "Sign", new Vector3(-Level04Layout.YardSize.X / 2f + 0.5f, 2.2f, -Level04Layout.YardSize.Y / 2f + 0.6f), new Vector3(0.1f, 1f, 2.4f), Palette.MachineBlue);
+        Shapes.Box(yard, "SignPost", new Vector3(-Level04Layout.YardSize.X / 2f + 0.5f, 0.9f, -Level04Layout.YardSize.Y / 2f + 0.6f), new Vector3(0.12f, 1.8f, 0.12f), Palette.Steel);
+
+        // The stack: four bundles, the top one (index 3) lifted first.
+        var stack = Shapes.Node(content, "RodStack", Level04Layout.RodStack);
+        for (var i = 0; i < 3; i++)
+            Shapes.Box(stack, "Bearer", new Vector3(0f, 0.1f, -1.5f + i * 1.5f), new Vector3(2.4f, 0.2f, 0.2f), Palette.Wood);
+        var bundles = new SceneObject[StackBundles];
+        for (var i = 0; i < StackBundles; i++)
+        {
+            var at = new Vector3((i % 2 - 0.5f) * 0.8f, 0.2f + (i / 2) * 0.3f, 0f);
+            bundles[i] = Truck.RodBundle(stack, "StackBundle" + i, at, Truck.RodsPerBundle, 4.2f);
+        }
+
+        var bay = Shapes.Node(content, "LoadingBay", Level04Layout.LoadingBay);
+        bay.Tag = "rodPick";
+        bay.Layer = Layers.LoadTask;
+        bay.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(3f, 3f, 3f);
+            b.Center = new Vector3(0f, 1.5f, 0f);
+        });
+        bay.AddComponent<SteelRodsActivation>(p =>
+        {
+            p.pick = true;
+            p.s_Rods = bundles;
+            p.controls = controls;
+        });
+        // The finish point is the bay's highlight alone: the place itself stays, since the holder's report
+        // of the load arms the next objective in the very step the place sees the truck arrive.
+        var marker = Shapes.Node(content, "LoadingBayMarker", Level04Layout.LoadingBay);
+        WorkPlaceMarker.Decorate(marker, 2.6f, 4.6f);
+        marker.SetActive(false);
+        return marker;
+    }
+
+    // The three rod places along the lane, each with its bundle (rods hidden until set down) on bearers beside it.
+    private static SteelRodsActivation[] RodPlaces(SceneObject content, SceneObject[] controls)
+    {
+        var bundles = new SceneObject[Bundles];
+        for (var i = 0; i < Bundles; i++)
+        {
+            bundles[i] = BundleOnBearers(content, "RodBundle" + i, BundleSpot(i));
+            bundles[i].SetActive(false);
+        }
+        var places = new SteelRodsActivation[Bundles];
+        for (var i = 0; i < Bundles; i++)
+        {
+            var place = Shapes.Node(content, "RodPlace" + i, Level04Layout.RodPlaces[i]);
+            place.Layer = Layers.LoadTask;
+            // The last place takes the bed's load off for good.
+            if (i == Bundles - 1) place.Tag = "rodDrop";
+            place.AddComponent<BoxCollider>(b =>
+            {
+                b.IsTrigger = true;
+                b.Size = new Vector3(3f, 3f, 2.5f);
+                b.Center = new Vector3(0f, 1.5f, 0f);
+            });
+            places[i] = place.AddComponent<SteelRodsActivation>(p =>
+            {
+                p.drop = true;
+                p.s_Rods = bundles;
+                p.controls = controls;
+            });
+            WorkPlaceMarker.Decorate(place, 2.2f, 4.6f);
+            place.SetActive(false);
+        }
+        return places;
+    }
+
+    /// <summary>A bundle of rods lying along the lane on two bearers; the rods are hidden until it is set down.</summary>
+    private static SceneObject BundleOnBearers(SceneObject parent, string name, Vector3 spot)
+    {
+        var bearers = Shapes.Node(parent, name + "Bearers", spot);
+        foreach (var z in new[] { -1.4f, 1.4f })
+            Shapes.Box(bearers, "Bearer", new Vector3(0f, 0.08f, z), new Vector3(1.2f, 0.16f, 0.18f), Palette.Wood);
+        var bundle = Truck.RodBundle(parent, name, spot + new Vector3(0f, 0.16f, 0f), Truck.RodsPerBundle, 4.2f);
+        foreach (var child in bundle.Transform.Children) child.SceneObject.SetActive(false);
+        return bundle;
+    }
 }

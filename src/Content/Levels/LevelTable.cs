@@ -24,7 +24,7 @@ public static class LevelTable
         new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
         new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
         new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
-        new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build),
+        new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build, input => new Level4Autoplay(input), Level04.Stage),
         new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
         new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
         new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build),

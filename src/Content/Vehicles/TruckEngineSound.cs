@@ -18,7 +18,6 @@ public sealed class TruckEngineSound : Behaviour
         if (Source == null) return;
         Source.Pitch = IdlePitch;
         Source.Volume = IdleVolume;
-        if (!Source.IsPlaying) Source.Play();
     }
 
     protected override void OnDisable()
@@ -29,6 +28,8 @@ public sealed class TruckEngineSound : Behaviour
     protected override void Update()
     {
         if (Drive == null || Source == null) return;
+        // Started here, not as the truck appears: its children wake after it.
+        if (!Source.IsPlaying && Source.IsActiveAndEnabled) Source.Play();
         var load = Maths.Clamp(Drive.speed / TopSpeed, 0f, 1f);
         var pedal = MathF.Abs(Drive.Throttle);
         // Eased, so a gear of pedal does not jump the note.
