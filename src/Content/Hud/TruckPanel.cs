@@ -91,6 +91,8 @@ public sealed class TruckPanelView : Behaviour
             var count = 0;
             for (var k = 0; k < load.ChildCount; k++)
                 if (load.GetChild(k).SceneObject.ActiveSelf && load.GetChild(k).ChildCount > 0) count++;
+            // A load whose pieces are all taken off is nothing on the bed.
+            if (count == 0 && load.ChildCount > 0 && i >= Pipe.WoodFence + 1) return (0, 0);
             return (i + 1, count);
         }
         return (0, 0);

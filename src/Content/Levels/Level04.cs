@@ -54,10 +54,11 @@ public static class Level04
     public static void Stage(SceneObject root)
     {
         for (var i = 0; i < Bundles; i++)
+            Truck.JoinedBundle(Shapes.Node(root, "DeliveredRods" + i, BundleSpot(i) + new Vector3(0f, 0.16f, 0f)), 4.2f);
+        JoinedShapes.Add(root, "Bearers", Vector3.Zero, Palette.Wood, "DeliveredRodBearers", m =>
         {
-            var bundle = BundleOnBearers(root, "DeliveredRods" + i, BundleSpot(i));
-            foreach (var child in bundle.Transform.Children) child.SceneObject.SetActive(true);
-        }
+            for (var i = 0; i < Bundles; i++) Bearers(m, BundleSpot(i));
+        });
     }
 
     /// <summary>Where bundle <paramref name="i"/> comes to lie beside its rod place.</summary>
@@ -67,21 +68,26 @@ public static class Level04
     private static SceneObject Yard(SceneObject content, SceneObject[] controls)
     {
         var yard = Shapes.Node(content, "SteelYard", Level04Layout.Yard);
-        Shapes.Box(yard, "Pad", new Vector3(0f, 0.015f, 0f), new Vector3(Level04Layout.YardSize.X, 0.03f, Level04Layout.YardSize.Y), Palette.Concrete);
-        foreach (var x in new[] { -1f, 1f })
-            Shapes.Box(yard, "Kerb", new Vector3(x * Level04Layout.YardSize.X / 2f, 0.08f, 0f), new Vector3(0.3f, 0.16f, Level04Layout.YardSize.Y), Palette.HazardStripe);
-        Shapes.Box(yard, "Sign", new Vector3(-Level04Layout.YardSize.X / 2f + 0.5f, 2.2f, -Level04Layout.YardSize.Y / 2f + 0.6f), new Vector3(0.1f, 1f, 2.4f), Palette.MachineBlue);
-        Shapes.Box(yard, "SignPost", new Vector3(-Level04Layout.YardSize.X / 2f + 0.5f, 0.9f, -Level04Layout.YardSize.Y / 2f + 0.6f), new Vector3(0.12f, 1.8f, 0.12f), Palette.Steel);
+        var size = Level04Layout.YardSize;
+        Shapes.Box(yard, "Pad", new Vector3(0f, 0.015f, 0f), new Vector3(size.X, 0.03f, size.Y), Palette.Concrete);
+        JoinedShapes.Add(yard, "Kerbs", Vector3.Zero, Palette.HazardStripe, "YardKerbs", m =>
+        {
+            foreach (var x in new[] { -1f, 1f }) m.Box(new Vector3(x * size.X / 2f, 0.08f, 0f), new Vector3(0.3f, 0.16f, size.Y));
+        });
+        Shapes.Box(yard, "Sign", new Vector3(-size.X / 2f + 0.5f, 2.2f, -size.Y / 2f + 0.6f), new Vector3(0.1f, 1f, 2.4f), Palette.MachineBlue);
 
         // The stack: four bundles, the top one (index 3) lifted first.
         var stack = Shapes.Node(content, "RodStack", Level04Layout.RodStack);
-        for (var i = 0; i < 3; i++)
-            Shapes.Box(stack, "Bearer", new Vector3(0f, 0.1f, -1.5f + i * 1.5f), new Vector3(2.4f, 0.2f, 0.2f), Palette.Wood);
+        JoinedShapes.Add(stack, "Bearers", Vector3.Zero, Palette.Wood, "StackBearers", m =>
+        {
+            for (var i = 0; i < 3; i++) m.Box(new Vector3(0f, 0.1f, -1.5f + i * 1.5f), new Vector3(2.4f, 0.2f, 0.2f));
+        });
         var bundles = new SceneObject[StackBundles];
         for (var i = 0; i < StackBundles; i++)
         {
-            var at = new Vector3((i % 2 - 0.5f) * 0.8f, 0.2f + (i / 2) * 0.3f, 0f);
-            bundles[i] = Truck.RodBundle(stack, "StackBundle" + i, at, Truck.RodsPerBundle, 4.2f);
+            bundles[i] = Shapes.Node(stack, "StackBundle" + i, new Vector3((i % 2 - 0.5f) * 0.8f, 0.2f + (i / 2) * 0.3f, 0f));
+            // Stock from the mill, not yet strapped for the site.
+            Truck.JoinedBundle(bundles[i], 4.2f, straps: false);
         }
 
         var bay = Shapes.Node(content, "LoadingBay", Level04Layout.LoadingBay);
@@ -102,7 +108,7 @@ public static class Level04
         // The finish point is the bay's highlight alone: the place itself stays, since the holder's report
         // of the load arms the next objective in the very step the place sees the truck arrive.
         var marker = Shapes.Node(content, "LoadingBayMarker", Level04Layout.LoadingBay);
-        WorkPlaceMarker.Decorate(marker, 2.6f, 4.6f);
+        LoadPlaceMarker.Decorate(marker, 2.6f, 4.6f);
         marker.SetActive(false);
         return marker;
     }
@@ -135,19 +141,22 @@ public static class Level04
                 p.s_Rods = bundles;
                 p.controls = controls;
             });
-            WorkPlaceMarker.Decorate(place, 2.2f, 4.6f);
+            LoadPlaceMarker.Decorate(place, 2.2f, 4.6f);
             place.SetActive(false);
         }
         return places;
     }
 
+    private static void Bearers(MeshBuilder m, Vector3 spot)
+    {
+        foreach (var z in new[] { -1.4f, 1.4f }) m.Box(spot + new Vector3(0f, 0.08f, z), new Vector3(1.2f, 0.16f, 0.18f));
+    }
+
     /// <summary>A bundle of rods lying along the lane on two bearers; the rods are hidden until it is set down.</summary>
     private static SceneObject BundleOnBearers(SceneObject parent, string name, Vector3 spot)
     {
-        var bearers = Shapes.Node(parent, name + "Bearers", spot);
-        foreach (var z in new[] { -1.4f, 1.4f })
-            Shapes.Box(bearers, "Bearer", new Vector3(0f, 0.08f, z), new Vector3(1.2f, 0.16f, 0.18f), Palette.Wood);
-        var bundle = Truck.RodBundle(parent, name, spot + new Vector3(0f, 0.16f, 0f), Truck.RodsPerBundle, 4.2f);
+        JoinedShapes.Add(parent, name + "Bearers", spot, Palette.Wood, "RodBearers", m => Bearers(m, Vector3.Zero));
+        var bundle = Truck.RodBundle(parent, name, spot + new Vector3(0f, 0.16f, 0f), 4.2f);
         foreach (var child in bundle.Transform.Children) child.SceneObject.SetActive(false);
         return bundle;
     }

@@ -33,7 +33,7 @@ public static class Level04Layout
     public static readonly Vector3[] RodPlaces = [new(LaneX, 0f, 9f), new(LaneX, 0f, 16f), new(LaneX, 0f, 23f)];
 
     /// <summary>Where each bundle comes to lie: on bearers between the lane and the plot.</summary>
-    public const float BundleX = 9.7f;
+    public const float BundleX = 9.3f;
 
     /// <summary>A point at the lane's start the truck heads for before it turns north.</summary>
     public static readonly Vector3 LaneStart = new(LaneX, 0f, 1f);

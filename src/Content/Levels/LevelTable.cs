@@ -26,7 +26,7 @@ public static class LevelTable
         new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
         new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build, input => new Level4Autoplay(input), Level04.Stage),
         new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
-        new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
+        new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build, input => new Level6Autoplay(input), Level06.Stage),
         new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build),
         new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build),
         new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build),

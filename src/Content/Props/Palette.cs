@@ -44,6 +44,8 @@ public static class Palette
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
+    /// <summary>The accent yellow, glowing: chevrons over the places to work.</summary>
+    public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.77f, 0f), Unlit = true, Emission = new Color(1f, 0.7f, 0f) };
     public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
     public static readonly Material TruckBed = Paint("TruckBed", 96, 100, 106);
     public static readonly Material RebarRust = Paint("RebarRust", 128, 78, 52);
@@ -54,6 +56,8 @@ public static class Palette
     public static readonly Material ReverseLampOff = Paint("ReverseLampOff", 150, 150, 140);
     /// <summary>A street lamp's head once the street is lit.</summary>
     public static readonly Material StreetLampGlow = new("StreetLampGlow") { Color = new Color(1f, 0.9f, 0.6f), Unlit = true, Emission = new Color(1f, 0.85f, 0.5f) };
+    /// <summary>The warm pool of light a lit street lamp throws on the road.</summary>
+    public static readonly Material LampPool = new("LampPool") { Color = new Color(1f, 0.88f, 0.5f, 0.22f), Unlit = true, Blend = MaterialBlend.Transparent };
     public static readonly Material StreetLampOff = Paint("StreetLampOff", 200, 200, 190);
 
     private static Material Paint(string name, byte r, byte g, byte b) => new(name) { Color = Color.FromBytes(r, g, b) };

@@ -10,7 +10,8 @@ public sealed class RodLoadView : Behaviour
 {
     [NonSerialized] private int _shownFrom = -1;
 
-    protected override void Update()
+    // After the frame's sequences, so a bundle set down leaves the bed in the same frame.
+    protected override void LateUpdate()
     {
         var delivered = World.Storage.Prefs.GetInt(SteelRodsActivation.DropKey);
         if (delivered == _shownFrom) return;

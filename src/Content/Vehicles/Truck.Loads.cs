@@ -31,19 +31,21 @@ public static partial class Truck
 
         var rods = Load(holder, "Rods");
         for (var b = 0; b < RodBundles; b++)
-            RodBundle(rods, "Bundle" + b, new Vector3((b - 1) * 0.72f, 0f, -0.1f), RodsPerBundle, 4.2f);
+        {
+            // One mesh for each bundle; its children are only the bundles the bed shows.
+            var bundle = Shapes.Node(rods, "Bundle" + b, new Vector3((b - 1) * 0.72f, 0f, -0.1f));
+            JoinedBundle(bundle, 4.2f);
+        }
         rods.AddComponent<RodLoadView>();
 
         var wood = Load(holder, "Wood");
-        for (var layer = 0; layer < 3; layer++)
-            for (var i = 0; i < 5; i++)
-                Shapes.Box(wood, "Beam", new Vector3(-0.8f + i * 0.4f, 0.1f + layer * 0.2f, 0f), new Vector3(0.32f, 0.18f, 4.0f), Palette.Wood);
-
-        var steelFence = Load(holder, "SteelFence");
-        for (var i = 0; i < 4; i++) FencePanel(steelFence, i, Palette.Steel, Palette.Chrome);
-
-        var woodFence = Load(holder, "WoodFence");
-        for (var i = 0; i < 4; i++) FencePanel(woodFence, i, Palette.Wood, Palette.Crate);
+        JoinedShapes.Add(wood, "Beams", Vector3.Zero, Palette.Wood, "TruckTimber", m =>
+        {
+            for (var layer = 0; layer < 3; layer++)
+                for (var i = 0; i < 5; i++) m.Box(new Vector3(-0.8f + i * 0.4f, 0.1f + layer * 0.2f, 0f), new Vector3(0.32f, 0.18f, 4.0f));
+        });
+        FencePanels(Load(holder, "SteelFence"), "Steel", Palette.Steel, Palette.Chrome);
+        FencePanels(Load(holder, "WoodFence"), "Wood", Palette.Wood, Palette.Crate);
 
         var lamps = Load(holder, "Lamps");
         var lampsOnBed = new SceneObject[LampCount];
@@ -51,15 +53,36 @@ public static partial class Truck
         {
             var lamp = Shapes.Node(lamps, "Lamp" + i, new Vector3((i - 1) * 0.7f, 0.16f, 0f));
             // Lying down, the head towards the tail of the bed.
-            Shapes.Cylinder(lamp, "Post", new Vector3(0f, 0f, 0.2f), 0.16f, 3.6f, Palette.LampPost, new Vector3(90f, 0f, 0f));
-            Shapes.Box(lamp, "Arm", new Vector3(0f, 0.25f, -1.55f), new Vector3(0.1f, 0.5f, 0.1f), Palette.LampPost);
+            JoinedShapes.Add(lamp, "Post", Vector3.Zero, Palette.LampPost, "LyingLampPost", m =>
+            {
+                m.Add(PrimitiveType.Cylinder, new Vector3(0f, 0f, 0.2f), new Vector3(0.16f, 3.6f, 0.16f), new Vector3(90f, 0f, 0f));
+                m.Box(new Vector3(0f, 0.25f, -1.55f), new Vector3(0.1f, 0.5f, 0.1f));
+                m.Box(new Vector3(0f, 0f, 2.05f), new Vector3(0.34f, 0.34f, 0.14f));
+            });
             Shapes.Box(lamp, "Head", new Vector3(0f, 0.45f, -1.8f), new Vector3(0.3f, 0.14f, 0.6f), Palette.StreetLampOff);
-            Shapes.Box(lamp, "Base", new Vector3(0f, 0f, 2.05f), new Vector3(0.34f, 0.34f, 0.14f), Palette.LampPost);
             lampsOnBed[i] = lamp;
         }
-        Shapes.Box(lamps, "Chock", new Vector3(0f, 0.05f, 1.6f), new Vector3(2.0f, 0.1f, 0.2f), Palette.Wood);
-        Shapes.Box(lamps, "Chock", new Vector3(0f, 0.05f, -1.2f), new Vector3(2.0f, 0.1f, 0.2f), Palette.Wood);
+        JoinedShapes.Add(lamps, "Chocks", Vector3.Zero, Palette.Wood, "LampChocks", m =>
+        {
+            m.Box(new Vector3(0f, 0.05f, 1.6f), new Vector3(2.0f, 0.1f, 0.2f));
+            m.Box(new Vector3(0f, 0.05f, -1.2f), new Vector3(2.0f, 0.1f, 0.2f));
+        });
         return new Loads(pipe, rods, lamps, lampsOnBed);
+    }
+
+    /// <summary>The lamp load on <paramref name="truck"/>'s bed and its lamps; a truck without them is logged and gives none.</summary>
+    public static (SceneObject? Load, SceneObject[] Lamps) LampsOf(SceneObject truck)
+    {
+        var load = truck.Transform.Find("LoadHolder")?.Find("Lamps");
+        if (load == null)
+        {
+            truck.World.Log.Error($"The truck '{truck.Name}' carries no lamp load.");
+            return (null, []);
+        }
+        var lamps = new List<SceneObject>();
+        for (var i = 0; i < load.ChildCount; i++)
+            if (load.GetChild(i).Name.StartsWith("Lamp", StringComparison.Ordinal)) lamps.Add(load.GetChild(i).SceneObject);
+        return (load.SceneObject, [.. lamps]);
     }
 
     private static SceneObject Load(SceneObject holder, string name)
@@ -69,26 +92,52 @@ public static partial class Truck
         return load;
     }
 
-    /// <summary>A bundle of rods lying along Z, strapped twice; each rod is one child of the bundle.</summary>
-    public static SceneObject RodBundle(SceneObject parent, string name, Vector3 position, int rods, float length)
+    /// <summary>A bundle of rods lying along Z, strapped twice; each rod is one child of the bundle (the straps the last), so it can be shown rod by rod.</summary>
+    public static SceneObject RodBundle(SceneObject parent, string name, Vector3 position, float length)
     {
         var bundle = Shapes.Node(parent, name, position);
-        for (var i = 0; i < rods; i++)
+        for (var i = 0; i < RodsPerBundle; i++)
         {
             // Two rows, the upper one in the gaps of the lower.
             var row = i % 2;
-            var x = (i / 2 - (rods - 1) / 4f) * 0.16f + row * 0.08f;
+            var x = (i / 2 - (RodsPerBundle - 1) / 4f) * 0.16f + row * 0.08f;
             Shapes.Cylinder(bundle, "Rod" + i, new Vector3(x, 0.06f + row * 0.13f, 0f), 0.12f, length, Palette.RebarRust, new Vector3(90f, 0f, 0f));
         }
-        foreach (var z in new[] { -length / 3f, length / 3f })
-            Shapes.Box(bundle, "Strap", new Vector3(0f, 0.13f, z), new Vector3(0.62f, 0.28f, 0.06f), Palette.Strap);
+        JoinedShapes.Add(bundle, "Straps", Vector3.Zero, Palette.Strap, "RodStraps" + length, m =>
+        {
+            foreach (var z in new[] { -length / 3f, length / 3f }) m.Box(new Vector3(0f, 0.13f, z), new Vector3(0.62f, 0.28f, 0.06f));
+        });
         return bundle;
     }
 
-    private static void FencePanel(SceneObject load, int i, Material frame, Material infill)
+    /// <summary>A strapped bundle of rods lying along Z as one mesh per material (for a bundle that shows whole).</summary>
+    public static void JoinedBundle(SceneObject bundle, float length, bool straps = true)
     {
-        var panel = Shapes.Node(load, "Panel" + i, new Vector3(0f, 0.06f + i * 0.1f, 0f));
-        Shapes.Box(panel, "Frame", Vector3.Zero, new Vector3(1.9f, 0.06f, 3.8f), frame);
-        Shapes.Box(panel, "Infill", new Vector3(0f, 0.035f, 0f), new Vector3(1.6f, 0.02f, 3.5f), infill);
+        JoinedShapes.Add(bundle, "Rods", Vector3.Zero, Palette.RebarRust, "RodBundle" + length, m =>
+        {
+            for (var i = 0; i < RodsPerBundle; i++)
+            {
+                var row = i % 2;
+                var x = (i / 2 - (RodsPerBundle - 1) / 4f) * 0.16f + row * 0.08f;
+                m.Add(PrimitiveType.Cylinder, new Vector3(x, 0.06f + row * 0.13f, 0f), new Vector3(0.12f, length, 0.12f), new Vector3(90f, 0f, 0f));
+            }
+        });
+        if (!straps) return;
+        JoinedShapes.Add(bundle, "Straps", Vector3.Zero, Palette.Strap, "RodStraps" + length, m =>
+        {
+            foreach (var z in new[] { -length / 3f, length / 3f }) m.Box(new Vector3(0f, 0.13f, z), new Vector3(0.62f, 0.28f, 0.06f));
+        });
+    }
+
+    private static void FencePanels(SceneObject load, string kind, Material frame, Material infill)
+    {
+        JoinedShapes.Add(load, "Frames", Vector3.Zero, frame, kind + "FenceFrames", m =>
+        {
+            for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, 0.06f + i * 0.1f, 0f), new Vector3(1.9f, 0.06f, 3.8f));
+        });
+        JoinedShapes.Add(load, "Infill", Vector3.Zero, infill, kind + "FenceInfill", m =>
+        {
+            for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, 0.095f + i * 0.1f, 0f), new Vector3(1.6f, 0.02f, 3.5f));
+        });
     }
 }

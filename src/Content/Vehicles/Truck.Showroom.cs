@@ -19,7 +19,7 @@ public static partial class Truck
             }
         var rods = Shapes.Node(shell, "Rods", new Vector3(0f, BedTop, BedCentre));
         for (var b = 0; b < RodBundles; b++)
-            RodBundle(rods, "Bundle" + b, new Vector3((b - 1) * 0.72f, 0f, -0.1f), RodsPerBundle, 4.2f);
+            JoinedBundle(Shapes.Node(rods, "Bundle" + b, new Vector3((b - 1) * 0.72f, 0f, -0.1f)), 4.2f);
         return model;
     }
 }

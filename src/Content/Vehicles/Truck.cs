@@ -104,7 +104,6 @@ public static partial class Truck
                 var spin = Shapes.Node(wheel, "Spin", Vector3.Zero);
                 Shapes.Cylinder(spin, "Tyre", Vector3.Zero, WheelRadius * 2f, 0.42f, Palette.Tyre, new Vector3(0f, 0f, 90f));
                 Shapes.Cylinder(spin, "Rim", new Vector3(side * 0.2f, 0f, 0f), WheelRadius * 1.1f, 0.05f, Palette.Chrome, new Vector3(0f, 0f, 90f));
-                Shapes.Cylinder(spin, "Hub", new Vector3(side * 0.23f, 0f, 0f), 0.22f, 0.06f, Palette.Chassis, new Vector3(0f, 0f, 90f));
                 wheel.AddComponent<WheelPose>().Spin = spin.Transform;
             }
         }
