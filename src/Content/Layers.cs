@@ -31,10 +31,12 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
+    public const int FrontTool = 18;
     /// <summary>A truck's load holder (tagged "Nob"): it reaches only the load places, never a route marker or finish point.</summary>
-    public const int Load = 18;
+    public const int Load = 19;
     /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
-    public const int LoadTask = 19;
+    public const int LoadTask = 20;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -49,11 +51,12 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(FrontTool, "FrontTool");
         LayerMask.SetLayerName(Load, "Load");
         LayerMask.SetLayerName(LoadTask, "LoadTask");
 
         var physics = Physics.Of(world);
-        int[] tools = [Bucket, Forks, Cutter];
+        int[] tools = [Bucket, Forks, Cutter, FrontTool];
         for (var layer = 0; layer < 32; layer++)
         {
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.

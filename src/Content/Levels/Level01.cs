@@ -40,7 +40,7 @@ public static class Level01
             .Rewards(RewardBands.Three());
         var content = level.Content;
 
-        Tutorial(site, content);
+        level.Tutorial(Tutorial(site, content));
         Route(site, content);
         var dig = DigSite.Build(content, Level01Layout.Heap, Level01Layout.Drop, Level01Layout.PitCentre, Level01Layout.PitSize);
         var bay = Bay(content);
@@ -66,7 +66,7 @@ public static class Level01
     }
 
     // The tips on the HUD, the tutorial that walks through them, and the hand pointing at the briefing's button.
-    private static void Tutorial(LevelSite site, SceneObject content)
+    private static GameTutorial Tutorial(LevelSite site, SceneObject content)
     {
         var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
         var tutorial = site.World.Create("Tutorial", content).AddComponent<GameTutorial>();
@@ -82,6 +82,7 @@ public static class Level01
         var close = GameplayDialogs.CloseInstructionsCentre;
         var hand = HandHint.Build(site.Dialogs.Canvas, close + new Vector2(60f, 36f));
         site.World.Create("HandHint", content).AddComponent<HandImage>().hand = hand;
+        return tutorial;
     }
 
     // The gates, which the loader's route guide shows one after another.

@@ -37,10 +37,18 @@ public static class Level04
         var bay = Yard(content, controls);
         var zone = Markers.CraneArrowZone(site.World, "CraneArrowZone", Level04Layout.CraneArrowZone, new Vector3(12f, 3f, 3f));
         zone.Transform.SetParent(content.Transform);
-        var arrow = zone.arrow!;
-        arrow.Transform.Position = Level04Layout.ArrowOver;
-        arrow.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+        // The zone's own arrow hangs over the gate; this one hangs where the crane will work.
+        if (zone.arrow != null) site.World.DestroyImmediate(zone.arrow);
+        var arrow = Shapes.Node(content, "CraneArrow", Level04Layout.ArrowOver);
+        JoinedShapes.Add(arrow, "Arrow", Vector3.Zero, Palette.MarkerArrow, "CraneArrowDown", m =>
+        {
+            m.Box(new Vector3(0f, 0.5f, 0f) * 4f, new Vector3(0.2f, 1f, 0.2f) * 4f);
+            m.Box(new Vector3(-0.15f, -0.05f, 0f) * 4f, new Vector3(0.12f, 0.5f, 0.12f) * 4f, new Vector3(0f, 0f, 40f));
+            m.Box(new Vector3(0.15f, -0.05f, 0f) * 4f, new Vector3(0.12f, 0.5f, 0.12f) * 4f, new Vector3(0f, 0f, -40f));
+        });
         arrow.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (60f, 0.4f));
+        arrow.SetActive(false);
+        zone.arrow = arrow;
 
         level.Objective("Drive to the steel yard and stop in the yellow loading bay.", bay);
         var places = RodPlaces(content, controls);
@@ -74,7 +82,6 @@ public static class Level04
         {
             foreach (var x in new[] { -1f, 1f }) m.Box(new Vector3(x * size.X / 2f, 0.08f, 0f), new Vector3(0.3f, 0.16f, size.Y));
         });
-        Shapes.Box(yard, "Sign", new Vector3(-size.X / 2f + 0.5f, 2.2f, -size.Y / 2f + 0.6f), new Vector3(0.1f, 1f, 2.4f), Palette.MachineBlue);
 
         // The stack: four bundles, the top one (index 3) lifted first.
         var stack = Shapes.Node(content, "RodStack", Level04Layout.RodStack);
@@ -117,9 +124,14 @@ public static class Level04
     private static SteelRodsActivation[] RodPlaces(SceneObject content, SceneObject[] controls)
     {
         var bundles = new SceneObject[Bundles];
+        JoinedShapes.Add(content, "RodBearers", Vector3.Zero, Palette.Wood, "DeliveredRodBearers", m =>
+        {
+            for (var i = 0; i < Bundles; i++) Bearers(m, BundleSpot(i));
+        });
         for (var i = 0; i < Bundles; i++)
         {
-            bundles[i] = BundleOnBearers(content, "RodBundle" + i, BundleSpot(i));
+            bundles[i] = Truck.RodBundle(content, "RodBundle" + i, BundleSpot(i) + new Vector3(0f, 0.16f, 0f), 4.2f);
+            foreach (var part in bundles[i].Transform.Children) part.SceneObject.SetActive(false);
             bundles[i].SetActive(false);
         }
         var places = new SteelRodsActivation[Bundles];
@@ -150,14 +162,5 @@ public static class Level04
     private static void Bearers(MeshBuilder m, Vector3 spot)
     {
         foreach (var z in new[] { -1.4f, 1.4f }) m.Box(spot + new Vector3(0f, 0.08f, z), new Vector3(1.2f, 0.16f, 0.18f));
-    }
-
-    /// <summary>A bundle of rods lying along the lane on two bearers; the rods are hidden until it is set down.</summary>
-    private static SceneObject BundleOnBearers(SceneObject parent, string name, Vector3 spot)
-    {
-        JoinedShapes.Add(parent, name + "Bearers", spot, Palette.Wood, "RodBearers", m => Bearers(m, Vector3.Zero));
-        var bundle = Truck.RodBundle(parent, name, spot + new Vector3(0f, 0.16f, 0f), 4.2f);
-        foreach (var child in bundle.Transform.Children) child.SceneObject.SetActive(false);
-        return bundle;
     }
 }

@@ -86,14 +86,30 @@ public static class Level06
         return stop;
     }
 
+    // A route gate of two meshes (the loader's gates draw each part on its own).
+    private static SceneObject Gate(SceneObject content, Vector3 position)
+    {
+        var gate = Shapes.Node(content, Markers.RouteMarkerName, position);
+        gate.Layer = Layers.DriveTask;
+        JoinedShapes.Add(gate, "Frame", Vector3.Zero, Palette.MarkerGlow, "StreetGate", m =>
+        {
+            foreach (var x in new[] { -2f, 2f }) m.Box(new Vector3(x, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f));
+            m.Box(new Vector3(0f, 2.62f, 0f), new Vector3(4.24f, 0.24f, 0.24f));
+            m.Box(new Vector3(-0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), new Vector3(0f, 0f, -45f));
+            m.Box(new Vector3(0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), new Vector3(0f, 0f, 45f));
+        });
+        Shapes.Box(gate, "Floor", new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen);
+        gate.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, new Vector3(4f, 2.4f, 1.5f), new Vector3(0f, 1.2f, 0f)));
+        return gate;
+    }
+
     // The guide's gates up the road; the truck's guide takes them as it wakes in level 6.
     private static void Route(LevelSite site, SceneObject content, SceneObject truck)
     {
         var gates = new SceneObject[Level06Layout.Route.Length];
         for (var i = 0; i < gates.Length - 1; i++)
         {
-            gates[i] = Markers.Route(site.World, Level06Layout.Route[i]);
-            gates[i].Transform.SetParent(content.Transform);
+            gates[i] = Gate(content, Level06Layout.Route[i]);
         }
         // The guide never shows its last marker outside level 1: it needs no gate to draw.
         var last = Shapes.Node(content, Markers.RouteMarkerName, Level06Layout.Route[^1]);

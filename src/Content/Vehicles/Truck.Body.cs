@@ -65,14 +65,16 @@ public static partial class Truck
             foreach (var side in Sides) m.Box(new Vector3(side * 1.08f, 1.32f, 3.42f), new Vector3(0.14f, 0.14f, 0.04f));
         });
 
-        var brake = new List<MeshRenderer>();
-        var reverse = new List<MeshRenderer>();
+        // Each pair of lamps is one mesh: they light together.
         var tail = BedCentre - BedLength / 2f - 0.09f;
-        foreach (var side in Sides)
+        var brake = JoinedShapes.Add(shell, "TailLamps", Vector3.Zero, Palette.TailLampDim, "TruckTailLamps", m =>
         {
-            brake.Add(Shapes.Box(shell, "TailLamp", new Vector3(side * 0.9f, BedTop - 0.32f, tail), new Vector3(0.32f, 0.16f, 0.03f), Palette.TailLampDim));
-            reverse.Add(Shapes.Box(shell, "ReverseLamp", new Vector3(side * 0.55f, BedTop - 0.32f, tail), new Vector3(0.16f, 0.14f, 0.03f), Palette.ReverseLampOff));
-        }
-        return new Lamps([.. brake], [.. reverse]);
+            foreach (var side in Sides) m.Box(new Vector3(side * 0.9f, BedTop - 0.32f, tail), new Vector3(0.32f, 0.16f, 0.03f));
+        });
+        var reverse = JoinedShapes.Add(shell, "ReverseLamps", Vector3.Zero, Palette.ReverseLampOff, "TruckReverseLamps", m =>
+        {
+            foreach (var side in Sides) m.Box(new Vector3(side * 0.55f, BedTop - 0.32f, tail), new Vector3(0.16f, 0.14f, 0.03f));
+        });
+        return new Lamps([brake], [reverse]);
     }
 }

@@ -44,8 +44,8 @@ public static partial class Truck
             for (var layer = 0; layer < 3; layer++)
                 for (var i = 0; i < 5; i++) m.Box(new Vector3(-0.8f + i * 0.4f, 0.1f + layer * 0.2f, 0f), new Vector3(0.32f, 0.18f, 4.0f));
         });
-        FencePanels(Load(holder, "SteelFence"), "Steel", Palette.Steel, Palette.Chrome);
-        FencePanels(Load(holder, "WoodFence"), "Wood", Palette.Wood, Palette.Crate);
+        FencePanels(Load(holder, "SteelFence"), "Steel", Palette.Steel);
+        FencePanels(Load(holder, "WoodFence"), "Wood", Palette.Crate);
 
         var lamps = Load(holder, "Lamps");
         var lampsOnBed = new SceneObject[LampCount];
@@ -58,8 +58,8 @@ public static partial class Truck
                 m.Add(PrimitiveType.Cylinder, new Vector3(0f, 0f, 0.2f), new Vector3(0.16f, 3.6f, 0.16f), new Vector3(90f, 0f, 0f));
                 m.Box(new Vector3(0f, 0.25f, -1.55f), new Vector3(0.1f, 0.5f, 0.1f));
                 m.Box(new Vector3(0f, 0f, 2.05f), new Vector3(0.34f, 0.34f, 0.14f));
+                m.Box(new Vector3(0f, 0.45f, -1.8f), new Vector3(0.3f, 0.14f, 0.6f));
             });
-            Shapes.Box(lamp, "Head", new Vector3(0f, 0.45f, -1.8f), new Vector3(0.3f, 0.14f, 0.6f), Palette.StreetLampOff);
             lampsOnBed[i] = lamp;
         }
         JoinedShapes.Add(lamps, "Chocks", Vector3.Zero, Palette.Wood, "LampChocks", m =>
@@ -92,16 +92,24 @@ public static partial class Truck
         return load;
     }
 
-    /// <summary>A bundle of rods lying along Z, strapped twice; each rod is one child of the bundle (the straps the last), so it can be shown rod by rod.</summary>
+    /// <summary>
+    /// A bundle of rods lying along Z, strapped twice, that can be shown a part at a time: its children are
+    /// the lower row of rods, the upper row and the straps, each one mesh.
+    /// </summary>
     public static SceneObject RodBundle(SceneObject parent, string name, Vector3 position, float length)
     {
         var bundle = Shapes.Node(parent, name, position);
-        for (var i = 0; i < RodsPerBundle; i++)
+        for (var row = 0; row < 2; row++)
         {
-            // Two rows, the upper one in the gaps of the lower.
-            var row = i % 2;
-            var x = (i / 2 - (RodsPerBundle - 1) / 4f) * 0.16f + row * 0.08f;
-            Shapes.Cylinder(bundle, "Rod" + i, new Vector3(x, 0.06f + row * 0.13f, 0f), 0.12f, length, Palette.RebarRust, new Vector3(90f, 0f, 0f));
+            var r = row;
+            JoinedShapes.Add(bundle, "Row" + row, Vector3.Zero, Palette.RebarRust, $"RodRow{row}_{length}", m =>
+            {
+                for (var i = r; i < RodsPerBundle; i += 2)
+                {
+                    var x = (i / 2 - (RodsPerBundle - 1) / 4f) * 0.16f + r * 0.08f;
+                    m.Add(PrimitiveType.Cylinder, new Vector3(x, 0.06f + r * 0.13f, 0f), new Vector3(0.12f, length, 0.12f), new Vector3(90f, 0f, 0f));
+                }
+            });
         }
         JoinedShapes.Add(bundle, "Straps", Vector3.Zero, Palette.Strap, "RodStraps" + length, m =>
         {
@@ -129,14 +137,12 @@ public static partial class Truck
         });
     }
 
-    private static void FencePanels(SceneObject load, string kind, Material frame, Material infill)
+    private static void FencePanels(SceneObject load, string kind, Material frame)
     {
-        JoinedShapes.Add(load, "Frames", Vector3.Zero, frame, kind + "FenceFrames", m =>
+        JoinedShapes.Add(load, "Panels", Vector3.Zero, frame, kind + "FencePanels", m =>
         {
             for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, 0.06f + i * 0.1f, 0f), new Vector3(1.9f, 0.06f, 3.8f));
-        });
-        JoinedShapes.Add(load, "Infill", Vector3.Zero, infill, kind + "FenceInfill", m =>
-        {
+            // The mesh of each panel, standing proud of its frame.
             for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, 0.095f + i * 0.1f, 0f), new Vector3(1.6f, 0.02f, 3.5f));
         });
     }

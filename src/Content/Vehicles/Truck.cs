@@ -103,7 +103,6 @@ public static partial class Truck
                 collider.ForceAppPointDistance = 0.3f;
                 var spin = Shapes.Node(wheel, "Spin", Vector3.Zero);
                 Shapes.Cylinder(spin, "Tyre", Vector3.Zero, WheelRadius * 2f, 0.42f, Palette.Tyre, new Vector3(0f, 0f, 90f));
-                Shapes.Cylinder(spin, "Rim", new Vector3(side * 0.2f, 0f, 0f), WheelRadius * 1.1f, 0.05f, Palette.Chrome, new Vector3(0f, 0f, 90f));
                 wheel.AddComponent<WheelPose>().Spin = spin.Transform;
             }
         }
@@ -126,9 +125,12 @@ public static partial class Truck
         var guide = root.AddComponent<Player>();
         var arrow = Shapes.Node(root, "GuideArrow", new Vector3(0f, 4.1f, 1.6f));
         arrow.AddComponent<DirectionalArrow>();
-        Shapes.Box(arrow, "Shaft", new Vector3(0f, 0f, -0.15f), new Vector3(0.22f, 0.08f, 0.8f), Palette.MarkerArrow);
-        Shapes.Box(arrow, "HeadL", new Vector3(-0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, 40f, 0f));
-        Shapes.Box(arrow, "HeadR", new Vector3(0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, -40f, 0f));
+        JoinedShapes.Add(arrow, "Arrow", Vector3.Zero, Palette.MarkerArrow, "TruckGuideArrow", m =>
+        {
+            m.Box(new Vector3(0f, 0f, -0.15f), new Vector3(0.22f, 0.08f, 0.8f));
+            m.Box(new Vector3(-0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), new Vector3(0f, 40f, 0f));
+            m.Box(new Vector3(0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), new Vector3(0f, -40f, 0f));
+        });
         arrow.SetActive(false);
         guide.arrow = arrow;
     }

@@ -3,7 +3,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.Menus;
 
 /// <summary>The paths a player takes through the real menu scenes, by pointer, keyboard and gamepad.</summary>
-[Collection(RealScenes.Name)]
+[Collection(ProcessState.Name)]
 public sealed class MenuFlowTests : IDisposable
 {
     private readonly GameRig _game = new();

@@ -170,8 +170,8 @@ public static class Steps
         meanwhile?.Invoke(c);
         var d = c.Controller!.Game_Elements;
         var stars = c.Controller.levelCompletionStars;
-        // The dialog pops its three stars in one a second; levels after the fifth show the second row of three.
-        var first = c.Controller.Current > 5 ? 3 : 0;
+        // The dialog pops its three stars in one a second; levels after the fifth show the second row.
+        var first = GameManager.Instance.CurrentLevel > 5 && stars.Length >= 6 ? 3 : 0;
         var allStars = true;
         for (var i = first; i < Math.Min(first + 3, stars.Length); i++) allStars &= StepContext.Shown(stars[i]);
         var won = (StepContext.Shown(d.LevelComplete) && allStars) || StepContext.Shown(d.FinalComplete);
