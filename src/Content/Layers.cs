@@ -38,6 +38,11 @@ public static class Layers
     /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
     public const int LoadTask = 20;
 
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 24;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 25;
+
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
     {
@@ -54,6 +59,8 @@ public static class Layers
         LayerMask.SetLayerName(FrontTool, "FrontTool");
         LayerMask.SetLayerName(Load, "Load");
         LayerMask.SetLayerName(LoadTask, "LoadTask");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter, FrontTool];
@@ -69,6 +76,8 @@ public static class Layers
             // A load holder and its places meet each other only.
             if (layer != LoadTask) physics.IgnoreLayerCollision(Load, layer);
             if (layer != Load) physics.IgnoreLayerCollision(LoadTask, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

@@ -48,6 +48,14 @@ public static class Palette
     /// <summary>The work places' glowing yellow, unlit and solid.</summary>
     public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.78f, 0.05f), Unlit = true, Emission = new Color(1f, 0.78f, 0.05f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
+    /// <summary>The spray nozzles' blue while water may be sprayed.</summary>
+    public static readonly Material WaterGlow = new("WaterGlow") { Color = new Color(0.3f, 0.75f, 1f), Unlit = true, Emission = new Color(0.3f, 0.75f, 1f) };
+    /// <summary>Wet mud, fresh tar and the rolled new surface of the access road.</summary>
+    public static readonly Material Mud = Paint("Mud", 96, 72, 48);
+    public static readonly Material WetMud = Paint("WetMud", 70, 54, 40);
+    public static readonly Material FreshTar = Paint("FreshTar", 34, 34, 36);
+    public static readonly Material NewRoad = Paint("NewRoad", 46, 48, 52);
+    public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
     public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
