@@ -61,7 +61,7 @@ public static class Level08
     public static void Stage(SceneObject root)
     {
         var size = Level08Layout.FloorSize;
-        var floor = new JoinedShapes();
+        var floor = new JoinedParts();
         // A little larger than the site's own base, so the two never share a face.
         floor.Box(Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop * 0.5f + 0.005f, 0f),
             new Vector3(size.X + 0.1f, Level08Layout.FloorTop + 0.01f, size.Y + 0.1f), Palette.Concrete);

@@ -72,7 +72,7 @@ public static class Level09
     /// <summary>What level 9 leaves: the three walls, painted (drawn as one part, solid as before).</summary>
     public static void Stage(SceneObject root)
     {
-        var paint = new JoinedShapes();
+        var paint = new JoinedParts();
         foreach (var wall in Level09Layout.Walls)
             foreach (var (centre, size) in wall.Pieces)
             {
@@ -101,13 +101,13 @@ public static class Level09
                 return piece;
             }).ToArray();
         }
-        var window = new JoinedShapes();
+        var window = new JoinedParts();
         Window(window);
         window.Finish(parent, "Window");
         return result;
     }
 
-    private static void Window(JoinedShapes parts)
+    private static void Window(JoinedParts parts)
     {
         var (glass, size) = Level09Layout.Window;
         parts.Box(glass, size, Palette.Glass)

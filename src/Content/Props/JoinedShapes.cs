@@ -1,56 +1,32 @@
 namespace Groundwork.Content;
 
 /// <summary>
-/// Collects a machine's fixed parts and joins them into one mesh per material: a body of thirty
-/// primitives draws as a handful of renderers. The same calls as <see cref="Shapes"/>, in the space of
-/// the parent given to <see cref="Finish"/>.
+/// One renderer for many posed primitives of one material: a prop made of dozens of parts (a bundle of
+/// rods, a truck's frame) draws as a single mesh. Meshes made under one name are built once and shared.
 /// </summary>
-public sealed class JoinedShapes
+public static class JoinedShapes
 {
-    private readonly Dictionary<Material, MeshBuilder> _byMaterial = new();
-    private readonly List<Material> _order = new();
+    private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
 
-    public JoinedShapes Box(Vector3 position, Vector3 size, Material material, Vector3? euler = null) =>
-        Add(material, PrimitiveType.Cube, position, size, euler);
-
-    /// <summary>A cylinder standing along Y (unless turned), <paramref name="diameter"/> across.</summary>
-    public JoinedShapes Cylinder(Vector3 position, float diameter, float height, Material material, Vector3? euler = null) =>
-        Add(material, PrimitiveType.Cylinder, position, new Vector3(diameter, height, diameter), euler);
-
-    public JoinedShapes Sphere(Vector3 position, Vector3 size, Material material) => Add(material, PrimitiveType.Sphere, position, size, null);
-
-    /// <summary>A round bar from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public JoinedShapes Rod(Vector3 from, Vector3 to, float diameter, Material material)
+    /// <summary>A child of <paramref name="parent"/> at <paramref name="position"/> drawing the mesh <paramref name="shape"/> builds (once per <paramref name="meshName"/>).</summary>
+    public static MeshRenderer Add(SceneObject parent, string name, Vector3 position, Material material, string meshName, Action<MeshBuilder> shape)
     {
-        var delta = to - from;
-        var length = delta.Length();
-        var turn = Rotations.FromToRotation(Vectors.Up, length > 1e-6f ? delta / length : Vectors.Up);
-        return Add(material, PrimitiveType.Cylinder, (from + to) * 0.5f, new Vector3(diameter, length, diameter), Rotations.ToEuler(turn));
-    }
-
-    private JoinedShapes Add(Material material, PrimitiveType type, Vector3 position, Vector3 size, Vector3? euler)
-    {
-        if (!_byMaterial.TryGetValue(material, out var builder))
+        Mesh? mesh;
+        lock (Gate)
         {
-            builder = new MeshBuilder();
-            _byMaterial[material] = builder;
-            _order.Add(material);
+            if (!Cache.TryGetValue(meshName, out mesh))
+            {
+                var builder = new MeshBuilder();
+                shape(builder);
+                mesh = builder.Build(meshName);
+                Cache[meshName] = mesh;
+            }
         }
-        builder.Add(type, position, size, euler);
-        return this;
-    }
-
-    /// <summary>Makes one renderer per material under <paramref name="parent"/>, named <paramref name="name"/> and the material's name.</summary>
-    public void Finish(SceneObject parent, string name)
-    {
-        foreach (var material in _order)
-        {
-            var part = Shapes.Node(parent, name + "." + material.Name, Vector3.Zero);
-            var renderer = part.AddComponent<MeshRenderer>();
-            renderer.Mesh = _byMaterial[material].Build(name + "." + material.Name);
-            renderer.SharedMaterial = material;
-        }
-        _byMaterial.Clear();
-        _order.Clear();
+        var o = Shapes.Node(parent, name, position);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 }

@@ -50,7 +50,7 @@ public static class FloorGrinder
         var pedals = root.AddComponent<VehicleChainRotation>();
 
         var shell = Shapes.Node(root, "Body", Vector3.Zero, new Vector3(0f, 180f, 0f));
-        var parts = new JoinedShapes();
+        var parts = new JoinedParts();
         var discs = Head(shell, parts);
         Tracks(shell, parts);
         Handle(parts);
@@ -106,7 +106,7 @@ public static class FloorGrinder
     }
 
     // The head: skirt and housing over the discs, the motor on top, a lamp and the brand stripe.
-    private static Transform Head(SceneObject shell, JoinedShapes parts)
+    private static Transform Head(SceneObject shell, JoinedParts parts)
     {
         parts.Cylinder(new Vector3(0f, 0.07f, 0f), 1.36f, 0.1f, Palette.Chassis)
             .Cylinder(new Vector3(0f, 0.24f, 0f), 1.26f, 0.26f, Palette.GrinderRed)
@@ -118,7 +118,7 @@ public static class FloorGrinder
         for (var i = 0; i < 4; i++) parts.Box(new Vector3(0f, 0.5f + i * 0.1f, 0.27f), new Vector3(0.5f, 0.03f, 0.06f), Palette.Chassis);
         // The discs turn under the housing, so they are a part of their own.
         var discs = Shapes.Node(shell, "Discs", new Vector3(0f, 0.03f, 0f));
-        var joined = new JoinedShapes();
+        var joined = new JoinedParts();
         for (var i = 0; i < 3; i++)
             joined.Cylinder(Vector3.Transform(new Vector3(0f, 0f, 0.3f), Rotations.Euler(0f, i * 120f, 0f)), 0.46f, 0.05f, Palette.Steel);
         joined.Finish(discs, "Discs");
@@ -126,7 +126,7 @@ public static class FloorGrinder
     }
 
     // Two short rubber tracks behind the head, under the frame; their cleats scroll with the machine.
-    private static MoveTextureUV[] Tracks(SceneObject shell, JoinedShapes parts)
+    private static MoveTextureUV[] Tracks(SceneObject shell, JoinedParts parts)
     {
         parts.Box(new Vector3(0f, 0.48f, -0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.GrinderRed)
             .Box(new Vector3(0f, 0.2f, -0.6f), new Vector3(1.05f, 0.08f, 0.08f), Palette.Chassis);
@@ -142,7 +142,7 @@ public static class FloorGrinder
     }
 
     // The handle rising back to the operator's hands, the control box on it.
-    private static void Handle(JoinedShapes parts)
+    private static void Handle(JoinedParts parts)
     {
         foreach (var side in new[] { -1f, 1f })
         {

@@ -46,7 +46,7 @@ public static class PainterMachine
 
         var shell = Shapes.Node(root, "Body", Vector3.Zero);
         var chassis = Shapes.Node(shell, "Chassis", new Vector3(0f, 0.8f, 0f));
-        var parts = new JoinedShapes();
+        var parts = new JoinedParts();
         Cart(parts);
         Lift(parts);
         parts.Finish(chassis, "Cart");
@@ -78,7 +78,7 @@ public static class PainterMachine
         machine.Transform.Find("Body")?.Find("Chassis")?.Find(FigureName)?.SceneObject;
 
     // The cart: a low teal body with bumpers, the paint tank, the compressor and the hoses.
-    private static void Cart(JoinedShapes parts)
+    private static void Cart(JoinedParts parts)
     {
         parts.Box(new Vector3(0f, -0.2f, 0f), new Vector3(1.6f, 0.45f, 2.6f), Palette.MachineTeal)
             .Box(new Vector3(0f, -0.42f, 0f), new Vector3(1.64f, 0.08f, 2.64f), Palette.Chassis);
@@ -98,7 +98,7 @@ public static class PainterMachine
     }
 
     // The scissor lift up to the railed platform, and the spray arm reaching out over the front.
-    private static void Lift(JoinedShapes parts)
+    private static void Lift(JoinedParts parts)
     {
         var top = PlatformHeight - 0.8f;
         foreach (var side in new[] { -0.5f, 0.5f })
@@ -164,7 +164,7 @@ public static class PainterMachine
             collider.TargetPosition = 0.5f;
             collider.ForceAppPointDistance = 0.2f;
             var spin = Shapes.Node(wheel, "Spin", Vector3.Zero);
-            new JoinedShapes()
+            new JoinedParts()
                 .Cylinder(Vector3.Zero, WheelRadius * 2f, 0.26f, Palette.Tyre, new Vector3(0f, 0f, 90f))
                 .Cylinder(new Vector3(places[i].X > 0f ? 0.135f : -0.135f, 0f, 0f), 0.3f, 0.02f, Palette.Rim, new Vector3(0f, 0f, 90f))
                 .Finish(spin, "Wheel");

@@ -15,7 +15,7 @@ public static class WorkerFigure
     public static Parts Build(SceneObject parent, string name, Vector3 position, float yaw = 0f)
     {
         var root = Shapes.Node(parent, name, position, new Vector3(0f, yaw, 0f));
-        var body = new JoinedShapes();
+        var body = new JoinedParts();
         foreach (var side in new[] { -1f, 1f })
         {
             body.Box(new Vector3(side * 0.11f, 0.42f, 0f), new Vector3(0.16f, 0.84f, 0.2f), Palette.Overalls);
@@ -36,7 +36,7 @@ public static class WorkerFigure
     private static Transform Arm(SceneObject root, string name, float side)
     {
         var shoulder = Shapes.Node(root, name, new Vector3(side * 0.27f, 1.36f, 0f));
-        new JoinedShapes()
+        new JoinedParts()
             .Box(new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.56f, 0.13f), Palette.Overalls)
             .Sphere(new Vector3(0f, -0.58f, 0f), new Vector3(0.11f, 0.11f, 0.11f), Palette.Chassis)
             .Finish(shoulder, "Arm");
