@@ -35,6 +35,13 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    /// <summary>Fresh concrete: darker and a little bluer than set concrete.</summary>
+    public static readonly Material WetConcrete = Paint("WetConcrete", 128, 130, 132);
+    /// <summary>The cement mixer's and the concrete trucks' white cabs.</summary>
+    public static readonly Material CabWhite = Paint("CabWhite", 232, 232, 226);
+    public static readonly Material DrumOrange = Paint("DrumOrange", 232, 96, 28);
+    public static readonly Material DrumStripe = Paint("DrumStripe", 246, 238, 220);
+    public static readonly Material TruckBlue = Paint("TruckBlue", 44, 98, 170);
 
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
