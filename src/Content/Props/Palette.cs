@@ -51,5 +51,34 @@ public static class Palette
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
+    // The menus' scenery and display models.
+    public static readonly Material CabWhite = Paint("CabWhite", 230, 232, 235);
+    public static readonly Material DarkGlass = Paint("DarkGlass", 56, 82, 107);
+    public static readonly Material Rebar = Paint("Rebar", 140, 76, 40);
+    public static readonly Material MachineTeal = Paint("MachineTeal", 20, 140, 140);
+    public static readonly Material SiteGround = Paint("SiteGround", 107, 92, 69);
+    public static readonly Material ConeOrange = Paint("ConeOrange", 255, 107, 13);
+    public static readonly Material FenceMesh = Paint("FenceMesh", 191, 194, 199);
+    public static readonly Material ShowroomFloor = Paint("ShowroomFloor", 31, 33, 38);
+    public static readonly Material ShowroomWall = Paint("ShowroomWall", 41, 48, 64);
+
+    private static readonly Dictionary<(Color Color, bool Glow, MaterialBlend Blend), Material> ByColour = new();
+    private static readonly object Gate = new();
+
+    /// <summary>
+    /// The one shared material of a colour, for scenery whose colour is computed (a glowing one is unlit and
+    /// carries its colour as emission); named colours belong in the fields above.
+    /// </summary>
+    public static Material Of(Color color, bool glow = false, MaterialBlend blend = MaterialBlend.Opaque)
+    {
+        lock (Gate)
+        {
+            if (ByColour.TryGetValue((color, glow, blend), out var m)) return m;
+            m = new Material(glow ? "Glow" : "Paint") { Color = color, Blend = blend, Unlit = glow, Emission = glow ? color : Color.Black };
+            ByColour[(color, glow, blend)] = m;
+            return m;
+        }
+    }
+
     private static Material Paint(string name, byte r, byte g, byte b) => new(name) { Color = Color.FromBytes(r, g, b) };
 }

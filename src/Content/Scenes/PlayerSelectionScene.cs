@@ -11,11 +11,11 @@ public static class PlayerSelectionScene
     /// <summary>How far right of the model the camera looks, so the model stands left of the stats panel.</summary>
     private const float ViewOffsetDegrees = 12.5f;
 
-    private static readonly Material Floor = Material.Colored("ShowroomFloor", new Color(0.12f, 0.13f, 0.15f));
-    private static readonly Material Wall = Material.Colored("ShowroomWall", new Color(0.16f, 0.19f, 0.25f));
-    private static readonly Material Rim = Material.Colored("StandRim", new Color(0.96f, 0.70f, 0.08f));
-    private static readonly Material Disc = Material.Colored("StandDisc", new Color(0.30f, 0.32f, 0.35f));
-    private static readonly Material Spoke = Material.Colored("StandSpoke", new Color(0.42f, 0.44f, 0.47f));
+    private static readonly Material Floor = Palette.ShowroomFloor;
+    private static readonly Material Wall = Palette.ShowroomWall;
+    private static readonly Material Rim = Palette.MachineYellow;
+    private static readonly Material Disc = Palette.ArmPaint;
+    private static readonly Material Spoke = Palette.Steel;
 
     public static void Build(World world)
     {
@@ -51,7 +51,7 @@ public static class PlayerSelectionScene
         var aboutText = about.SceneObject.AddComponent<CounterText>();
         aboutText.Text = about;
         aboutText.Value = () => selection.current;
-        aboutText.Format = n => n >= 0 && n < ShowroomCatalogue.Descriptions.Length ? ShowroomCatalogue.Descriptions[n] : "";
+        aboutText.Format = n => n >= 0 && n < MachineRegistry.All.Count ? MachineRegistry.All[n].Description : "";
         ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 140f), 340f);
         ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 204f), 340f);
         ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 268f), 340f);
@@ -115,11 +115,6 @@ public static class PlayerSelectionScene
         return turning;
     }
 
-    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
-    {
-        var o = parent.World.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>().WithPrimitive(shape).SharedMaterial = material;
-    }
+    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material) =>
+        Shapes.Primitive(parent, name, shape, at, scale, material);
 }

@@ -13,6 +13,20 @@ public sealed class MainMenuSceneTests
         return game;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void TheBackdropShowsTheHouseAsFarAsTheSavedLevelHasBuiltIt(int saved)
+    {
+        using var game = Menu(savedLevel: saved);
+        game.Loop.RunFrames(2);
+        var house = game.Find<GrowingHouse>();
+        for (var n = 1; n <= LevelTable.Count; n++)
+            if (house.Stages[n - 1] is { } stage)
+                Assert.True(stage.ActiveSelf == n < saved, $"saved level {saved}: stage {n} shown {stage.ActiveSelf}");
+    }
+
     [Fact]
     public void WithoutStoreAddressesTheStoreButtonsAreHidden()
     {
