@@ -32,8 +32,8 @@ public static class MixerPanel
     public static Button WorkButton(SceneObject parent, string name, string caption, string keyHint, Vector2 position, Vector2 size)
     {
         var button = Ui.Button(parent, name, caption, Ui.BottomRight, position, size, fontSize: UiTheme.HeadingSize, pivot: Ui.BottomRight);
-        var label = button.SceneObject.GetComponentInChildren<Label>()!;
-        RectTransform.Of(label.SceneObject).AnchoredPosition = new Vector2(0f, -14f);
+        var caption_ = button.Transform.Find("Caption");
+        if (caption_ != null) RectTransform.Of(caption_.SceneObject).AnchoredPosition = new Vector2(0f, -14f);
         Ui.Text(button.SceneObject, "Key", keyHint, Ui.Bottom, new Vector2(0f, -12f), new Vector2(size.X - 10f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.Ink, Ui.Bottom);
         return button;

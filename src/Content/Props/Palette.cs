@@ -37,8 +37,8 @@ public static class Palette
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
     /// <summary>Fresh concrete: darker and a little bluer than set concrete.</summary>
     public static readonly Material WetConcrete = Paint("WetConcrete", 128, 130, 132);
-    /// <summary>The cement mixer's and the concrete trucks' white cabs.</summary>
-    public static readonly Material CabWhite = Paint("CabWhite", 232, 232, 226);
+    /// <summary>A trench dug in the filled pit, darker than its floor.</summary>
+    public static readonly Material Trench = Paint("Trench", 58, 42, 28);
     public static readonly Material DrumOrange = Paint("DrumOrange", 232, 96, 28);
     public static readonly Material DrumStripe = Paint("DrumStripe", 246, 238, 220);
     public static readonly Material TruckBlue = Paint("TruckBlue", 44, 98, 170);

@@ -25,7 +25,7 @@ public static partial class CementMixer
     public const float CameraHeight = 6f;
 
     /// <summary>Where the stream lands, from the machine's origin, once the chute has swung out (machine space).</summary>
-    public static readonly Vector3 PourSpot = new(2.55f, 0f, -3.45f);
+    public static readonly Vector3 PourSpot = new(2.4f, 0f, -3.45f);
 
     /// <summary>Builds the mixer at a place and returns its root.</summary>
     /// <param name="active">False for a scene whose level controller shows the vehicle it spawns.</param>
@@ -44,6 +44,17 @@ public static partial class CementMixer
         Works(root, model);
         Sounds(root);
         root.SetActive(active);
+        return root;
+    }
+
+    /// <summary>The mixer on the showroom's stand: the same model on its wheels, its drum turning slowly.</summary>
+    public static SceneObject Showroom(SceneObject stand)
+    {
+        var root = stand.World.Create("MixerModel", stand);
+        var model = BuildModel(root);
+        foreach (var (name, centre) in WheelPlaces)
+            Tyre(Shapes.Node(root, "Wheel" + name, centre), centre.X > 0f ? 1f : -1f);
+        root.AddComponent<MixerDrum>(d => (d.Drum, d.IdleRate) = (model.DrumSpin.Transform, 25f));
         return root;
     }
 
