@@ -18,11 +18,21 @@ public static class FootingSite
         var w = parent.World;
         var trench = w.Create("FootingTrench", parent);
         trench.Transform.Position = Level02Layout.PitCentre;
+        var ring = new PartBatch(trench, "Trench");
         foreach (var (centre, size) in Strips())
         {
-            Shapes.Box(trench, "Trench", centre + new Vector3(0f, 0.045f, 0f), new Vector3(size.X, 0.012f, size.Z), Palette.Trench);
-            Shapes.Box(trench, "Form", centre + new Vector3(0f, 0.09f, 0f), new Vector3(size.X + 0.16f, 0.1f, size.Z + 0.16f), Palette.Wood);
+            ring.Box(centre + new Vector3(0f, 0.045f, 0f), new Vector3(size.X, 0.012f, size.Z), Palette.Trench);
+            // Formwork boards along both long sides of the strip.
+            var alongZ = size.Z > size.X;
+            var half = (alongZ ? size.X : size.Z) * 0.5f + 0.04f;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var offset = alongZ ? new Vector3(side * half, 0.1f, 0f) : new Vector3(0f, 0.1f, side * half);
+                var board = alongZ ? new Vector3(0.06f, 0.14f, size.Z + 0.1f) : new Vector3(size.X + 0.1f, 0.14f, 0.06f);
+                ring.Box(centre + offset, board, Palette.Wood);
+            }
         }
+        ring.Build();
 
         // The west footing fills from the bottom up while the stream runs: its scale's Y goes from nothing to one.
         var west = Strips()[0];
@@ -39,8 +49,10 @@ public static class FootingSite
             heap.Transform.Rotation = Rotations.Euler(0f, Level02Layout.TruckYaw, 0f);
             heap.Transform.LocalScale = EmptyHeap;
             // Sized so that at the full heap's scale (0.88, 0.41, 1.3) it is about 2.1 wide, 0.65 high and 2.9 long.
-            Shapes.Sphere(heap, "Mound", Vector3.Zero, new Vector3(2.4f, 3.2f, 2.2f), Palette.WetConcrete);
-            Shapes.Sphere(heap, "Spill", new Vector3(0.3f, 0f, 0.45f), new Vector3(1.6f, 2.0f, 1.4f), Palette.WetConcrete);
+            new PartBatch(heap, "Heap")
+                .Sphere(Vector3.Zero, new Vector3(2.4f, 3.2f, 2.2f), Palette.WetConcrete)
+                .Sphere(new Vector3(0.3f, 0f, 0.45f), new Vector3(1.6f, 2.0f, 1.4f), Palette.WetConcrete)
+                .Build();
             heaps[i] = heap;
         }
 
@@ -54,8 +66,10 @@ public static class FootingSite
     /// <summary>The footing ring set hard, in light concrete, under <paramref name="parent"/> placed at the pit's centre.</summary>
     public static void SetFootings(SceneObject parent)
     {
+        var set = new PartBatch(parent, "Footing");
         foreach (var (centre, size) in Strips())
-            Shapes.Box(parent, "Footing", centre + new Vector3(0f, 0.1f, 0f), new Vector3(size.X, 0.12f, size.Z), Palette.Concrete);
+            set.Box(centre + new Vector3(0f, 0.1f, 0f), new Vector3(size.X, 0.12f, size.Z), Palette.Concrete);
+        set.Build();
     }
 
     /// <summary>The four strips of the ring, west first, relative to the pit's centre: centre and size.</summary>

@@ -98,17 +98,11 @@ public static class Level02
     {
         var bays = Level02Layout.TruckBays;
         var trucks = new ConcreteTruck.Parts[bays.Length];
-        var twins = new ConcreteTruck.Parts[bays.Length];
         for (var i = 0; i < bays.Length; i++)
         {
             trucks[i] = ConcreteTruck.Build(content, "ConcreteTruck" + (i + 1), bays[i], Level02Layout.TruckYaw, loaded: true, arrives: i > 0);
-            twins[i] = ConcreteTruck.Build(content, "LeavingTruck" + (i + 1), bays[i], Level02Layout.TruckYaw, loaded: false, arrives: false,
-                solid: false);
-            var testing = twins[i].Holder.AddComponent<Testing>();
-            testing.truckAnimator = twins[i].Drive;
-            twins[i].Holder.SetActive(false);
-            var truck = trucks[i].Holder;
-            content.AddComponent<TruckDeparture>(d => (d.Truck, d.Twin) = (truck, testing));
+            var (truck, bay) = (trucks[i].Holder, bays[i]);
+            content.AddComponent<TruckDeparture>(d => (d.Truck, d.Bay, d.Yaw) = (truck, bay, Level02Layout.TruckYaw));
         }
         trucks[1].Holder.SetActive(false);
         return trucks;
@@ -132,7 +126,7 @@ public static class Level02
                 b.Center = new Vector3(0f, 1.5f, Level02Layout.NoseAhead);
                 b.Size = new Vector3(4.6f, 3f, 2f);
             });
-            WorkPlaceMarker.Decorate(area, 2.4f, 4.2f);
+            WorkPlaceMarker.Decorate(area, 1.7f, 4.2f);
             area.SetActive(false);
             areas[i] = area;
             arrows[i] = TruckArrow(content, "TruckArrow" + (i + 1), Level02Layout.TruckBays[i]);

@@ -124,15 +124,17 @@ public static partial class CementMixer
     {
         const float width = 0.42f;
         var axle = new Vector3(0f, 0f, 90f);
-        Shapes.Cylinder(spin, "Tyre", Vector3.Zero, WheelRadius * 2f, width, Palette.Tyre, axle);
-        Shapes.Cylinder(spin, "Rim", new Vector3(0.02f * side, 0f, 0f), WheelRadius * 1.1f, width + 0.02f, Palette.Steel, axle);
-        Shapes.Box(spin, "Hub", new Vector3(0.05f * side, 0f, 0f), new Vector3(width + 0.06f, 0.22f, 0.22f), Palette.Chassis);
+        var b = new PartBatch(spin, "Wheel");
+        b.Cylinder(Vector3.Zero, WheelRadius * 2f, width, Palette.Tyre, axle);
         for (var k = 0; k < 6; k++)
         {
             var angle = k * 60f;
             var at = Rotations.Rotate(Rotations.Euler(angle, 0f, 0f), new Vector3(0f, 0f, WheelRadius - 0.02f));
-            Shapes.Box(spin, "Lug" + k, at, new Vector3(width * 0.92f, 0.08f, 0.1f), Palette.Tyre, new Vector3(angle, 0f, 0f));
+            b.Box(at, new Vector3(width * 0.92f, 0.08f, 0.1f), Palette.Tyre, new Vector3(angle, 0f, 0f));
         }
+        b.Cylinder(new Vector3(0.02f * side, 0f, 0f), WheelRadius * 1.1f, width + 0.02f, Palette.Steel, axle);
+        b.Box(new Vector3(0.05f * side, 0f, 0f), new Vector3(width + 0.06f, 0.22f, 0.22f), Palette.Steel);
+        b.Build();
     }
 
     /// <summary>The pour: the works with its sound, the parts animator, the stream; and the drum's turning.</summary>
@@ -170,12 +172,14 @@ public static partial class CementMixer
     }
 
     /// <summary>The chute swings out to the right and down, holds while the stream runs and folds back.</summary>
+    /// <remarks>Each held pose is keyed twice, so the curve through the keys stays flat while it holds.</remarks>
     private static AnimatorController PartsController()
     {
         var folded = Vector3.Zero;
         var out_ = ChuteOut;
         var clip = new AnimationClip(PourState, length: 11f)
-            .EulerAngles("ChutePivot", TrackInterpolation.Smooth, (0f, folded), (0.6f, folded), (2.6f, out_), (9.3f, out_), (11f, folded));
+            .EulerAngles("ChutePivot", TrackInterpolation.Smooth, (0f, folded), (0.6f, folded), (2.6f, out_), (2.65f, out_), (9.25f, out_),
+                (9.3f, out_), (11f, folded));
         var controller = new AnimatorController("MixerParts");
         controller.AddState(PourState, clip);
         return controller;

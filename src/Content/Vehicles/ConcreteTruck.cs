@@ -78,28 +78,30 @@ public static class ConcreteTruck
 
     private static void Chassis(SceneObject truck)
     {
-        Shapes.Box(truck, "Frame", new Vector3(0f, 0.95f, -0.3f), new Vector3(1.0f, 0.3f, 6.3f), Palette.Chassis);
-        var cab = Shapes.Node(truck, "Cab", new Vector3(0f, 0f, 2.55f));
-        Shapes.Box(cab, "Shell", new Vector3(0f, 1.85f, 0f), new Vector3(2.35f, 1.6f, 1.5f), Palette.TruckBlue);
-        Shapes.Box(cab, "Roof", new Vector3(0f, 2.7f, -0.05f), new Vector3(2.2f, 0.1f, 1.4f), Palette.CabWhite);
-        Shapes.Box(cab, "Windscreen", new Vector3(0f, 2.15f, 0.76f), new Vector3(2.1f, 0.75f, 0.04f), Palette.Glass);
-        Shapes.Box(cab, "WindowL", new Vector3(-1.18f, 2.15f, -0.05f), new Vector3(0.04f, 0.65f, 1.0f), Palette.Glass);
-        Shapes.Box(cab, "WindowR", new Vector3(1.18f, 2.15f, -0.05f), new Vector3(0.04f, 0.65f, 1.0f), Palette.Glass);
-        Shapes.Box(cab, "Grille", new Vector3(0f, 1.35f, 0.76f), new Vector3(1.4f, 0.5f, 0.04f), Palette.Chassis);
-        Shapes.Box(cab, "Bumper", new Vector3(0f, 0.75f, 0.8f), new Vector3(2.4f, 0.25f, 0.15f), Palette.Chassis);
-        Shapes.Box(cab, "HeadlampL", new Vector3(-0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
-        Shapes.Box(cab, "HeadlampR", new Vector3(0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
-        Shapes.Cylinder(cab, "Beacon", new Vector3(0f, 2.82f, 0f), 0.2f, 0.14f, Palette.Beacon);
+        var b = new PartBatch(truck, "Truck");
+        b.Box(new Vector3(0f, 0.95f, -0.3f), new Vector3(1.0f, 0.3f, 6.3f), Palette.Chassis);
+        var cab = new Vector3(0f, 0f, 2.55f);
+        b.Box(cab + new Vector3(0f, 1.85f, 0f), new Vector3(2.35f, 1.6f, 1.5f), Palette.TruckBlue);
+        b.Box(cab + new Vector3(0f, 2.7f, -0.05f), new Vector3(2.2f, 0.1f, 1.4f), Palette.TruckBlue);
+        b.Box(cab + new Vector3(0f, 2.15f, 0.76f), new Vector3(2.1f, 0.75f, 0.04f), Palette.Glass);
+        b.Box(cab + new Vector3(-1.18f, 2.15f, -0.05f), new Vector3(0.04f, 0.65f, 1.0f), Palette.Glass);
+        b.Box(cab + new Vector3(1.18f, 2.15f, -0.05f), new Vector3(0.04f, 0.65f, 1.0f), Palette.Glass);
+        b.Box(cab + new Vector3(0f, 1.35f, 0.76f), new Vector3(1.4f, 0.5f, 0.04f), Palette.Chassis);
+        b.Box(cab + new Vector3(0f, 0.75f, 0.8f), new Vector3(2.4f, 0.25f, 0.15f), Palette.Chassis);
+        b.Box(cab + new Vector3(-0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
+        b.Box(cab + new Vector3(0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
+        b.Cylinder(cab + new Vector3(0f, 2.82f, 0f), 0.2f, 0.14f, Palette.Beacon);
         foreach (var z in new[] { 2.55f, -1.55f, -2.65f })
             foreach (var side in new[] { -1f, 1f })
             {
-                var wheel = Shapes.Node(truck, "Wheel", new Vector3(side * 1.02f, 0.5f, z));
-                Shapes.Cylinder(wheel, "Tyre", Vector3.Zero, 1.0f, 0.4f, Palette.Tyre, new Vector3(0f, 0f, 90f));
-                Shapes.Cylinder(wheel, "Rim", new Vector3(side * 0.02f, 0f, 0f), 0.55f, 0.42f, Palette.Steel, new Vector3(0f, 0f, 90f));
+                var wheel = new Vector3(side * 1.02f, 0.5f, z);
+                b.Cylinder(wheel, 1.0f, 0.4f, Palette.Tyre, new Vector3(0f, 0f, 90f));
+                b.Cylinder(wheel + new Vector3(side * 0.02f, 0f, 0f), 0.55f, 0.42f, Palette.Steel, new Vector3(0f, 0f, 90f));
             }
-        Shapes.Box(truck, "TailLampL", new Vector3(-0.95f, 0.95f, -3.46f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
-        Shapes.Box(truck, "TailLampR", new Vector3(0.95f, 0.95f, -3.46f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
-        Shapes.Box(truck, "Ram", new Vector3(0f, 1.35f, 1.5f), new Vector3(0.25f, 0.5f, 0.25f), Palette.Chrome);
+        b.Box(new Vector3(-0.95f, 0.95f, -3.46f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
+        b.Box(new Vector3(0.95f, 0.95f, -3.46f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
+        b.Box(new Vector3(0f, 1.35f, 1.5f), new Vector3(0.25f, 0.5f, 0.25f), Palette.Steel);
+        b.Build();
     }
 
     /// <summary>
@@ -109,22 +111,28 @@ public static class ConcreteTruck
     private static (SceneObject Tip, SceneObject? Load) Bed(SceneObject truck, bool loaded)
     {
         var tip = Shapes.Node(truck, "TipBody", new Vector3(0f, 1.25f, -3.3f));
-        Shapes.Box(tip, "Floor", new Vector3(0f, 0.05f, 2.1f), new Vector3(2.4f, 0.1f, 4.3f), Palette.Steel);
-        Shapes.Box(tip, "SideL", new Vector3(-1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
-        Shapes.Box(tip, "SideR", new Vector3(1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
-        Shapes.Box(tip, "Headboard", new Vector3(0f, 0.7f, 4.22f), new Vector3(2.4f, 1.3f, 0.08f), Palette.TruckBlue);
-        Shapes.Box(tip, "Stripe", new Vector3(0f, 0.75f, 2.1f), new Vector3(2.42f, 0.12f, 3.4f), Palette.HazardStripe);
+        var b = new PartBatch(tip, "Bed");
+        b.Box(new Vector3(0f, 0.05f, 2.1f), new Vector3(2.4f, 0.1f, 4.3f), Palette.Steel);
+        b.Box(new Vector3(-1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
+        b.Box(new Vector3(1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
+        b.Box(new Vector3(0f, 0.7f, 4.22f), new Vector3(2.4f, 1.3f, 0.08f), Palette.TruckBlue);
+        b.Box(new Vector3(0f, 0.75f, 2.1f), new Vector3(2.42f, 0.12f, 3.4f), Palette.HazardStripe);
+        b.Build();
         SceneObject? load = null;
         if (loaded)
         {
             load = Shapes.Node(tip, "Load", new Vector3(0f, 0.1f, 0.15f));
-            Shapes.Box(load, "Concrete", new Vector3(0f, 0.33f, 1.95f), new Vector3(2.26f, 0.66f, 3.95f), Palette.WetConcrete);
-            Shapes.Sphere(load, "Crown", new Vector3(0f, 0.62f, 2.2f), new Vector3(2.0f, 0.55f, 3.2f), Palette.WetConcrete);
+            new PartBatch(load, "Load")
+                .Box(new Vector3(0f, 0.33f, 1.95f), new Vector3(2.26f, 0.66f, 3.95f), Palette.WetConcrete)
+                .Sphere(new Vector3(0f, 0.62f, 2.2f), new Vector3(2.0f, 0.55f, 3.2f), Palette.WetConcrete)
+                .Build();
         }
         // The concrete running out over the tail while the bed is up.
         var flow = Shapes.Node(tip, "Flow", new Vector3(0f, 0.15f, -0.05f));
-        Shapes.Box(flow, "Sheet", new Vector3(0f, -0.05f, -0.7f), new Vector3(1.9f, 0.25f, 1.5f), Palette.WetConcrete, new Vector3(38f, 0f, 0f));
-        Shapes.Sphere(flow, "Lip", new Vector3(0f, 0.05f, 0f), new Vector3(1.9f, 0.35f, 0.6f), Palette.WetConcrete);
+        new PartBatch(flow, "Flow")
+            .Box(new Vector3(0f, -0.05f, -0.7f), new Vector3(1.9f, 0.25f, 1.5f), Palette.WetConcrete, new Vector3(38f, 0f, 0f))
+            .Sphere(new Vector3(0f, 0.05f, 0f), new Vector3(1.9f, 0.35f, 0.6f), Palette.WetConcrete)
+            .Build();
         flow.SetActive(false);
         return (tip, load);
     }
@@ -133,7 +141,8 @@ public static class ConcreteTruck
     {
         var up = new Vector3(BedTilt, 0f, 0f);
         var clip = new AnimationClip(TipState, length: TipSeconds)
-            .EulerAngles(tip.Name, TrackInterpolation.Smooth, (0f, Vector3.Zero), (0.4f, Vector3.Zero), (2.6f, up), (8.6f, up), (TipSeconds, Vector3.Zero))
+            .EulerAngles(tip.Name, TrackInterpolation.Smooth, (0f, Vector3.Zero), (0.4f, Vector3.Zero), (2.6f, up), (2.65f, up), (8.55f, up),
+                (8.6f, up), (TipSeconds, Vector3.Zero))
             .Active(tip.Name + "/Flow", (0f, false), (2.4f, true), (9.0f, false));
         var controller = new AnimatorController("TruckTip");
         controller.AddState(TipState, clip);
