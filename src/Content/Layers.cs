@@ -31,6 +31,8 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
+    public const int FrontTool = 18;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -45,9 +47,10 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(FrontTool, "FrontTool");
 
         var physics = Physics.Of(world);
-        int[] tools = [Bucket, Forks, Cutter];
+        int[] tools = [Bucket, Forks, Cutter, FrontTool];
         for (var layer = 0; layer < 32; layer++)
         {
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.

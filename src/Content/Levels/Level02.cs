@@ -17,17 +17,23 @@ public static class Level02
 
     public const Key UnloadKey = Key.U;
 
-    public const string PourTip =
-        "Press P, pad X or the POUR button. The drum turns the other way, the chute swings out and the footing fills.";
+    /// <summary>The keys of the mixer's work button as a text names them ("P  /  pad X").</summary>
+    public static string PourKeys => KeyNames.Of(MixerPanel.PourKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
 
-    public const string UnloadTip =
-        "Press U, pad X or the UNLOAD button. The truck tips its concrete onto the heap beside you.";
+    public static string UnloadKeys => KeyNames.Of(UnloadKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
 
-    public static readonly string[] Steps =
+    public static string PourTip =>
+        $"Press {KeyNames.Of(MixerPanel.PourKey)}, {KeyNames.Of(MixerPanel.PadPour)} or the POUR button. The drum turns the other way, the chute swings out and the footing fills.";
+
+    public static string UnloadTip =>
+        $"Press {KeyNames.Of(UnloadKey)}, {KeyNames.Of(MixerPanel.PadPour)} or the UNLOAD button. The truck tips its concrete onto the heap beside you.";
+
+    /// <summary>The objectives, in order.</summary>
+    public static string[] Steps =>
     [
         "Drive the mixer to the yellow marker beside the pit.",
-        "Pour the west footing: press POUR (P).",
-        "Pull up beside each concrete truck and press UNLOAD (U).",
+        $"Pour the west footing: press POUR ({KeyNames.Of(MixerPanel.PourKey)}).",
+        $"Pull up beside each concrete truck and press UNLOAD ({KeyNames.Of(UnloadKey)}).",
     ];
 
     public static Level_Data Build(LevelSite site)
@@ -46,7 +52,7 @@ public static class Level02
         var pour = panel == null ? null : panel.Transform.Find("PourButton")?.SceneObject.GetComponent<Button>();
         if (pour != null) CementMixer.Connect(mixer, pour);
         else w.Log.Error("Level 2: the cement mixer has no POUR button on the HUD; the pour cannot be started.");
-        var unload = panel == null ? null : MixerPanel.WorkButton(panel, "UnloadButton", "UNLOAD", "U / pad X", MixerPanel.PourPosition, MixerPanel.PourSize);
+        var unload = panel == null ? null : MixerPanel.WorkButton(panel, "UnloadButton", "UNLOAD", UnloadKeys, MixerPanel.PourPosition, MixerPanel.PourSize);
         if (unload != null)
         {
             unload.SceneObject.SetActive(false);
@@ -63,9 +69,10 @@ public static class Level02
         content.AddComponent<HandBackControl>(h => h.Objective = 3);
         Tips(site, content, pour, unload);
 
-        level.Objective(Steps[0], pourPoint.SceneObject)
-            .Objective(Steps[1])
-            .Objective(Steps[2], areas[0].SceneObject);
+        var steps = Steps;
+        level.Objective(steps[0], pourPoint.SceneObject)
+            .Objective(steps[1])
+            .Objective(steps[2], areas[0].SceneObject);
         return level.Build();
     }
 
@@ -80,11 +87,8 @@ public static class Level02
     // The pour spot: arriving parks the mixer with its chute over the footing and shows the POUR button.
     private static ParkingPoint PourPoint(SceneObject content, Button? pour)
     {
-        var point = FinishPointMarker.Build(content, "PourPoint", Level02Layout.PourSpot);
-        var trigger = point.GetComponent<BoxCollider>()!;
         // Met by the mixer's nose, so the mixer is almost on its spot when it stops.
-        trigger.Center = new Vector3(0f, 1.5f, Level02Layout.NoseAhead);
-        trigger.Size = new Vector3(4.4f, 3f, 1.2f);
+        var point = MixerStops.Build(content, "PourPoint", Level02Layout.PourSpot, new Vector3(4.4f, 3f, 1.2f)).AddComponent<ParkingPoint>();
         var spot = content.World.Create("ParkingPosition", point.SceneObject).Transform;
         spot.SetPositionAndRotation(Level02Layout.PourSpot + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         point.ParkingPosition = spot;
@@ -117,17 +121,7 @@ public static class Level02
         var arrows = new SceneObject[n];
         for (var i = 0; i < n; i++)
         {
-            var area = w.Create("ParkingArea" + (i + 1), content);
-            area.Layer = Layers.DriveTask;
-            area.Transform.Position = Level02Layout.MeetSpots[i];
-            area.AddComponent<BoxCollider>(b =>
-            {
-                b.IsTrigger = true;
-                b.Center = new Vector3(0f, 1.5f, Level02Layout.NoseAhead);
-                b.Size = new Vector3(4.6f, 3f, 2f);
-            });
-            WorkPlaceMarker.Decorate(area, 1.7f, 4.2f);
-            area.SetActive(false);
+            var area = MixerStops.Build(content, "ParkingArea" + (i + 1), Level02Layout.MeetSpots[i], new Vector3(4.6f, 3f, 2f));
             areas[i] = area;
             arrows[i] = TruckArrow(content, "TruckArrow" + (i + 1), Level02Layout.TruckBays[i]);
         }
@@ -165,9 +159,10 @@ public static class Level02
         var arrow = content.World.Create(name, content);
         arrow.Transform.Position = bay + Vector3.Transform(new Vector3(0f, 0f, 2.6f), Rotations.Euler(0f, Level02Layout.TruckYaw, 0f));
         var chevron = Shapes.Node(arrow, "Chevron", new Vector3(0f, 4.6f, 0f));
+        var arms = new PartBatch(chevron, "Chevron");
         foreach (var side in new[] { -1f, 1f })
-            Shapes.Box(chevron, "Arm", new Vector3(side * 0.3f, 0.3f, 0f), new Vector3(0.2f, 0.85f, 0.2f), Palette.MarkerArrow,
-                new Vector3(0f, 0f, side * -40f));
+            arms.Box(new Vector3(side * 0.3f, 0.3f, 0f), new Vector3(0.2f, 0.85f, 0.2f), Palette.MarkerArrow, new Vector3(0f, 0f, side * -40f));
+        arms.Build();
         chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.3f));
         arrow.SetActive(false);
         return arrow;

@@ -42,12 +42,18 @@ public static class Palette
     public static readonly Material DrumOrange = Paint("DrumOrange", 232, 96, 28);
     public static readonly Material DrumStripe = Paint("DrumStripe", 246, 238, 220);
     public static readonly Material TruckBlue = Paint("TruckBlue", 44, 98, 170);
+    public static readonly Material Paving = Paint("Paving", 196, 188, 170);
+    public static readonly Material Soil = Paint("Soil", 70, 52, 36);
+    public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);
+    public static readonly Material Hedge = Paint("Hedge", 44, 100, 44);
 
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
     public static readonly Material MarkerYellow = new("MarkerYellow") { Color = new Color(1f, 0.8f, 0.1f, 0.6f), Unlit = true, Blend = MaterialBlend.Transparent };
     /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
     public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
+    /// <summary>The work places' glowing yellow, unlit and solid.</summary>
+    public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.78f, 0.05f), Unlit = true, Emission = new Color(1f, 0.78f, 0.05f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 

@@ -98,11 +98,10 @@ public static partial class CementMixer
     {
         var pivot = Shapes.Node(mixer, "ChutePivot", new Vector3(0f, 2.55f, -3.45f));
         var b = new PartBatch(pivot, "Chute");
-        b.Cylinder(Vector3.Zero, 0.2f, 0.3f, Palette.Chassis);
+        b.Cylinder(Vector3.Zero, 0.2f, 0.3f, Palette.Steel);
         b.Box(new Vector3(0f, -0.08f, -0.85f), new Vector3(0.5f, 0.04f, 1.7f), Palette.Steel);
         b.Box(new Vector3(-0.25f, 0.02f, -0.85f), new Vector3(0.04f, 0.22f, 1.7f), Palette.DrumOrange);
         b.Box(new Vector3(0.25f, 0.02f, -0.85f), new Vector3(0.04f, 0.22f, 1.7f), Palette.DrumOrange);
-        b.Box(new Vector3(0f, -0.05f, -0.9f), new Vector3(0.42f, 0.02f, 1.5f), Palette.WetConcrete);
         b.Build();
 
         // The stream flies out of the chute's end along the chute and falls.

@@ -90,7 +90,6 @@ public static class ConcreteTruck
         b.Box(cab + new Vector3(0f, 0.75f, 0.8f), new Vector3(2.4f, 0.25f, 0.15f), Palette.Chassis);
         b.Box(cab + new Vector3(-0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
         b.Box(cab + new Vector3(0.85f, 1.3f, 0.77f), new Vector3(0.3f, 0.15f, 0.04f), Palette.Lamp);
-        b.Cylinder(cab + new Vector3(0f, 2.82f, 0f), 0.2f, 0.14f, Palette.Beacon);
         foreach (var z in new[] { 2.55f, -1.55f, -2.65f })
             foreach (var side in new[] { -1f, 1f })
             {
@@ -116,7 +115,6 @@ public static class ConcreteTruck
         b.Box(new Vector3(-1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
         b.Box(new Vector3(1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
         b.Box(new Vector3(0f, 0.7f, 4.22f), new Vector3(2.4f, 1.3f, 0.08f), Palette.TruckBlue);
-        b.Box(new Vector3(0f, 0.75f, 2.1f), new Vector3(2.42f, 0.12f, 3.4f), Palette.HazardStripe);
         b.Build();
         SceneObject? load = null;
         if (loaded)

@@ -13,6 +13,10 @@ internal static class GameProcessState
         HostObjectFactory.ResetForTests();
         PlayerCanvas.ResetForTests();
         Level2.ResetForTests();
+        RearBucket.ResetForTests();
+        Forks.ResetForTests();
+        Ticks.ResetForTests();
+        Drillable.ResetForTests();
         World.Current = null;
     }
 }

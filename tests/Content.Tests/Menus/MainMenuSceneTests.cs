@@ -2,7 +2,7 @@ using Groundwork.Game;
 
 namespace Groundwork.Content.Tests.Menus;
 
-[Collection(RealScenes.Name)]
+[Collection(ProcessState.Name)]
 public sealed class MainMenuSceneTests
 {
     private static GameRig Menu(PlayerSettings? settings = null, int? savedLevel = null)
