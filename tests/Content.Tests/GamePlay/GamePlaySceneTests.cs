@@ -32,10 +32,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
     [InlineData(5)]
-    [InlineData(6)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
@@ -299,7 +296,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         _run.Enter(1);
         var all = Loop.World.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length;
         var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
-        Assert.True(all < 800, $"{all} renderers in the scene");
+        // Every level's content lives in the scene (switched off but the played one), so the whole grows with the levels built.
+        Assert.True(all < 1200, $"{all} renderers in the scene");
         Assert.True(drawn < 350, $"{drawn} renderers drawn in a level");
     }
 }

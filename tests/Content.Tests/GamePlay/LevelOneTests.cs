@@ -215,6 +215,12 @@ public sealed class LevelOneTests : ProcessStateTest
             .Single(j => j.HorizontalAxis == Statics.HorizontalRearInput);
         Assert.Equal(loader, stick.SceneObject.ActiveInHierarchy);
         var guide = c.Players[0].GetComponent<Player>()!;
-        Assert.Equal(level == Level01.Number ? Level01Layout.Route.Length : 0, guide.arrowPointing.Length);
+        var gates = level switch
+        {
+            Level01.Number => Level01Layout.Route.Length,
+            Level03.Number => Level03Layout.LoaderRoute.Length,
+            _ => 0,
+        };
+        Assert.Equal(gates, guide.arrowPointing.Length);
     }
 }
