@@ -22,7 +22,7 @@ public static class PainterPanel
     public const float ProgressTop = 108f;
 
     public const Key PaintKey = Key.P;
-    public const GamepadButton PadPaint = GamepadButton.South;
+    public const GamepadButton PadPaint = GamepadButton.West;
 
     /// <summary>The panel's parts a level wires up.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Stick, SceneObject Knob, Button Paint, SceneObject Progress, Label Percentage);
