@@ -1,3 +1,4 @@
+using System.Globalization;
 using Groundwork.Game;
 
 namespace Groundwork.Content;
@@ -33,13 +34,17 @@ public static class WorkPlaceMarker
         var ring = place.World.Create("Ring", place);
         var segments = Math.Max(10, (int)(radius * 6f));
         var length = 2f * MathF.PI * radius / segments * 0.62f;
-        for (var i = 0; i < segments; i++)
-        {
-            var angle = i * 360f / segments;
-            var at = Vector3.Transform(new Vector3(0f, 0.08f, radius), Rotations.Euler(0f, angle, 0f));
-            SiteBlocks.Shape(ring, "Segment", PrimitiveType.Cube, at, new Vector3(length, 0.08f, 0.24f), UiTheme.Accent,
-                new Vector3(0f, angle, 0f), glow: true);
-        }
+        // One mesh for the segments, shared by every ring of the same radius.
+        JoinedShapes.Add(ring, "Segments", Vector3.Zero, Palette.Of(UiTheme.Accent, glow: true),
+            string.Create(CultureInfo.InvariantCulture, $"WorkRing{radius:0.00}"), m =>
+            {
+                for (var i = 0; i < segments; i++)
+                {
+                    var angle = i * 360f / segments;
+                    var at = Vector3.Transform(new Vector3(0f, 0.08f, radius), Rotations.Euler(0f, angle, 0f));
+                    m.Box(at, new Vector3(length, 0.08f, 0.24f), new Vector3(0f, angle, 0f));
+                }
+            });
         ring.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (30f, 0.03f));
     }
 
@@ -48,9 +53,11 @@ public static class WorkPlaceMarker
     {
         var chevron = place.World.Create("Chevron", place);
         chevron.Transform.LocalPosition = new Vector3(0f, chevronHeight, 0f);
-        foreach (var side in new[] { -1f, 1f })
-            SiteBlocks.Shape(chevron, "Arm", PrimitiveType.Cube, new Vector3(side * 0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f),
-                UiTheme.Accent, new Vector3(0f, 0f, side * -40f), glow: true);
+        JoinedShapes.Add(chevron, "Arms", Vector3.Zero, Palette.Of(UiTheme.Accent, glow: true), "WorkChevron", m =>
+        {
+            foreach (var side in new[] { -1f, 1f })
+                m.Box(new Vector3(side * 0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f), new Vector3(0f, 0f, side * -40f));
+        });
         chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.25f));
     }
 }
