@@ -84,8 +84,7 @@ public static class Palette
     /// <summary>Ground and polished floor: light, even, with a sheen.</summary>
     public static readonly Material PolishedFloor = new("PolishedFloor")
     {
-        Color = Color.FromBytes(188, 184, 176),
-        Emission = Color.FromBytes(14, 14, 13),
+        Color = Color.FromBytes(170, 168, 162),
     };
     /// <summary>The rough skin a tile has before grinding: speckled grey.</summary>
     public static readonly Material FloorGrit = new("FloorGrit")
