@@ -74,6 +74,20 @@ public sealed class LevelNineTests : ProcessStateTest
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(30)]
+    public void TheDriverWinsOnAnyFrameRate(int fps)
+    {
+        using var run = new GamePlayRun(1f / fps);
+        Track(run.Loop);
+        Bind();
+        var play = Play(run);
+        Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
+        var total = Level09.Minutes * 60f;
+        Assert.True(play.Controller.LevelTime > total * 2f / 3f, $"at {fps} frames a second it won with {play.Controller.LevelTime} of {total} s left");
+    }
+
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
