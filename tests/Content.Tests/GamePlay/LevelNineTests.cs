@@ -113,7 +113,10 @@ public sealed class LevelNineTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
+        // A run left over from an earlier visit does not count here: the level starts from nought.
+        _run.World.Storage.Prefs.SetInt(Painter.PaintValueKey, 2);
         var c = _run.Enter(Level09.Number);
+        Assert.Equal(0, _run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
         var machine = c.PlayerMain!;
         Assert.Equal(PainterMachine.RootName, machine.Name);
         Assert.True(c.painterControls!.ActiveInHierarchy, "the painter's panel shows");
