@@ -12,6 +12,8 @@ public sealed class CutSceneCamera : Behaviour
 public sealed class CutSceneHud : Behaviour
 {
     public Canvas? Hud;
+    /// <summary>The HUD's map, which the window draws on its own, so it goes too.</summary>
+    public MinimapController? Minimap;
 
     /// <summary>A cut-scene holds the screen now.</summary>
     public bool Playing { get; private set; }
@@ -23,6 +25,7 @@ public sealed class CutSceneHud : Behaviour
         if (playing == Playing) return;
         Playing = playing;
         if (Hud != null) Hud.Enabled = !playing;
+        if (Minimap != null) Minimap.Enabled = !playing;
         // A control held as the HUD went must not stay held behind it.
         if (playing) Input.ClearVirtual();
     }

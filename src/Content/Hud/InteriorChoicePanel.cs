@@ -10,6 +10,9 @@ public static class InteriorChoicePanel
     public static readonly Vector2 ButtonSize = new(250f, 72f);
     public static readonly Vector2 DoneSize = new(220f, 64f);
 
+    /// <summary>The looks' bottom edge over the screen's: above the driving controls.</summary>
+    public const float Lift = 190f;
+
     public sealed record Parts(SceneObject Root, Button[] Looks, Button Done);
 
     public static Parts Build(SceneObject hudCanvas, IReadOnlyList<string> looks, HudKeys keys)
@@ -19,11 +22,11 @@ public static class InteriorChoicePanel
         for (var i = 0; i < looks.Count; i++)
         {
             var x = (i - (looks.Count - 1) * 0.5f) * (ButtonSize.X + 24f);
-            buttons[i] = Ui.Button(root, "Look" + (i + 1), (i + 1) + "  " + looks[i], Ui.Bottom, new Vector2(x, -40f), ButtonSize,
+            buttons[i] = Ui.Button(root, "Look" + (i + 1), (i + 1) + "  " + looks[i], Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
                 style: ButtonStyle.Secondary, pivot: Ui.Bottom);
             buttons[i].SceneObject.SetActive(false);
         }
-        var done = Ui.Button(root, "DoneButton", "DONE", Ui.Bottom, new Vector2(0f, -40f - ButtonSize.Y - 20f), DoneSize, pivot: Ui.Bottom);
+        var done = Ui.Button(root, "DoneButton", "DONE", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
         done.SceneObject.SetActive(false);
         var pad = root.AddComponent<ChoicePad>();
         pad.Looks = buttons;

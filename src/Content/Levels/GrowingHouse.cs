@@ -20,8 +20,13 @@ public sealed class GrowingHouse : Behaviour
     /// <summary>Stages up to the level before the one being played.</summary>
     public static int UpToLevelPlayed() => GameManager.Instance.CurrentLevel - 1;
 
-    /// <summary>Stages up to the level before the highest one unlocked.</summary>
-    public static int UpToLevelSaved() => (SaveData.Instance?.Level ?? 1) - 1;
+    /// <summary>The stored setting set once the last level is won: the house stands finished.</summary>
+    public const string HouseFinishedKey = "HouseFinished";
+
+    /// <summary>Stages up to the level before the highest one unlocked, or all of them once the house is finished.</summary>
+    /// <remarks>Winning the last level unlocks nothing more, so its stage waits for the stored mark instead.</remarks>
+    public static Func<int> UpToLevelSaved(World world) => () =>
+        world.Storage.Prefs.GetInt(HouseFinishedKey) == 1 ? LevelTable.Count : (SaveData.Instance?.Level ?? 1) - 1;
 
     /// <summary>Builds every level's stage under a "GrowingHouse" object of <paramref name="parent"/>, each hidden until shown.</summary>
     public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown)

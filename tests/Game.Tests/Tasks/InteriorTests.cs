@@ -99,7 +99,7 @@ public sealed class InteriorTests : ProcessStateTest
     }
 
     [Fact]
-    public void SeveralMovesAtOnceEachRemoveTheirOwnFigure()
+    public void SeveralMovesAtOnceEachRemoveTheirOwnFigureAndShareOneCover()
     {
         Bind();
         var mover = Mover();
@@ -109,19 +109,33 @@ public sealed class InteriorTests : ProcessStateTest
         _loop.Run(seconds: 0.5);
         mover.MoveSlap(3);
         var second = mover.animObj!;
-        _loop.Run(seconds: 0.5);
+        _loop.Run(seconds: 1.5);
         mover.MoveSlap(1);
+        var third = mover.animObj!;
         Assert.Equal(3, Figures);
 
-        _loop.Run(seconds: 3.0);
-        Assert.True(first == false, "the first figure went with its own piece");
-        Assert.True(second == true, "the second one still walks");
-        _loop.Run(seconds: 3.0);
+        // The first two reach the house while the first cover comes down and swap under it together.
+        _loop.Run(seconds: 1.8);
+        Assert.True(first == false && second == false, "the first two figures went with their own pieces");
+        Assert.True(third == true, "the third one still walks");
+        Assert.True(Slot(mover, 0).ActiveSelf && Slot(mover, 3).ActiveSelf);
+        Assert.False(Slot(mover, 1).ActiveSelf);
+        _loop.Run(seconds: 1.0);
+        Assert.Equal(2, Reported);
+
+        // The third has a dip of its own, once the first has lifted; it is never dark for long.
+        var covered = 0;
+        for (var t = 0; t < 200; t++)
+        {
+            _loop.Step();
+            if (Fade >= 0.999f) covered++;
+        }
+        Assert.InRange(covered, 0, 2);
         Assert.Equal(0, Figures);
-        Assert.True(Slot(mover, 0).ActiveSelf && Slot(mover, 3).ActiveSelf && Slot(mover, 1).ActiveSelf);
+        Assert.True(Slot(mover, 1).ActiveSelf);
         Assert.False(Slot(mover, 2).ActiveSelf);
         Assert.Equal(3, Reported);
-        Assert.True(_loop.RunUntil(() => Fade == 0f, maxSeconds: 5), "the screen is uncovered in the end");
+        Assert.Equal(0f, Fade);
     }
 
     [Theory]
