@@ -131,6 +131,8 @@ public static class Level10
             panel.Looks[i].OnClick.Add(() => choice.SelectObject(number));
         }
         panel.Done.OnClick.Add(choice.Done);
+        // The machine waits while the rooms are chosen: its controls make way for the choice.
+        o.AddComponent<HidesWhileShown>().Hidden = site.Hud.SimpleControls;
         o.SetActive(false);
         return (choice, panel);
     }
@@ -145,18 +147,19 @@ public static class Level10
         return point;
     }
 
-    // The front door: arriving plays the closing shots (bunting, the finishing, two fireworks shots, the wide view).
+    // The front door: arriving plays the closing shots (the ribbon at the door, then the finishing, two fireworks shots and the wide view).
     private static ParkingPoint HandOver(SceneObject content)
     {
         var point = FinishPointMarker.Build(content, "HandOverPoint", Level10Layout.HandOver);
         var spot = content.World.Create("ParkingPosition", point.SceneObject).Transform;
         spot.SetPositionAndRotation(Level10Layout.HandOver + new Vector3(0f, 0.05f, -1f), Quaternion.Identity);
         point.ParkingPosition = spot;
+        point.SceneObject.AddComponent<MarkerOffOnArrival>();
         point.last_Level = true;
         point.sideCamera = SceneCamera(content, "ClosingCamera", Level10Layout.ClosingCamera, Level10Layout.ClosingLook, depth: 2f);
-        var bunting = Level10House.Bunting(content);
-        bunting.SetActive(false);
-        point.livers = bunting;
+        var ribbon = Level10House.Ribbon(content);
+        ribbon.SetActive(false);
+        point.livers = ribbon;
         var finishing = Level10House.Finishing(content);
         finishing.SetActive(false);
         point.rrrr = finishing;
@@ -167,7 +170,6 @@ public static class Level10
             var (at, look) = Level10Layout.Shots[i];
             SceneCamera(shot, "ShotCamera", at, look, depth: 3f).SetActive(true);
             Level10House.Burst(shot, i);
-            Level10House.Bunting(shot);
             shot.SetActive(false);
         }
         point.animObjects = shots;
@@ -225,6 +227,43 @@ public sealed class StoryAtStart : Behaviour
         controller.storyText1 = Text1;
         controller.storyText2 = Text2;
         controller.StoryImgAct();
+    }
+}
+
+/// <summary>Puts a finish point's ring, posts and light column away once the machine has arrived, so the closing shots show the house alone.</summary>
+public sealed class MarkerOffOnArrival : Behaviour
+{
+    [NonSerialized] private ParkingPoint? _point;
+    [NonSerialized] private bool _armed;
+
+    protected override void Awake() => _point = GetComponent<ParkingPoint>();
+
+    protected override void LateUpdate()
+    {
+        if (_point == null) return;
+        if (_point.once) _armed = true;
+        else if (_armed)
+        {
+            _armed = false;
+            foreach (var child in Transform.Children)
+                if (child != _point.ParkingPosition) child.SceneObject.SetActive(false);
+        }
+    }
+}
+
+/// <summary>Hides an object (the driving controls) while its own object is shown, and brings it back after.</summary>
+public sealed class HidesWhileShown : Behaviour
+{
+    public SceneObject? Hidden;
+
+    protected override void OnEnable()
+    {
+        if (Hidden != null) Hidden.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Hidden != null) Hidden.SetActive(true);
     }
 }
 

@@ -125,14 +125,14 @@ public static class Level10House
             SiteBlocks.Cylinder(done, "Trunk", tree + new Vector3(0f, 1.2f, 0f), 0.4f, 2.4f, Color.FromBytes(96, 66, 40));
             SiteBlocks.Shape(done, "Crown", PrimitiveType.Sphere, tree + new Vector3(0f, 3.4f, 0f), new Vector3(3f, 3.2f, 3f), Hedge);
         }
+        Bunting(done).Transform.LocalPosition = new Vector3(0f, 0f, -Half.Y - 0.3f);
         return done;
     }
 
-    /// <summary>Flags strung along the front of the house.</summary>
+    /// <summary>Flags strung along the front of the house, placed by the caller (its origin is the house's centre at the ground).</summary>
     public static SceneObject Bunting(SceneObject parent)
     {
         var bunting = parent.World.Create("Bunting", parent);
-        bunting.Transform.LocalPosition = Level10Layout.House + new Vector3(0f, 0f, -Half.Y - 0.3f);
         Color[] colours = [UiTheme.Accent, UiTheme.Danger, UiTheme.Good, Color.FromBytes(70, 140, 230)];
         for (var i = 0; i < 15; i++)
         {
@@ -144,15 +144,26 @@ public static class Level10House
         return bunting;
     }
 
+    /// <summary>A ribbon with a bow across the door, for the keys to be handed over.</summary>
+    public static SceneObject Ribbon(SceneObject parent)
+    {
+        var ribbon = parent.World.Create("Ribbon", parent);
+        ribbon.Transform.LocalPosition = Level10Layout.House + new Vector3(0f, F, -Half.Y - 0.12f);
+        SiteBlocks.Box(ribbon, "Band", new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 0.12f, 0.03f), UiTheme.Danger);
+        foreach (var side in new[] { -1f, 1f })
+            SiteBlocks.Box(ribbon, "Bow", new Vector3(side * 0.16f, 1.1f, -0.03f), new Vector3(0.3f, 0.24f, 0.05f), UiTheme.Danger, new Vector3(0f, 0f, side * 30f));
+        return ribbon;
+    }
+
     /// <summary>A burst of fireworks over the house, <paramref name="index"/> picking its place and colour.</summary>
     public static SceneObject Burst(SceneObject parent, int index)
     {
         var burst = parent.World.Create("Burst" + (index + 1), parent);
         burst.Transform.Position = Level10Layout.House + new Vector3(index == 0 ? -4f : 3f, 10f, index == 0 ? 2f : -2f);
         Color[] colours = [UiTheme.Accent, Color.FromBytes(255, 90, 160)];
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var direction = Vector3.Transform(new Vector3(0f, 0f, 2.6f), Rotations.Euler(i % 2 == 0 ? -30f : 30f, i * 30f, 0f));
+            var direction = Vector3.Transform(new Vector3(0f, 0f, 2.6f), Rotations.Euler(i % 2 == 0 ? -30f : 30f, i * 45f, 0f));
             SiteBlocks.Shape(burst, "Spark", PrimitiveType.Sphere, direction, new Vector3(0.5f), colours[index % colours.Length], glow: true);
         }
         return burst;

@@ -25,12 +25,11 @@ public static class PasteSpot
         var ring = Shapes.Node(spot, "Ring", Vector3.Zero);
         var renderers = new List<MeshRenderer>();
         var half = (footprint + new Vector2(0.8f, 0.8f)) * 0.5f;
-        // Corner brackets: readable from the chase camera, and they leave the piece in view.
-        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        // A glowing frame round the pad: readable from the chase camera, and it leaves the piece in view.
+        foreach (var side in new[] { -1f, 1f })
         {
-            var corner = new Vector3(x * half.X, 0.06f, z * half.Y);
-            renderers.Add(Shapes.Box(ring, "Bracket", corner - new Vector3(x * 0.35f, 0f, 0f), new Vector3(0.8f, 0.08f, 0.16f), Palette.SpotGlow));
-            renderers.Add(Shapes.Box(ring, "Bracket", corner - new Vector3(0f, 0f, z * 0.35f), new Vector3(0.16f, 0.08f, 0.8f), Palette.SpotGlow));
+            renderers.Add(Shapes.Box(ring, "Edge", new Vector3(0f, 0.06f, side * half.Y), new Vector3(half.X * 2f + 0.16f, 0.08f, 0.16f), Palette.SpotGlow));
+            renderers.Add(Shapes.Box(ring, "Edge", new Vector3(side * half.X, 0.06f, 0f), new Vector3(0.16f, 0.08f, half.Y * 2f), Palette.SpotGlow));
         }
         Shapes.Box(spot, "Pad", new Vector3(0f, 0.03f, 0f), new Vector3(half.X * 2f, 0.02f, half.Y * 2f), Palette.SpotPad);
         var chevron = Shapes.Node(spot, "Chevron", new Vector3(0f, 2.9f, 0f));

@@ -33,13 +33,13 @@ public static class Furniture
         Shapes.Box(o, "Top", new Vector3(0f, 0.76f, 0f), new Vector3(1.6f, 0.06f, 0.9f), Palette.TableWood);
         foreach (var (x, z) in new[] { (-0.7f, -0.36f), (0.7f, -0.36f), (-0.7f, 0.36f), (0.7f, 0.36f) })
             Shapes.Box(o, "Leg", new Vector3(x, 0.37f, z), new Vector3(0.07f, 0.74f, 0.07f), Palette.TableWood);
+        // Chairs of three parts each: a seat, a back and one block for the legs seen from afar.
         foreach (var (x, z, turn) in new[] { (-0.4f, -0.7f, 0f), (0.4f, -0.7f, 0f), (-0.4f, 0.7f, 180f), (0.4f, 0.7f, 180f) })
         {
             var chair = Shapes.Node(o, "Chair", new Vector3(x, 0f, z), new Vector3(0f, turn, 0f));
             Shapes.Box(chair, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.05f, 0.42f), Palette.Cushion);
             Shapes.Box(chair, "Back", new Vector3(0f, 0.72f, -0.19f), new Vector3(0.42f, 0.5f, 0.04f), Palette.TableWood);
-            foreach (var (lx, lz) in new[] { (-0.18f, -0.18f), (0.18f, -0.18f), (-0.18f, 0.18f), (0.18f, 0.18f) })
-                Shapes.Box(chair, "Leg", new Vector3(lx, 0.22f, lz), new Vector3(0.04f, 0.44f, 0.04f), Palette.TableWood);
+            Shapes.Box(chair, "Legs", new Vector3(0f, 0.22f, 0f), new Vector3(0.36f, 0.44f, 0.36f), Palette.TableWood);
         }
         return o;
     }
@@ -71,8 +71,7 @@ public static class Furniture
     {
         var o = Shapes.Node(parent, name, position);
         Shapes.Box(o, "Deck", new Vector3(0f, 0.12f, 0f), new Vector3(size.X, 0.04f, size.Y), Palette.Wood);
-        foreach (var x in new[] { -0.42f, 0f, 0.42f })
-            Shapes.Box(o, "Block", new Vector3(x * size.X, 0.05f, 0f), new Vector3(0.12f, 0.1f, size.Y), Palette.Crate);
+        Shapes.Box(o, "Blocks", new Vector3(0f, 0.05f, 0f), new Vector3(size.X * 0.9f, 0.1f, size.Y * 0.9f), Palette.Crate);
         return o;
     }
 }

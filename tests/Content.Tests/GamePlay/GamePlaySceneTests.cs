@@ -40,7 +40,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    [InlineData(10)]
     public void EveryLevelStillToBeBuiltStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
     {
         Track(Loop);
@@ -244,7 +243,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         GameManager.Instance.Initialized = true;
         SaveData.Instance = new SaveData { Level = 10 };
         var c = _run.Enter(10);
-        Loop.Run(seconds: 2.6);
+        // The house's story comes first, then the briefing.
+        Loop.Run(seconds: 10.2 + 2.6);
         c.CancelInstruction();
         Loop.Step();
         var opening = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
@@ -254,8 +254,17 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.Equal("TPC_Camera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         Assert.True(c.simpleControls.ActiveSelf);
 
+        // The furniture carried in and a look chosen, the way the spots and the buttons do it.
+        var picker = Loop.World.FindObjectOfType<MoveManager>()!;
+        foreach (var spot in Loop.World.FindAllWithTag(MoveManager.PasteTag)) picker.Place(spot);
+        Assert.True(Loop.RunUntil(() => c.currentObj?.GetComponent<InteriorSelection>() != null, maxSeconds: 10), "the choice follows the last piece");
+        var choice = c.currentObj!.GetComponent<InteriorSelection>()!;
+        choice.SelectObject(0);
+        choice.Done();
+        Assert.True(Loop.RunUntil(() => c.currentObj?.GetComponent<ParkingPoint>() is { once: true }, maxSeconds: 5), "the front door is next");
+
         Loop.Input.Press(Key.W);
-        Assert.True(Loop.RunUntil(() => Loop.World.Find("FinishedHouse") is not null, maxSeconds: 30), "the house is shown on arrival");
+        Assert.True(Loop.RunUntil(() => Loop.World.Find("Finishing") is not null, maxSeconds: 30), "the house is shown on arrival");
         Loop.Input.Release(Key.W);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 20), "the final dialog follows");
         Assert.Equal("FinalCamera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
@@ -301,7 +310,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         _run.Enter(1);
         var all = Loop.World.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length;
         var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
-        Assert.True(all < 800, $"{all} renderers in the scene");
+        // Every level's content lives in the one scene (level 10 alone brings its furnished house twice: in play and as its stage).
+        Assert.True(all < 1100, $"{all} renderers in the scene");
         Assert.True(drawn < 350, $"{drawn} renderers drawn in a level");
     }
 }
