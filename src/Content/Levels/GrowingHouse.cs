@@ -29,13 +29,14 @@ public sealed class GrowingHouse : Behaviour
         world.Storage.Prefs.GetInt(HouseFinishedKey) == 1 ? LevelTable.Count : (SaveData.Instance?.Level ?? 1) - 1;
 
     /// <summary>Builds every level's stage under a "GrowingHouse" object of <paramref name="parent"/>, each hidden until shown.</summary>
-    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown)
+    /// <param name="upTo">The last level whose stage can ever be shown here; the others are not built at all.</param>
+    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown, int upTo = int.MaxValue)
     {
         var root = world.Create("GrowingHouse", parent);
         var stages = new SceneObject?[LevelTable.Count];
         foreach (var level in LevelTable.Levels)
         {
-            if (level.Stage == null) continue;
+            if (level.Stage == null || level.Number > upTo) continue;
             var stage = world.Create($"Stage{level.Number:00}", root);
             level.Stage(stage);
             stage.SetActive(false);

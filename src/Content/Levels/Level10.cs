@@ -196,11 +196,10 @@ public static class Level10
         van.Transform.Position = new Vector3(14f, 0f, 1f);
         van.Transform.Rotation = Rotations.Euler(0f, -90f, 0f);
         Shapes.Box(van, "Box", new Vector3(0f, 1.75f, -0.8f), new Vector3(2.3f, 2.5f, 4.2f), Palette.Chrome);
-        Shapes.Box(van, "Stripe", new Vector3(0f, 1.5f, -0.8f), new Vector3(2.32f, 0.3f, 4.22f), Palette.MachineBlue);
         Shapes.Box(van, "Cab", new Vector3(0f, 1.25f, 2.1f), new Vector3(2.2f, 1.9f, 1.6f), Palette.MachineBlue);
-        Shapes.Box(van, "Windscreen", new Vector3(0f, 1.7f, 2.91f), new Vector3(1.9f, 0.7f, 0.02f), Palette.Glass);
-        foreach (var (x, z) in new[] { (-1.05f, 2f), (1.05f, 2f), (-1.05f, -2f), (1.05f, -2f) })
-            Shapes.Cylinder(van, "Wheel", new Vector3(x, 0.42f, z), 0.84f, 0.3f, Palette.Tyre, new Vector3(0f, 0f, 90f));
+        // Each axle's pair of wheels as one drum across the van.
+        foreach (var z in new[] { 2f, -2f })
+            Shapes.Cylinder(van, "Wheels", new Vector3(0f, 0.42f, z), 0.84f, 2.4f, Palette.Tyre, new Vector3(0f, 0f, 90f));
         van.SetActive(false);
         return van;
     }

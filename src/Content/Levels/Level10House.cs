@@ -42,6 +42,10 @@ public static class Level10House
         SiteBlocks.Box(shell, "Partition", new Vector3(x, F + H / 2f, 0.9f), new Vector3(0.15f, H, Half.Y * 2f - 1.8f), WallPaint);
         SiteBlocks.Box(shell, "Partition", new Vector3(x, F + H / 2f, -Half.Y + 0.4f), new Vector3(0.15f, H, 0.8f), WallPaint);
         SiteBlocks.Box(shell, "Lintel", new Vector3(x, F + 2.6f, -2.45f), new Vector3(0.15f, 0.8f, 2.5f), WallPaint);
+        // A standard lamp in the living room and a plant by the partition, whatever the look.
+        SiteBlocks.Cylinder(shell, "Lamp", new Vector3(-5.8f, F + 0.8f, 3.8f), 0.06f, 1.6f, Color.FromBytes(60, 60, 64));
+        SiteBlocks.Shape(shell, "Shade", PrimitiveType.Cylinder, new Vector3(-5.8f, F + 1.7f, 3.8f), new Vector3(0.5f, 0.35f, 0.5f), WindowLight, glow: true);
+        SiteBlocks.Shape(shell, "Plant", PrimitiveType.Sphere, new Vector3(0.4f, F + 0.6f, 3.9f), new Vector3(0.8f, 1.2f, 0.8f), Hedge);
         return shell;
     }
 
@@ -77,11 +81,6 @@ public static class Level10House
         SiteBlocks.Box(look, "Rug", new Vector3(3.9f, F + 0.025f, 0.5f), new Vector3(2.6f, 0.01f, 1.4f), rug);
         foreach (var side in new[] { -1f, 1f })
             SiteBlocks.Box(look, "Paint", new Vector3(Level10Layout.PartitionX + side * 0.08f, F + H / 2f, 0.9f), new Vector3(0.01f, H - 0.02f, Half.Y * 2f - 1.82f), accent);
-        // A lamp and a plant, the same in every look.
-        SiteBlocks.Cylinder(look, "Lamp", new Vector3(-5.8f, F + 0.8f, 3.8f), 0.06f, 1.6f, Color.FromBytes(60, 60, 64));
-        SiteBlocks.Shape(look, "Shade", PrimitiveType.Cylinder, new Vector3(-5.8f, F + 1.7f, 3.8f), new Vector3(0.5f, 0.35f, 0.5f), WindowLight, glow: true);
-        SiteBlocks.Cylinder(look, "Pot", new Vector3(0.4f, F + 0.25f, 3.9f), 0.4f, 0.5f, Color.FromBytes(190, 100, 60));
-        SiteBlocks.Shape(look, "Plant", PrimitiveType.Sphere, new Vector3(0.4f, F + 0.85f, 3.9f), new Vector3(0.8f, 0.9f, 0.8f), Hedge);
         look.SetActive(false);
         return look;
     }
@@ -114,13 +113,12 @@ public static class Level10House
         // The garden in front: a path to the hand-over spot, hedges and flowers either side, two trees.
         var front = -Half.Y - (Level10Layout.House.Z - Half.Y - Level10Layout.HandOver.Z) / 2f - 0.6f;
         SiteBlocks.Box(done, "Path", new Vector3(0f, 0.03f, front), new Vector3(1.6f, 0.03f, Level10Layout.House.Z - Half.Y - Level10Layout.HandOver.Z), PathStone);
-        Color[] flowers = [UiTheme.Danger, UiTheme.Accent, Color.FromBytes(240, 240, 250), Color.FromBytes(200, 90, 200)];
+        Color[] flowers = [UiTheme.Danger, UiTheme.Accent, Color.FromBytes(200, 90, 200)];
         foreach (var side in new[] { -1f, 1f })
         {
             SiteBlocks.Box(done, "Hedge", new Vector3(side * 4f, 0.45f, -Half.Y - 0.9f), new Vector3(4.6f, 0.9f, 0.8f), Hedge);
-            for (var i = 0; i < 6; i++)
-                SiteBlocks.Shape(done, "Flower", PrimitiveType.Sphere, new Vector3(side * (2.2f + i * 0.7f), 0.95f, -Half.Y - 0.9f),
-                    new Vector3(0.3f, 0.3f, 0.3f), flowers[i % flowers.Length]);
+            for (var i = 0; i < flowers.Length; i++)
+                SiteBlocks.Box(done, "Flowers", new Vector3(side * (2.4f + i * 1.5f), 0.95f, -Half.Y - 0.9f), new Vector3(1.2f, 0.2f, 0.5f), flowers[i]);
             var tree = new Vector3(side * (Half.X + 2.5f), 0f, -1f);
             SiteBlocks.Cylinder(done, "Trunk", tree + new Vector3(0f, 1.2f, 0f), 0.4f, 2.4f, Color.FromBytes(96, 66, 40));
             SiteBlocks.Shape(done, "Crown", PrimitiveType.Sphere, tree + new Vector3(0f, 3.4f, 0f), new Vector3(3f, 3.2f, 3f), Hedge);
@@ -134,9 +132,9 @@ public static class Level10House
     {
         var bunting = parent.World.Create("Bunting", parent);
         Color[] colours = [UiTheme.Accent, UiTheme.Danger, UiTheme.Good, Color.FromBytes(70, 140, 230)];
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var x = -7f + i;
+            var x = -6.75f + i * 1.5f;
             var sag = 0.5f * (1f - MathF.Pow(x / 7f, 2f));
             SiteBlocks.Box(bunting, "Flag", new Vector3(x, F + H - 0.1f - sag, 0f), new Vector3(0.5f, 0.6f, 0.03f), colours[i % colours.Length],
                 new Vector3(0f, 0f, 45f));
@@ -150,8 +148,7 @@ public static class Level10House
         var ribbon = parent.World.Create("Ribbon", parent);
         ribbon.Transform.LocalPosition = Level10Layout.House + new Vector3(0f, F, -Half.Y - 0.12f);
         SiteBlocks.Box(ribbon, "Band", new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 0.12f, 0.03f), UiTheme.Danger);
-        foreach (var side in new[] { -1f, 1f })
-            SiteBlocks.Box(ribbon, "Bow", new Vector3(side * 0.16f, 1.1f, -0.03f), new Vector3(0.3f, 0.24f, 0.05f), UiTheme.Danger, new Vector3(0f, 0f, side * 30f));
+        SiteBlocks.Box(ribbon, "Bow", new Vector3(0f, 1.1f, -0.03f), new Vector3(0.3f, 0.3f, 0.05f), UiTheme.Danger, new Vector3(0f, 0f, 45f));
         return ribbon;
     }
 
@@ -161,9 +158,9 @@ public static class Level10House
         var burst = parent.World.Create("Burst" + (index + 1), parent);
         burst.Transform.Position = Level10Layout.House + new Vector3(index == 0 ? -4f : 3f, 10f, index == 0 ? 2f : -2f);
         Color[] colours = [UiTheme.Accent, Color.FromBytes(255, 90, 160)];
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 6; i++)
         {
-            var direction = Vector3.Transform(new Vector3(0f, 0f, 2.6f), Rotations.Euler(i % 2 == 0 ? -30f : 30f, i * 45f, 0f));
+            var direction = Vector3.Transform(new Vector3(0f, 0f, 2.6f), Rotations.Euler(i % 2 == 0 ? -30f : 30f, i * 60f, 0f));
             SiteBlocks.Shape(burst, "Spark", PrimitiveType.Sphere, direction, new Vector3(0.5f), colours[index % colours.Length], glow: true);
         }
         return burst;

@@ -5,7 +5,7 @@ namespace Groundwork.Content;
 /// <summary>
 /// A spot the player clicks to have a piece carried in: an object named by the piece's number and tagged
 /// "Paste", whose trigger box covers the piece and its pallet, with a ring of glowing segments round it
-/// and a chevron over it that turn white while the spot is highlighted.
+/// and a diamond over it that turn white while the spot is highlighted.
 /// </summary>
 public static class PasteSpot
 {
@@ -33,9 +33,8 @@ public static class PasteSpot
         }
         Shapes.Box(spot, "Pad", new Vector3(0f, 0.03f, 0f), new Vector3(half.X * 2f, 0.02f, half.Y * 2f), Palette.SpotPad);
         var chevron = Shapes.Node(spot, "Chevron", new Vector3(0f, 2.9f, 0f));
-        foreach (var side in new[] { -1f, 1f })
-            renderers.Add(Shapes.Box(chevron, "Arm", new Vector3(side * 0.24f, 0.24f, 0f), new Vector3(0.16f, 0.7f, 0.16f), Palette.SpotGlow,
-                new Vector3(0f, 0f, side * -40f)));
+        // A diamond standing on its point, over the piece.
+        renderers.Add(Shapes.Box(chevron, "Diamond", Vector3.Zero, new Vector3(0.45f, 0.45f, 0.12f), Palette.SpotGlow, new Vector3(0f, 0f, 45f)));
         chevron.AddComponent<MarkerSpin>(s => (s.DegreesPerSecond, s.Bob) = (90f, 0.2f));
         glow.Parts = renderers.ToArray();
         glow.Chevron = chevron.Transform;

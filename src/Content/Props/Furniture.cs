@@ -22,8 +22,7 @@ public static class Furniture
         Shapes.Box(o, "Back", new Vector3(0f, 0.65f, -0.35f), new Vector3(2.2f, 0.6f, 0.22f), Palette.SofaFabric);
         foreach (var side in new[] { -1f, 1f })
             Shapes.Box(o, "Arm", new Vector3(side * 1.02f, 0.55f, 0.02f), new Vector3(0.18f, 0.3f, 0.86f), Palette.SofaFabric);
-        foreach (var x in new[] { -0.48f, 0.48f })
-            Shapes.Box(o, "Cushion", new Vector3(x, 0.5f, 0.05f), new Vector3(0.9f, 0.12f, 0.7f), Palette.Cushion);
+        Shapes.Box(o, "Cushions", new Vector3(0f, 0.5f, 0.05f), new Vector3(1.84f, 0.12f, 0.7f), Palette.Cushion);
         return o;
     }
 
@@ -31,15 +30,14 @@ public static class Furniture
     {
         var o = Shapes.Node(parent, name, Vector3.Zero);
         Shapes.Box(o, "Top", new Vector3(0f, 0.76f, 0f), new Vector3(1.6f, 0.06f, 0.9f), Palette.TableWood);
-        foreach (var (x, z) in new[] { (-0.7f, -0.36f), (0.7f, -0.36f), (-0.7f, 0.36f), (0.7f, 0.36f) })
-            Shapes.Box(o, "Leg", new Vector3(x, 0.37f, z), new Vector3(0.07f, 0.74f, 0.07f), Palette.TableWood);
-        // Chairs of three parts each: a seat, a back and one block for the legs seen from afar.
+        foreach (var x in new[] { -0.7f, 0.7f })
+            Shapes.Box(o, "Legs", new Vector3(x, 0.37f, 0f), new Vector3(0.07f, 0.74f, 0.8f), Palette.TableWood);
+        // Chairs of two parts: a seat block and a back.
         foreach (var (x, z, turn) in new[] { (-0.4f, -0.7f, 0f), (0.4f, -0.7f, 0f), (-0.4f, 0.7f, 180f), (0.4f, 0.7f, 180f) })
         {
             var chair = Shapes.Node(o, "Chair", new Vector3(x, 0f, z), new Vector3(0f, turn, 0f));
-            Shapes.Box(chair, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.05f, 0.42f), Palette.Cushion);
+            Shapes.Box(chair, "Seat", new Vector3(0f, 0.24f, 0f), new Vector3(0.42f, 0.48f, 0.42f), Palette.Cushion);
             Shapes.Box(chair, "Back", new Vector3(0f, 0.72f, -0.19f), new Vector3(0.42f, 0.5f, 0.04f), Palette.TableWood);
-            Shapes.Box(chair, "Legs", new Vector3(0f, 0.22f, 0f), new Vector3(0.36f, 0.44f, 0.36f), Palette.TableWood);
         }
         return o;
     }
@@ -51,8 +49,7 @@ public static class Furniture
         Shapes.Box(o, "Headboard", new Vector3(0f, 0.6f, -1.02f), new Vector3(1.6f, 0.9f, 0.08f), Palette.TableWood);
         Shapes.Box(o, "Mattress", new Vector3(0f, 0.45f, 0.02f), new Vector3(1.5f, 0.2f, 2f), Palette.Mattress);
         Shapes.Box(o, "Blanket", new Vector3(0f, 0.56f, 0.35f), new Vector3(1.54f, 0.06f, 1.3f), Palette.Blanket);
-        foreach (var x in new[] { -0.4f, 0.4f })
-            Shapes.Box(o, "Pillow", new Vector3(x, 0.6f, -0.72f), new Vector3(0.6f, 0.12f, 0.36f), Palette.Mattress);
+        Shapes.Box(o, "Pillows", new Vector3(0f, 0.6f, -0.72f), new Vector3(1.3f, 0.12f, 0.36f), Palette.Mattress);
         return o;
     }
 
@@ -61,8 +58,7 @@ public static class Furniture
         var o = Shapes.Node(parent, name, Vector3.Zero);
         Shapes.Box(o, "Body", new Vector3(0f, 1f, 0f), new Vector3(1.3f, 2f, 0.6f), Palette.Cupboard);
         Shapes.Box(o, "Split", new Vector3(0f, 1f, 0.305f), new Vector3(0.02f, 1.9f, 0.01f), Palette.Handle);
-        foreach (var x in new[] { -0.08f, 0.08f })
-            Shapes.Box(o, "Handle", new Vector3(x, 1.05f, 0.32f), new Vector3(0.03f, 0.25f, 0.03f), Palette.Handle);
+        Shapes.Box(o, "Handles", new Vector3(0f, 1.05f, 0.32f), new Vector3(0.19f, 0.25f, 0.03f), Palette.Handle);
         return o;
     }
 

@@ -19,7 +19,6 @@ public static class MoverFigure
             var side = i == 0 ? -1f : 1f;
             var hip = Shapes.Node(body, "Hip", new Vector3(side * 0.13f, 0.9f, 0f));
             Shapes.Box(hip, "Leg", new Vector3(0f, -0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), Palette.Workwear);
-            Shapes.Box(hip, "Boot", new Vector3(0f, -0.86f, 0.05f), new Vector3(0.19f, 0.1f, 0.3f), Palette.Tyre);
             legs[i] = hip.Transform;
         }
         walk.Legs = legs;

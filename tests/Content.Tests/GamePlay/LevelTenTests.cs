@@ -103,7 +103,7 @@ public sealed class LevelTenTests : ProcessStateTest
         Assert.Equal("FinalCamera", _run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         var stages = _run.World.FindObjectOfType<GrowingHouse>()!.Stages;
         Assert.All(stages.Take(Level10.Number - 1).Where(s => s != null), s => Assert.True(s!.ActiveSelf, $"{s.Name} of the growing house stands"));
-        Assert.False(stages[Level10.Number - 1]!.ActiveSelf, "the level's own stage waits for the main menu");
+        Assert.Null(stages[Level10.Number - 1]);
         Assert.Equal(1, _run.World.Storage.Prefs.GetInt(GrowingHouse.HouseFinishedKey));
         Assert.True(Vector3.Distance(Level10Layout.HandOver + new Vector3(0f, 0.05f, -1f), play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
     }

@@ -3,7 +3,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.Menus;
 
 /// <summary>The main menu's backdrop shows the house as far as it is built, and furnished once the last level is won.</summary>
-[Collection(RealScenes.Name)]
+[Collection(ProcessState.Name)]
 public sealed class FinishedHouseBackdropTests
 {
     [Theory]
