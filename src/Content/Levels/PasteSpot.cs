@@ -22,15 +22,16 @@ public static class PasteSpot
         box.Center = new Vector3(0f, 1.3f, 0f);
 
         var glow = spot.AddComponent<SpotGlow>();
-        var ring = Shapes.Node(spot, "Ring", Vector3.Zero);
         var renderers = new List<MeshRenderer>();
         var half = (footprint + new Vector2(0.8f, 0.8f)) * 0.5f;
         // A glowing frame round the pad: readable from the chase camera, and it leaves the piece in view.
+        var frame = new PartSet();
         foreach (var side in new[] { -1f, 1f })
         {
-            renderers.Add(Shapes.Box(ring, "Edge", new Vector3(0f, 0.06f, side * half.Y), new Vector3(half.X * 2f + 0.16f, 0.08f, 0.16f), Palette.SpotGlow));
-            renderers.Add(Shapes.Box(ring, "Edge", new Vector3(side * half.X, 0.06f, 0f), new Vector3(0.16f, 0.08f, half.Y * 2f), Palette.SpotGlow));
+            frame.Box(Palette.SpotGlow, new Vector3(0f, 0.06f, side * half.Y), new Vector3(half.X * 2f + 0.16f, 0.08f, 0.16f))
+                .Box(Palette.SpotGlow, new Vector3(side * half.X, 0.06f, 0f), new Vector3(0.16f, 0.08f, half.Y * 2f));
         }
+        renderers.AddRange(frame.Build(Shapes.Node(spot, "Ring", Vector3.Zero), FormattableString.Invariant($"Level10/SpotFrame{footprint.X:0.00}x{footprint.Y:0.00}")));
         Shapes.Box(spot, "Pad", new Vector3(0f, 0.03f, 0f), new Vector3(half.X * 2f, 0.02f, half.Y * 2f), Palette.SpotPad);
         var chevron = Shapes.Node(spot, "Chevron", new Vector3(0f, 2.9f, 0f));
         // A diamond standing on its point, over the piece.
