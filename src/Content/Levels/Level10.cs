@@ -49,7 +49,7 @@ public static class Level10
         var content = level.Content;
         var w = site.World;
 
-        Level10House.Shell(content);
+        Level10House.Fittings(content);
         var mover = Interior(content, out var spots);
         var (choice, panel) = Choice(site, content);
         var opening = Opening(content);

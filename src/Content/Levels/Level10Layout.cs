@@ -6,14 +6,16 @@ public static class Level10Layout
     /// <summary>The loader starts just inside the gate, facing the house.</summary>
     public static readonly Vector3 Spawn = new(0f, 0.1f, 0f);
 
-    /// <summary>The house's outer walls: half-extents round the plot's centre, and their height over the slab.</summary>
-    public static readonly Vector2 HouseHalf = new(6.5f, 4.5f);
-    public const float Floor = 0.3f;
-    public const float WallHeight = 3f;
-    public const float WallThickness = 0.25f;
+    /// <summary>The house as levels 8 and 9 left it: the ground floor's half-extents round the plot's centre, the walls' height and thickness.</summary>
+    public static Vector2 HouseHalf => Level09Layout.Half;
+    public const float WallHeight = Level09Layout.WallHeight;
+    public const float WallThickness = Level09Layout.WallThickness;
 
-    /// <summary>The partition between the living room (west) and the bedroom (east), across X.</summary>
-    public const float PartitionX = 1f;
+    /// <summary>Where the furniture stands and the looks' floors lie: just over the ground floor's polished tiles.</summary>
+    public const float Floor = Level08Layout.FloorTop + 0.07f;
+
+    /// <summary>The partition between the living room (west) and the bedroom (east), across X, clear of the back window.</summary>
+    public const float PartitionX = 1.9f;
 
     public static Vector3 House => BuildingSite.Plot;
 
@@ -23,10 +25,10 @@ public static class Level10Layout
     /// <summary>Each piece's place in the yard (on its pallet, facing the house; the middle two leave the way to the door) and in its room, with its footprint.</summary>
     public static readonly (Vector3 Yard, Vector3 Room, float RoomYaw, Vector2 Footprint)[] Pieces =
     [
-        (new(-6.6f, 0f, 7f), House + new Vector3(-3.6f, Floor, 2.7f), 180f, new(2.3f, 1.0f)),
+        (new(-6.6f, 0f, 7f), House + new Vector3(-3.6f, Floor, 3.6f), 180f, new(2.3f, 1.0f)),
         (new(-2.2f, 0f, 7f), House + new Vector3(-3.4f, Floor, -1.6f), 0f, new(1.7f, 1.9f)),
-        (new(2.2f, 0f, 7f), House + new Vector3(3.9f, Floor, 2.3f), 180f, new(1.7f, 2.2f)),
-        (new(6.6f, 0f, 7f), House + new Vector3(5.9f, Floor, -2.6f), -90f, new(1.4f, 0.7f)),
+        (new(2.2f, 0f, 7f), House + new Vector3(4.4f, Floor, 2.9f), 180f, new(1.7f, 2.2f)),
+        (new(6.6f, 0f, 7f), House + new Vector3(6.7f, Floor, -2.6f), -90f, new(1.4f, 0.7f)),
     ];
 
     /// <summary>The last finish point: in front of the door, where the keys are handed over.</summary>
