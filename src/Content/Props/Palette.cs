@@ -35,6 +35,13 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    /// <summary>Fresh concrete: darker and a little bluer than set concrete.</summary>
+    public static readonly Material WetConcrete = Paint("WetConcrete", 128, 130, 132);
+    /// <summary>A trench dug in the filled pit, darker than its floor.</summary>
+    public static readonly Material Trench = Paint("Trench", 58, 42, 28);
+    public static readonly Material DrumOrange = Paint("DrumOrange", 232, 96, 28);
+    public static readonly Material DrumStripe = Paint("DrumStripe", 246, 238, 220);
+    public static readonly Material TruckBlue = Paint("TruckBlue", 44, 98, 170);
     public static readonly Material Paving = Paint("Paving", 196, 188, 170);
     public static readonly Material Soil = Paint("Soil", 70, 52, 36);
     public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);
@@ -57,6 +64,20 @@ public static class Palette
     public static readonly Material NewRoad = Paint("NewRoad", 46, 48, 52);
     public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
+
+    public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
+    public static readonly Material TruckBed = Paint("TruckBed", 96, 100, 106);
+    public static readonly Material RebarRust = Paint("RebarRust", 128, 78, 52);
+    public static readonly Material Strap = Paint("Strap", 220, 150, 30);
+    public static readonly Material LampPost = Paint("LampPost", 52, 64, 74);
+    /// <summary>A tail lamp while the truck does not brake; <see cref="TailLamp"/> while it does.</summary>
+    public static readonly Material TailLampDim = Paint("TailLampDim", 110, 22, 20);
+    public static readonly Material ReverseLampOff = Paint("ReverseLampOff", 150, 150, 140);
+    /// <summary>A street lamp's head once the street is lit.</summary>
+    public static readonly Material StreetLampGlow = new("StreetLampGlow") { Color = new Color(1f, 0.9f, 0.6f), Unlit = true, Emission = new Color(1f, 0.85f, 0.5f) };
+    /// <summary>The warm pool of light a lit street lamp throws on the road.</summary>
+    public static readonly Material LampPool = new("LampPool") { Color = new Color(1f, 0.88f, 0.5f, 0.22f), Unlit = true, Blend = MaterialBlend.Transparent };
+    public static readonly Material StreetLampOff = Paint("StreetLampOff", 200, 200, 190);
 
     // The menus' scenery and display models.
     public static readonly Material CabWhite = Paint("CabWhite", 230, 232, 235);
