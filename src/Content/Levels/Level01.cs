@@ -63,7 +63,7 @@ public static class Level01
         string[] digs = ["Lower the bucket into the dirt heap behind you to dig a load.", "Dig a second load from the heap.", "Dig the last load."];
         string[] dumps = ["Swing the full bucket over the foundation pit.", "Empty it into the pit.", "Empty it into the pit."];
         level.Objective("Read the three tips.");
-        level.Objective("Follow the green gates to the house plot and stop in the yellow ring.", stand.SceneObject);
+        level.Objective("Follow the green gates and stop in the yellow ring.", stand.SceneObject);
         for (var i = 0; i < Loads; i++)
         {
             level.Objective(digs[i], dig.Heap.SceneObject);

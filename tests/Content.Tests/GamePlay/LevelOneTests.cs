@@ -166,6 +166,75 @@ public sealed class LevelOneTests : ProcessStateTest
     }
 
     [Fact]
+    public void WhileTheArmDigsTheWorkViewShowsTheBucketClearOfTheHudAndDrivingOffGivesTheChaseViewBack()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        var driver = (Level1Autoplay)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "digging" || driver.Finished, maxSeconds: 120), "the driver reaches the heap");
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        Assert.Equal(ViewRig.Mode.Work, rig.Current);
+        Assert.Equal(WorkTool.Rear, rig.CurrentWork!.Tool);
+
+        var camera = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        Assert.Same(rig.View, camera);
+        var bucket = c.PlayerMain!.GetComponent<InputHandler>()!.rearMachines[0].Transform.Position;
+        var heap = c.currentObj!.Transform.Position;
+        foreach (var (what, point) in new[] { ("bucket", bucket), ("heap", heap) })
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Assert.True(screen.Z > 0f && screen.X is > 0f and < 1280f && screen.Y is > 0f and < 720f, $"the {what} at {screen} is in view");
+            foreach (var control in c.simpleControls!.GetComponentsInChildren<Selectable>())
+            {
+                var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+                Assert.False(rect.Contains(new Vector2(screen.X, screen.Y)), $"the {what} at {screen} sits under {control.Name} {rect}");
+            }
+        }
+
+        // Driving off with the arm still gives the chase view back.
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "driving into the parking bay" || driver.Finished, maxSeconds: 120));
+        Assert.True(Loop.RunUntil(() => rig.Current == ViewRig.Mode.Chase, maxSeconds: 10), "back to the chase view once driving");
+    }
+
+    [Fact]
+    public void ViewAndTabCycleTheLoadersViewsAndTheRightMouseButtonLooksAround()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        Loop.RunFrames(3);
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        var seen = new List<(ViewRig.Mode, WorkTool?)> { (rig.Current, rig.CurrentWork?.Tool) };
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Cycle();
+            Loop.RunFrames(2);
+            seen.Add((rig.Current, rig.CurrentWork?.Tool));
+        }
+        Assert.Equal(
+            [(ViewRig.Mode.Chase, null), (ViewRig.Mode.Work, WorkTool.Rear), (ViewRig.Mode.Work, WorkTool.Front), (ViewRig.Mode.Look, null), (ViewRig.Mode.Chase, null)],
+            seen);
+
+        var camera = rig.View!.Transform;
+        Loop.Input.MovePointer(new Vector2(640f, 300f));
+        Loop.RunFrames(1);
+        Loop.Input.PressPointer(1);
+        Loop.RunFrames(1);
+        Assert.Equal(ViewRig.Mode.Chase, rig.Current);
+        var before = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Transform.Position;
+        for (var i = 0; i < 20; i++)
+        {
+            Loop.Input.MovePointer(new Vector2(640f + 10f * i, 300f));
+            Loop.Step();
+        }
+        Loop.Input.ReleasePointer(1);
+        Assert.Equal(ViewRig.Mode.Look, rig.Current);
+        Assert.True(Vector3.Distance(before, camera.Position) > 2f, "dragging with the right button turns the view round the loader");
+    }
+
+    [Fact]
     public void RollingThroughTheDigRingCountsNothingStandingInItMovesTheObjectiveOn()
     {
         Track(Loop);
