@@ -75,7 +75,7 @@ internal sealed class Level1AutoplayBenchmark : IBenchmark
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             var wall = clock.Elapsed.TotalSeconds;
-            var won = driver is Level1Autoplay { Phase: Level1Phase.Done };
+            var won = driver is StepDriver { Won: true };
             return new Result(won, loop.Frames, loop.Frames / 60.0, wall, times.ToArray(), allocated / (double)Math.Max(1, times.Count));
         }
         finally

@@ -2,11 +2,11 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>The autoplay drivers of the levels (--autoplay): each plays its level through a scripted input device.</summary>
+/// <summary>The autoplay drivers of the levels (--autoplay), from the level table: each plays its level through a scripted input device.</summary>
 public static class LevelAutoplay
 {
     /// <summary>The levels that have a driver.</summary>
-    public static readonly int[] Levels = [Level01.Number];
+    public static int[] Levels => LevelTable.Levels.Where(l => l.Driver != null).Select(l => l.Number).ToArray();
 
     /// <summary>
     /// The driver for the level about to be played (<see cref="GameManager.CurrentLevel"/>), pressing keys and
@@ -20,7 +20,7 @@ public static class LevelAutoplay
             return null;
         }
         var level = GameManager.Instance.CurrentLevel;
-        if (level == Level01.Number) return new Level1Autoplay(input);
+        if (LevelTable.Find(level)?.Driver is { } driver) return driver(input);
         world.Log.Warning($"--autoplay: level {level} has no autoplay driver yet; it runs without one.");
         return null;
     }

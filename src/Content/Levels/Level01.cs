@@ -25,62 +25,44 @@ public static class Level01
         new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
     ];
 
-    public static readonly string[] Steps =
-    [
-        "Read the three tips.",
-        "Follow the gates to the house plot, then dig a load from the dirt heap.",
-        "Swing the full bucket over the foundation pit.",
-        "Dig a second load from the heap.",
-        "Empty it into the pit.",
-        "Dig the last load.",
-        "Empty it into the pit.",
-        "Park the loader in the yellow bay.",
-    ];
+    /// <summary>The objectives, in order.</summary>
+    public const int Objectives = 2 + 2 * Loads;
 
     public static Level_Data Build(LevelSite site)
     {
-        var w = site.World;
-        var content = w.Create(PlaceholderLevel.LevelName(Number), site.LevelsRoot);
-        content.AddComponent<LevelStats>(s =>
-        {
-            s.distance = 12f;
-            s.height = 7.5f;
-            s.level_Instructions =
-                "Level 1: " + Title + ".\n\nDrive the backhoe loader through the green gates to the house plot and stop in the last one. " +
+        var level = new LevelBuilder(site, Number)
+            .Camera(12f, 7.5f)
+            .Briefing("Level 1: " + Title + ".\n\nDrive the backhoe loader through the green gates to the house plot and stop in the last one. " +
                 "Dig three loads from the dirt heap and empty each into the foundation pit, then park in the yellow bay.\n\n" +
-                "The quicker you are, the bigger the reward.";
-        });
-
-        var spawn = w.Create("SpawnPoint", content).Transform;
-        spawn.Position = Level01Layout.Spawn;
-        var reset = w.Create("ResetPoint", content).Transform;
-        reset.Position = Level01Layout.Spawn;
+                "The quicker you are, the bigger the reward.")
+            .Spawn(Level01Layout.Spawn)
+            .Countdown(Minutes)
+            .Rewards(RewardBands.Three());
+        var content = level.Content;
 
         Tutorial(site, content);
         Route(site, content);
         var dig = DigSite.Build(content, Level01Layout.Heap, Level01Layout.Drop, Level01Layout.PitCentre, Level01Layout.PitSize);
         var bay = Bay(content);
 
-        var finishPoints = new SceneObject?[Steps.Length];
+        string[] digs = ["Follow the gates to the house plot, then dig a load from the dirt heap.", "Dig a second load from the heap.", "Dig the last load."];
+        string[] dumps = ["Swing the full bucket over the foundation pit.", "Empty it into the pit.", "Empty it into the pit."];
+        level.Objective("Read the three tips.");
         for (var i = 0; i < Loads; i++)
         {
-            finishPoints[1 + 2 * i] = dig.Heap.SceneObject;
-            finishPoints[2 + 2 * i] = dig.Drop.SceneObject;
+            level.Objective(digs[i], dig.Heap.SceneObject);
+            level.Objective(dumps[i], dig.Drop.SceneObject);
         }
-        finishPoints[^1] = bay.SceneObject;
+        level.Objective("Park the loader in the yellow bay.", bay.SceneObject);
+        return level.Build();
+    }
 
-        content.SetActive(false);
-        return new Level_Data
-        {
-            LevelObject = content,
-            SpawnPoint = spawn,
-            resetPosition = reset,
-            Objectives = Steps.Select((step, i) => new Objectives_Info { FinishPoint = finishPoints[i], Instruction = step }).ToArray(),
-            isTimeBased = true,
-            Minutes = Minutes,
-            GiveReward = true,
-            RewardLevels = RewardBands.Three(),
-        };
+    /// <summary>What level 1 leaves for the levels after it: the foundation pit dug and filled where the footings go.</summary>
+    public static void Stage(SceneObject root)
+    {
+        var size = Level01Layout.PitSize;
+        var fill = Shapes.Box(root, "FilledPit", Level01Layout.PitCentre + new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 0.04f, size.Y), Palette.DarkDirt);
+        Shapes.Box(fill.SceneObject, "Tamped", new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 0.2f, 0.9f), Palette.Dirt);
     }
 
     // The tips on the HUD, the tutorial that walks through them, and the hand pointing at the briefing's button.

@@ -8,9 +8,5 @@ public static class Level02
     public const int Number = 2;
     public const string Title = "Pour the footings";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "cement mixer");
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

@@ -8,10 +8,5 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "backhoe loader");
-        level.h_Base = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

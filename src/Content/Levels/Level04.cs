@@ -8,11 +8,5 @@ public static class Level04
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "truck");
-        level.h_Base = true;
-        level.t_steelRods = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

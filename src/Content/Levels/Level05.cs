@@ -8,10 +8,5 @@ public static class Level05
     public const int Number = 5;
     public const string Title = "Raise the frame and the fence";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "crane");
-        level.h_Base = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

@@ -8,10 +8,5 @@ public static class Level06
     public const int Number = 6;
     public const string Title = "Light the street";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "truck");
-        level.h_Base = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

@@ -8,10 +8,5 @@ public static class Level08
     public const int Number = 8;
     public const string Title = "Grind the floor";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "floor grinder");
-        level.h_Base = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

@@ -8,10 +8,5 @@ public static class Level09
     public const int Number = 9;
     public const string Title = "Paint the walls";
 
-    public static Level_Data Build(LevelSite site)
-    {
-        var level = PlaceholderLevel.Build(site, Number, Title, "painting machine");
-        level.h_Base = true;
-        return level;
-    }
+    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
 }

@@ -14,8 +14,7 @@ public static class Level10
 
     public static Level_Data Build(LevelSite site)
     {
-        var level = PlaceholderLevel.Build(site, Number, Title, "backhoe loader");
-        level.h_Base = true;
+        var level = PlaceholderLevel.Builder(site, Number).Data(d => d.h_Base = true).Build();
         var content = level.LevelObject!;
         var point = level.Objectives[0].FinishPoint!.GetComponent<ParkingPoint>()!;
         var plot = BuildingSite.Plot;

@@ -18,4 +18,8 @@ public sealed record LevelSite(
 {
     /// <summary>The backhoe loader all loader levels share.</summary>
     public SceneObject Loader => Vehicles[BackhoeLoader.RootName];
+
+    /// <summary>The one machine of the scene named <paramref name="name"/> (as the machine registry builds them all).</summary>
+    public SceneObject Machine(string name) =>
+        Vehicles.TryGetValue(name, out var machine) ? machine : throw new ArgumentException($"No machine named \"{name}\" is in the machine registry.", nameof(name));
 }

@@ -12,7 +12,7 @@ public sealed class LoadingCaption : Behaviour
     {
         if (!Text) return;
         var level = GameManager.Instance.CurrentLevel;
-        var title = LevelNames.Title(level);
+        var title = LevelTable.Title(level);
         var number = level.ToString(CultureInfo.InvariantCulture);
         Text!.Text = title.Length > 0 ? $"LEVEL {number}  -  {title.ToUpperInvariant()}" : $"LEVEL {number}";
     }

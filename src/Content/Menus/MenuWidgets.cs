@@ -119,7 +119,7 @@ public static class MenuWidgets
         var number = Ui.Text(o, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft,
             new Vector2(18f, 14f), new Vector2(size.X - 36f, 70f), 54, TextAnchor.MiddleLeft, UiTheme.Accent);
         number.Bold = true;
-        var title = Ui.Text(o, "Title", LevelNames.Title(level), Ui.TopLeft, new Vector2(18f, 86f),
+        var title = Ui.Text(o, "Title", LevelTable.Title(level), Ui.TopLeft, new Vector2(18f, 86f),
             new Vector2(size.X - 36f, size.Y - 96f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
 
         var play = Ui.Text(o, "Play", "PLAY  >", Ui.BottomRight, new Vector2(-18f, -12f), new Vector2(120f, 28f), UiTheme.SmallSize,

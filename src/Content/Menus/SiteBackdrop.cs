@@ -12,6 +12,9 @@ public static class SiteBackdrop
     private static readonly Material ConeBand = Material.Colored("ConeBand", new Color(0.95f, 0.95f, 0.95f));
     private static readonly Material Fence = Material.Colored("FenceMesh", new Color(0.75f, 0.76f, 0.78f));
 
+    /// <summary>Where the gameplay site's house plot stands in the backdrop.</summary>
+    public static readonly Vector3 PlotCentre = new(-10f, 0f, 6.5f);
+
     public static void Build(World world)
     {
         var site = world.Create("Site");
@@ -20,10 +23,10 @@ public static class SiteBackdrop
         Part(site, "DirtPile", PrimitiveType.Sphere, new(5f, 0f, -7f), new(5.5f, 2.6f, 5f), Dirt);
         Part(site, "SmallPile", PrimitiveType.Sphere, new(8.5f, 0f, -4f), new(2.6f, 1.2f, 2.4f), Dirt);
 
-        // The ground floor of the house, half raised.
-        Part(site, "Slab", PrimitiveType.Cube, new(-9f, 0.15f, 6f), new(9f, 0.3f, 7f), Concrete);
-        Part(site, "WallBack", PrimitiveType.Cube, new(-9f, 1.3f, 9.35f), new(9f, 2.3f, 0.3f), Concrete);
-        Part(site, "WallSide", PrimitiveType.Cube, new(-13.35f, 0.9f, 6f), new(0.3f, 1.5f, 7f), Concrete);
+        // The house as far as the player has built it: the levels' stages, placed so the plot lies beside the yard.
+        var plot = world.Create("Plot", site);
+        plot.Transform.LocalPosition = PlotCentre - BuildingSite.Plot;
+        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved);
 
         for (var i = 0; i < 3; i++)
         {

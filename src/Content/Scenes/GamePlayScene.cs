@@ -13,16 +13,6 @@ public static class GamePlayScene
     /// <summary>Seconds between a level's outcome and its dialog.</summary>
     public const float OutcomeDelay = 2f;
 
-    // The machines still waiting for their own models; the backhoe loader ("PlayerCar") is the real one.
-    private static readonly (string Name, Color Paint)[] Placeholders =
-    [
-        ("CementMachine", Color.FromBytes(240, 120, 40)),
-        ("Truck2", Color.FromBytes(60, 120, 200)),
-        ("Crane", Color.FromBytes(210, 60, 50)),
-        ("Floor_Grinder", Color.FromBytes(40, 160, 150)),
-        ("Painter", Color.FromBytes(150, 90, 200)),
-    ];
-
     public static void Build(World world)
     {
         Layers.Configure(world);
@@ -37,23 +27,24 @@ public static class GamePlayScene
         var (music, countDown) = Sounds(world);
         SiteEffects.Build(world);
         var cameras = Cameras(world, c);
-        var vehicles = Placeholders.ToDictionary(v => v.Name, v => PlaceholderVehicle.Build(world, v.Name, v.Paint));
-        // One loader serves every loader level: the controller hides all vehicles and shows the level's one.
-        vehicles[BackhoeLoader.RootName] = BackhoeLoader.Build(world, BuildingSite.RoadStart, active: false);
+        // One of each machine serves every level that drives it: the controller hides them all and shows the level's one.
+        var vehicles = MachineRegistry.All.ToDictionary(m => m.Name, m => m.Build(world));
         var hud = GameplayHud.Build(world);
         var machinePanel = hud.MachinePanel.AddComponent<MachinePanelSwitch>();
         machinePanel.Controller = c;
-        machinePanel.LoaderPanel = LoaderPanel.Build(hud.MachinePanel);
+        foreach (var machine in MachineRegistry.All)
+            if (machine.Panel?.Invoke(hud) is { } panel) machinePanel.Add(machine.Name, panel);
         var dialogs = GameplayDialogs.Build(world);
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
-        var levels = LevelCatalog.Build(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
+        var levels = LevelTable.BuildAll(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
+        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed);
 
         c.PreviousScene = Scenes.MainMenu;
         c.NextScene = Scenes.GamePlay;
-        c.PlayableLevels = LevelCatalog.Count;
+        c.PlayableLevels = LevelTable.Count;
         c.Levels = levels;
-        c.Players = LevelCatalog.VehicleNames.Select(name => vehicles[name]).ToArray();
+        c.Players = LevelTable.Levels.Select(l => vehicles[l.Machine]).ToArray();
         c.DelayTime = OutcomeDelay;
         c.Game_Elements = new Game_Dialogues
         {

@@ -30,12 +30,12 @@ public static class LevelSelectionScene
             TextAnchor.MiddleRight, UiTheme.Accent, Ui.TopRight);
         var counter = progress.SceneObject.AddComponent<CounterText>();
         counter.Text = progress;
-        counter.Value = () => Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelNames.Count);
-        counter.Format = n => $"{n} of {LevelNames.Count} unlocked";
+        counter.Value = () => Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelTable.Count);
+        counter.Format = n => $"{n} of {LevelTable.Count} unlocked";
 
         var width = Columns * TileSize.X + (Columns - 1) * Gap;
         var grid = Ui.Node(root, "Levels", Ui.Top, new Vector2(0f, 176f), new Vector2(width, 2 * TileSize.Y + 30f));
-        for (var i = 0; i < LevelNames.Count; i++)
+        for (var i = 0; i < LevelTable.Count; i++)
         {
             var level = i + 1;
             var at = new Vector2(i % Columns * (TileSize.X + Gap), i / Columns * (TileSize.Y + 30f));

@@ -51,7 +51,7 @@ public static class PlayerSelectionScene
         var aboutText = about.SceneObject.AddComponent<CounterText>();
         aboutText.Text = about;
         aboutText.Value = () => selection.current;
-        aboutText.Format = n => n >= 0 && n < ShowroomCatalogue.Descriptions.Length ? ShowroomCatalogue.Descriptions[n] : "";
+        aboutText.Format = n => n >= 0 && n < MachineRegistry.All.Count ? MachineRegistry.All[n].Description : "";
         ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 140f), 340f);
         ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 204f), 340f);
         ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 268f), 340f);

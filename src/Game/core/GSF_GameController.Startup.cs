@@ -11,12 +11,12 @@ public partial class GSF_GameController
     private const string FxSourceName = "FX_AudioSource";
 
     // Names that choose a vehicle's control panel and camera.
-    private const string Crane = "Crane";
-    private const string Truck = "Truck2";
-    private const string CementMachine = "CementMachine";
-    private const string PlayerCar = "PlayerCar";
-    private const string FloorGrinder = "Floor_Grinder";
-    private const string Painter = "Painter";
+    private const string Crane = MachineNames.Crane;
+    private const string Truck = MachineNames.Truck;
+    private const string CementMachine = MachineNames.CementMachine;
+    private const string PlayerCar = MachineNames.PlayerCar;
+    private const string FloorGrinder = MachineNames.FloorGrinder;
+    private const string Painter = MachineNames.Painter;
 
     /// <summary>The record of the level being played, or null when the scene has none for it.</summary>
     internal Level_Data? CurrentLevelData =>
@@ -191,6 +191,10 @@ public partial class GSF_GameController
             case Painter:
                 SetActive(painterControls, true);
                 UseSmoothFollow(vehicle, FirstChild(FirstChild(vehicle.Transform)));
+                break;
+            default:
+                // Content named a vehicle the controller has no panel or camera for: say so rather than leave it uncontrollable in silence.
+                Log.Warning("Player->" + vehicle.Name + " has no control panel or camera for its name; it keeps the ones it has.");
                 break;
         }
         HandOver(vehicle);

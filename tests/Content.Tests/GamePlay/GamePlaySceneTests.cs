@@ -28,7 +28,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.NotNull(Loop.World.Find("SFXController"));
         Assert.NotNull(SendMsgAndroidUtil.Instance);
         Assert.Equal(10, c.Levels.Length);
-        Assert.Equal(LevelCatalog.VehicleNames, c.Players.Select(p => p.Name));
+        Assert.Equal(LevelTable.VehicleNames, c.Players.Select(p => p.Name));
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
 
         Assert.True(!_run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", _run.Problems));
         var vehicle = c.PlayerMain!;
-        Assert.Equal(LevelCatalog.VehicleNames[level - 1], vehicle.Name);
+        Assert.Equal(LevelTable.VehicleNames[level - 1], vehicle.Name);
         Assert.True(vehicle.ActiveInHierarchy, "the level's vehicle is shown");
         Assert.Single(c.Players.Distinct(), p => p.ActiveSelf);
         Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.15f);

@@ -62,8 +62,7 @@ public sealed class LevelOneTests : ProcessStateTest
         var play = Play(_run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Phase == Level1Phase.Done,
-            $"the driver finished in {play.Driver.Phase}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
         Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
         Assert.Equal(Level01.Loads, play.Driver.LoadsDumped);
@@ -108,11 +107,11 @@ public sealed class LevelOneTests : ProcessStateTest
         }
         var first = Once();
         var second = Once();
-        Assert.Equal(Level1Phase.Done, first.Driver.Phase);
+        Assert.True(first.Driver.Won, first.Driver.Why);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.LoaderPosition, second.LoaderPosition);
         Assert.Equal(first.BucketPosition, second.BucketPosition);
-        Assert.Equal(first.Driver.History.Select(h => h.Phase), second.Driver.History.Select(h => h.Phase));
+        Assert.Equal(first.Driver.History, second.Driver.History);
     }
 
     [Fact]
@@ -134,7 +133,7 @@ public sealed class LevelOneTests : ProcessStateTest
         Assert.True(tutorial.MsgPanel!.ActiveSelf && tutorial.Instruction[0].ActiveSelf, "the first tip shows");
         Assert.True(hand.ActiveInHierarchy, "the hand points at the briefing's button");
         Assert.Null(c.currentObj);
-        Assert.Equal(Level01.Steps.Length, GameManager.Instance.Objectives);
+        Assert.Equal(Level01.Objectives, GameManager.Instance.Objectives);
         Assert.Equal([true, false, false, false, false, false], gates.Select(g => g.ActiveSelf));
         Assert.Equal("03:58", c.Game_Elements.Timer_txt!.Text);
 

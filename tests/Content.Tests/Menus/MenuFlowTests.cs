@@ -104,7 +104,7 @@ public sealed class MenuFlowTests : IDisposable
     {
         _game.WriteSave(level: 3);
         _game.Start(BuildList.LevelSelection);
-        var tiles = Enumerable.Range(1, LevelNames.Count).Select(n => _game.Object("LevelButton" + n).GetComponent<LevelTile>()!).ToArray();
+        var tiles = Enumerable.Range(1, LevelTable.Count).Select(n => _game.Object("LevelButton" + n).GetComponent<LevelTile>()!).ToArray();
         Assert.Equal([false, false, false, true, true, true, true, true, true, true], tiles.Select(t => t.ShowsLocked));
         Assert.Equal(tiles.Select(t => t.ShowsLocked), tiles.Select(t => t.LockBadge!.ActiveSelf));
         Assert.Equal("3 of 10 unlocked", _game.Object("Progress").GetComponent<Label>()!.Text);

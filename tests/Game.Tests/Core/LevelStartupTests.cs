@@ -100,6 +100,7 @@ public sealed class LevelStartupTests : ProcessStateTest
         Assert.True(c.mainCam!.ActiveSelf, "the scene's camera stays as it was");
         Assert.True(c.PlayerMain.GetComponent<CarController>()!.canControl, "but it can be driven");
         Assert.Same(c.PlayerMain.Transform, _rig.Minimap.player);
+        Assert.Contains(_loop.LogCapture.Warnings, w => w.Contains("Bulldozer", StringComparison.Ordinal));
     }
 
     [Theory]

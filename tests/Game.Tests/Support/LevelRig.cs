@@ -14,8 +14,12 @@ public sealed class LevelRig
 {
     public const int GamePlayIndex = 3;
 
+    /// <summary>A vehicle of each kind the controller knows, first to last, then the loader again: every level drives a real name.</summary>
     public static readonly string[] VehicleNames =
-        ["PlayerCar", "CementMachine", "PlayerCar", "Truck2", "Crane", "Truck2", "PlayerCar", "Floor_Grinder", "Painter", "PlayerCar"];
+    [
+        MachineNames.PlayerCar, MachineNames.CementMachine, MachineNames.PlayerCar, MachineNames.Truck, MachineNames.Crane,
+        MachineNames.Truck, MachineNames.PlayerCar, MachineNames.FloorGrinder, MachineNames.Painter, MachineNames.PlayerCar,
+    ];
 
     public LevelRig(HeadlessLoop loop)
     {

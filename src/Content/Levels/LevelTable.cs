@@ -1,0 +1,52 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// One level of the game: its number and title, the machine it starts with (by the object name the level
+/// controller knows), its builder, its autoplay driver and what it leaves on the site for the levels after it.
+/// </summary>
+/// <param name="Driver">Plays the level through the player's inputs (--autoplay); null while it has none.</param>
+/// <param name="Stage">Builds what the level leaves behind (the growing house), under the root it is given; null for nothing.</param>
+public sealed record LevelEntry(
+    int Number,
+    string Title,
+    string Machine,
+    Func<LevelSite, Level_Data> Build,
+    Func<ScriptedInput, IAutoplayDriver>? Driver = null,
+    Action<SceneObject>? Stage = null);
+
+/// <summary>The ten levels, in order: the one list that the menus, the gameplay scene and the autoplay read.</summary>
+public static class LevelTable
+{
+    public static readonly IReadOnlyList<LevelEntry> Levels =
+    [
+        new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
+        new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
+        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
+        new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build),
+        new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
+        new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
+        new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build),
+        new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build),
+        new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build),
+        new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build),
+    ];
+
+    public static int Count => Levels.Count;
+
+    /// <summary>Level <paramref name="number"/> (1-based), or null outside the table.</summary>
+    public static LevelEntry? Find(int number) => number >= 1 && number <= Levels.Count ? Levels[number - 1] : null;
+
+    /// <summary>The title of level <paramref name="number"/>; "" outside the table.</summary>
+    public static string Title(int number) => Find(number)?.Title ?? "";
+
+    /// <summary>The machine each level starts with, by level.</summary>
+    public static string[] VehicleNames => Levels.Select(l => l.Machine).ToArray();
+
+    /// <summary>The first level that starts with <paramref name="machine"/>; 0 when none does.</summary>
+    public static int FirstLevelOf(string machine) => Levels.FirstOrDefault(l => l.Machine == machine)?.Number ?? 0;
+
+    /// <summary>Builds every level's content and record in order; element N − 1 is level N.</summary>
+    public static Level_Data[] BuildAll(LevelSite site) => Levels.Select(l => l.Build(site)).ToArray();
+}

@@ -1,0 +1,61 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>How a machine rates on the showroom's bars, 0 to 100.</summary>
+public readonly record struct MachineStats(int Speed, int Handling, int Acceleration);
+
+/// <summary>
+/// One machine of the game: the object name the level controller knows it by, its prefab, its HUD panel,
+/// its follow camera's distance and height, and its showroom model, stats and line.
+/// </summary>
+/// <param name="Build">Builds the machine, inactive (the level controller shows the one a level drives).</param>
+/// <param name="Panel">Builds its own HUD panel, which the HUD shows only while this machine is driven; null for none.</param>
+/// <param name="UnlockLevel">The level that unlocks it in the showroom; by default the first level that starts with it.</param>
+public sealed record MachineEntry(
+    string Name,
+    string DisplayName,
+    string Description,
+    Func<World, SceneObject> Build,
+    Func<SceneObject, SceneObject> Showroom,
+    MachineStats Stats,
+    float CameraDistance = MachineEntry.DefaultCameraDistance,
+    float CameraHeight = MachineEntry.DefaultCameraHeight,
+    Func<GameplayHud.Parts, SceneObject?>? Panel = null,
+    int? UnlockLevel = null)
+{
+    public const float DefaultCameraDistance = 9f;
+    public const float DefaultCameraHeight = 4f;
+
+    /// <summary>The level from which the showroom lets the player drive it (1 for a machine no level starts with).</summary>
+    public int RequiredLevel => UnlockLevel ?? Math.Max(1, LevelTable.FirstLevelOf(Name));
+}
+
+/// <summary>Every machine, in the showroom's order.</summary>
+public static class MachineRegistry
+{
+    public static readonly IReadOnlyList<MachineEntry> All =
+    [
+        new(MachineNames.PlayerCar, "Backhoe Loader", "Digs, loads and carries: the all-rounder of the site.",
+            w => BackhoeLoader.Build(w, BuildingSite.RoadStart, active: false), ShowroomModels.BackhoeLoader,
+            new(Speed: 55, Handling: 70, Acceleration: 50), 12f, 7.5f, hud => LoaderPanel.Build(hud.MachinePanel)),
+        new(MachineNames.CementMachine, "Cement Mixer", "Keeps the concrete turning all the way to the pour.",
+            w => PlaceholderVehicle.Build(w, MachineNames.CementMachine, Color.FromBytes(240, 120, 40)), ShowroomModels.CementMixer,
+            new(Speed: 45, Handling: 40, Acceleration: 35)),
+        new(MachineNames.Truck, "Truck", "Brings steel, lamps and loads to where they are needed.",
+            w => PlaceholderVehicle.Build(w, MachineNames.Truck, Color.FromBytes(60, 120, 200)), ShowroomModels.Truck,
+            new(Speed: 80, Handling: 55, Acceleration: 60)),
+        new(MachineNames.Crane, "Crane", "Lifts fences and steel blocks high into place.",
+            w => PlaceholderVehicle.Build(w, MachineNames.Crane, Color.FromBytes(210, 60, 50)), ShowroomModels.Crane,
+            new(Speed: 20, Handling: 30, Acceleration: 20)),
+        new(MachineNames.FloorGrinder, "Floor Grinder", "Grinds the new floor smooth, tile by tile.",
+            w => PlaceholderVehicle.Build(w, MachineNames.FloorGrinder, Color.FromBytes(40, 160, 150)), ShowroomModels.FloorGrinder,
+            new(Speed: 15, Handling: 85, Acceleration: 30)),
+        new(MachineNames.Painter, "Painting Machine", "Sprays the walls from its lift platform.",
+            w => PlaceholderVehicle.Build(w, MachineNames.Painter, Color.FromBytes(150, 90, 200)), ShowroomModels.Painter,
+            new(Speed: 25, Handling: 75, Acceleration: 40)),
+    ];
+
+    /// <summary>The machine named <paramref name="name"/>, or null.</summary>
+    public static MachineEntry? Find(string name) => All.FirstOrDefault(m => m.Name == name);
+}
