@@ -31,6 +31,10 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>The crane's hook block.</summary>
+    public const int Hook = 20;
+    /// <summary>Piles the hook lifts from and places it sets loads down on: only the hook reaches them.</summary>
+    public const int HookTask = 21;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -45,6 +49,8 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(Hook, "Hook");
+        LayerMask.SetLayerName(HookTask, "HookTask");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter];
@@ -54,6 +60,9 @@ public static class Layers
             if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
             if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
             if (layer != Bucket) physics.IgnoreLayerCollision(DigTask, layer);
+            // The hook works only its own places and brushes past everything else.
+            if (layer != Hook) physics.IgnoreLayerCollision(HookTask, layer);
+            if (layer != HookTask) physics.IgnoreLayerCollision(Hook, layer);
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);

@@ -25,7 +25,7 @@ public static class LevelTable
         new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
         new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
         new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build),
-        new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
+        new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build, input => new Level5Autoplay(input), Level05.Stage),
         new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
         new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build),
         new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build),
