@@ -148,7 +148,7 @@ public static class FrameAndFence
     /// <summary>The beams that tie the columns' tops together round the frame and across its middle.</summary>
     public static SceneObject Beams(SceneObject parent)
     {
-        var frame = parent.World.Create("SteelBeams", parent);
+        var frame = parent.World.Create("FrameBeams", parent);
         frame.Transform.LocalPosition = BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop + Level05Layout.ColumnHeight, 0f);
         var xs = Level05Layout.FrameX;
         var zs = Level05Layout.FrameZ;

@@ -43,11 +43,11 @@ public static class Level05
 
         SceneObject?[] controls = [site.Hud.SimpleControls, site.Hud.CraneControls];
         var pad = Pad(content);
-        var panels = FrameAndFence.Stack(content, "FencePanels", Level05Layout.FencePanels, "PickWoodFence", FrameAndFence.FencePanels);
+        var panels = FrameAndFence.Stack(content, "FencePanelStack", Level05Layout.FencePanels, "PickWoodFence", FrameAndFence.FencePanels);
         var fence = FrameAndFence.Place(content, "FencePlace", Level05Layout.FencePlace, "DropWoodFence", FrameAndFence.PlotFence(content), controls);
-        var blocks = FrameAndFence.Stack(content, "SteelBlocks", Level05Layout.SteelBlocks, "PickSteelFence", FrameAndFence.SteelBlocks);
+        var blocks = FrameAndFence.Stack(content, "SteelBlockStack", Level05Layout.SteelBlocks, "PickSteelFence", FrameAndFence.SteelBlocks);
         var columns = FrameAndFence.Place(content, "ColumnPlace", Level05Layout.ColumnPlace, "DropSteelFence", FrameAndFence.Columns(content), controls);
-        var beams = FrameAndFence.Stack(content, "SteelBeams", Level05Layout.SteelBeams, "PickSteelFence", FrameAndFence.SteelBeams);
+        var beams = FrameAndFence.Stack(content, "SteelBeamStack", Level05Layout.SteelBeams, "PickSteelFence", FrameAndFence.SteelBeams);
         var top = FrameAndFence.Place(content, "BeamPlace", Level05Layout.BeamPlace, "DropSteelFence", FrameAndFence.Beams(content), controls);
 
         level.Objective("Drive the crane onto the yellow pad beside the house plot.", pad.SceneObject);

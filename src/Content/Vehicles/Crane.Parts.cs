@@ -40,6 +40,8 @@ public static partial class Crane
                 collider.Damper = 16000f;
                 collider.TargetPosition = 0.5f;
                 collider.ForceAppPointDistance = 0.2f;
+                // The middle wheels carry and pull but let the body swing round the rear ones, so it turns without scrubbing.
+                if (z == 0f) collider.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = 0.15f };
             }
         }
     }
