@@ -28,7 +28,7 @@ public static class FrameAndFence
         volume.Tag = pickTag;
         volume.Layer = Layers.HookTask;
         volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, StackVolume, new Vector3(0f, StackVolume.Y / 2f, 0f)));
-        WorkPlaceMarker.Decorate(volume, 1.7f, 3.2f);
+        Marker(volume, 1.7f, 3.2f);
         volume.SetActive(false);
         return volume;
     }
@@ -49,8 +49,7 @@ public static class FrameAndFence
         var fenceAct = place.AddComponent<FenceActivation>();
         fenceAct.fence = fence;
         fenceAct.controls = controls;
-        var marks = w.Create("Marks", place);
-        WorkPlaceMarker.Decorate(marks, 1.9f, 3.6f);
+        Marker(w.Create("Marks", place), 1.9f, 3.6f);
         place.SetActive(false);
         return fenceAct;
     }
@@ -61,117 +60,213 @@ public static class FrameAndFence
 
     // ---- the loads on the ground ----
 
-    public static void FencePanels(SceneObject stack)
+    public static void FencePanels(SceneObject stack) => StackOf(stack, "FencePanels", Palette.Wood, m =>
     {
-        Shapes.Box(stack, "Bearer", new Vector3(0f, 0.06f, 0f), new Vector3(2.2f, 0.12f, 1.6f), Palette.Wood);
-        for (var i = 0; i < 5; i++)
-            Shapes.Box(stack, "Panel", new Vector3(0f, 0.17f + i * 0.1f, 0f), new Vector3(2.4f, 0.08f, 1.6f), i % 2 == 0 ? Palette.Wood : Palette.Crate);
+        m.Box(new Vector3(0f, 0.06f, 0f), new Vector3(2.2f, 0.12f, 1.6f));
+        for (var i = 0; i < 5; i++) m.Box(new Vector3(0f, 0.17f + i * 0.1f, 0f), new Vector3(2.4f, 0.08f, 1.6f));
+    });
+
+    public static void SteelBlocks(SceneObject stack) => StackOf(stack, "SteelBlocks", Palette.Steel, m =>
+    {
+        for (var i = 0; i < 4; i++) m.Box(new Vector3((i % 2) * 1.2f - 0.6f, 0.3f + (i / 2) * 0.6f, 0f), new Vector3(1.05f, 0.55f, 1.05f));
+    });
+
+    public static void SteelBeams(SceneObject stack) => StackOf(stack, "SteelBeams", Palette.SteelBlue, m =>
+    {
+        m.Box(new Vector3(0f, 0.06f, 0f), new Vector3(1.4f, 0.12f, 3.2f));
+        for (var i = 0; i < 6; i++) m.Box(new Vector3(-0.45f + (i % 3) * 0.45f, 0.3f + (i / 3) * 0.36f, 0f), new Vector3(0.34f, 0.34f, 3.4f));
+    });
+
+    // A stack drawn as one mesh.
+    private static void StackOf(SceneObject stack, string name, Material material, Action<MeshBuilder> build)
+    {
+        var mesh = Meshes.GetOrAdd("Stack" + name, key =>
+        {
+            var m = new MeshBuilder();
+            build(m);
+            return m.Build(key);
+        });
+        stack.World.Create(name, stack).AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (mesh, material));
     }
 
-    public static void SteelBlocks(SceneObject stack)
+    /// <summary>
+    /// The place's highlight while it is the objective: a turning ring of glowing segments round it, a
+    /// bobbing chevron over it (each drawn as one mesh) and a minimap flag on a child, as the controller
+    /// strips a finish point's own flag once it is left.
+    /// </summary>
+    private static void Marker(SceneObject place, float radius, float chevronHeight)
     {
-        for (var i = 0; i < 4; i++)
-            Shapes.Box(stack, "Block", new Vector3((i % 2) * 1.2f - 0.6f, 0.3f + (i / 2) * 0.6f, 0f), new Vector3(1.05f, 0.55f, 1.05f), Palette.Steel);
+        var w = place.World;
+        var glow = SiteBlocks.MaterialOf(UiTheme.Accent, glow: true);
+        var ring = w.Create("Ring", place);
+        ring.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (RingMesh(radius), glow));
+        ring.AddComponent<MarkerSpin>(m => (m.DegreesPerSecond, m.Bob) = (30f, 0.03f));
+        var chevron = w.Create("Chevron", place);
+        chevron.Transform.LocalPosition = new Vector3(0f, chevronHeight, 0f);
+        chevron.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (ChevronMesh, glow));
+        chevron.AddComponent<MarkerSpin>(m => (m.DegreesPerSecond, m.Bob) = (90f, 0.25f));
+        w.Create("MapIcon", place).AddComponent<MinimapMarker>(m =>
+        {
+            m.Color = new Vector4(UiTheme.Accent.R, UiTheme.Accent.G, UiTheme.Accent.B, 1f);
+            m.Icon = MinimapIcon.Flag;
+            m.Size = 1.2f;
+        });
     }
 
-    public static void SteelBeams(SceneObject stack)
+    private static Mesh RingMesh(float radius) => Meshes.GetOrAdd(FormattableString.Invariant($"LiftRing{radius:0.00}"), key =>
     {
-        Shapes.Box(stack, "Bearer", new Vector3(0f, 0.06f, 0f), new Vector3(1.4f, 0.12f, 3.2f), Palette.Wood);
-        for (var i = 0; i < 6; i++)
-            Shapes.Box(stack, "Beam", new Vector3(-0.45f + (i % 3) * 0.45f, 0.3f + (i / 3) * 0.36f, 0f), new Vector3(0.34f, 0.34f, 3.4f),
-                Palette.SteelBlue);
-    }
+        var m = new MeshBuilder();
+        var segments = Math.Max(10, (int)(radius * 6f));
+        var length = 2f * MathF.PI * radius / segments * 0.62f;
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = i * 360f / segments;
+            m.Add(PrimitiveType.Cube, Vector3.Transform(new Vector3(0f, 0.08f, radius), Rotations.Euler(0f, angle, 0f)),
+                new Vector3(length, 0.08f, 0.24f), new Vector3(0f, angle, 0f));
+        }
+        return m.Build(key);
+    });
+
+    private static readonly Mesh ChevronMesh = new MeshBuilder()
+        .Add(PrimitiveType.Cube, new Vector3(-0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f), new Vector3(0f, 0f, 40f))
+        .Add(PrimitiveType.Cube, new Vector3(0.28f, 0.28f, 0f), new Vector3(0.18f, 0.8f, 0.18f), new Vector3(0f, 0f, -40f))
+        .Build("LiftChevron");
 
     // ---- what the places raise ----
 
+    /// <summary>One part of a fence or frame: where it stands in its fence, its heading, and its boxes in its own space.</summary>
+    private sealed record Piece(string Name, Vector3 At, float Yaw, string Shape, (Vector3 Position, Vector3 Size)[] Boxes);
+
     /// <summary>
-    /// The wood fence round the house plot, one part per panel, posts and rails together; named "Wood" so it
+    /// The wood fence round the house plot, one part per panel, post and rails together; named "Wood" so it
     /// goes up at the wood fence's pace. The south side leaves a gate.
     /// </summary>
-    public static SceneObject PlotFence(SceneObject parent)
+    public static SceneObject PlotFence(SceneObject parent) => Parts(parent, FenceActivation.WoodName, BuildingSite.Plot, FencePieces(), Palette.Wood);
+
+    /// <summary>The frame's columns on the house base, one part each; the name is not "Wood", so they rise at the steel pace.</summary>
+    public static SceneObject Columns(SceneObject parent) =>
+        Parts(parent, "SteelColumns", BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop, 0f), ColumnPieces(), Palette.SteelBlue);
+
+    /// <summary>The beams that tie the columns' tops together round the frame.</summary>
+    public static SceneObject Beams(SceneObject parent) =>
+        Parts(parent, "FrameBeams", BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop + Level05Layout.ColumnHeight, 0f), BeamPieces(),
+            Palette.SteelBlue);
+
+    /// <summary>What level 5 leaves standing: the fence and the whole frame, each drawn as one mesh (the parts no longer come one by one).</summary>
+    public static void Standing(SceneObject root)
     {
-        var fence = parent.World.Create(FenceActivation.WoodName, parent);
-        fence.Transform.LocalPosition = BuildingSite.Plot;
-        var h = Level05Layout.FenceHalf;
-        var gate = Level05Layout.FenceGate;
-        // Round from the west side, where the panels are set down, so the fence grows from there.
-        Run(fence, new Vector3(-h.X, 0f, -h.Y), new Vector3(-h.X, 0f, h.Y));
-        Run(fence, new Vector3(-h.X, 0f, h.Y), new Vector3(h.X, 0f, h.Y));
-        Run(fence, new Vector3(h.X, 0f, h.Y), new Vector3(h.X, 0f, -h.Y));
-        Run(fence, new Vector3(h.X, 0f, -h.Y), new Vector3(gate, 0f, -h.Y));
-        Run(fence, new Vector3(-gate, 0f, -h.Y), new Vector3(-h.X, 0f, -h.Y));
+        Joined(root, "PlotFence", BuildingSite.Plot, FencePieces(), Palette.Wood);
+        Joined(root, "SteelColumns", BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop, 0f), ColumnPieces(), Palette.SteelBlue);
+        Joined(root, "FrameBeams", BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop + Level05Layout.ColumnHeight, 0f), BeamPieces(),
+            Palette.SteelBlue);
+    }
+
+    // A fence whose children are its parts, each a single renderer hidden until the place reveals it.
+    private static SceneObject Parts(SceneObject parent, string name, Vector3 at, IEnumerable<Piece> pieces, Material material)
+    {
+        var fence = parent.World.Create(name, parent);
+        fence.Transform.LocalPosition = at;
+        foreach (var piece in pieces)
+        {
+            var part = parent.World.Create(piece.Name, fence);
+            part.Transform.LocalPosition = piece.At;
+            part.Transform.LocalEulerAngles = new Vector3(0f, piece.Yaw, 0f);
+            var mesh = Meshes.GetOrAdd(piece.Shape, key =>
+            {
+                var m = new MeshBuilder();
+                foreach (var (p, size) in piece.Boxes) m.Box(p, size);
+                return m.Build(key);
+            });
+            part.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (mesh, material));
+            part.SetActive(false);
+        }
         return fence;
     }
 
-    // Panels of about two metres from one corner to the next, each a part with its post.
-    private static void Run(SceneObject fence, Vector3 from, Vector3 to)
+    private static void Joined(SceneObject parent, string name, Vector3 at, IEnumerable<Piece> pieces, Material material)
     {
-        var length = Vector3.Distance(from, to);
-        var count = Math.Max(1, (int)MathF.Round(length / 2.2f));
-        var along = (to - from) / count;
-        var yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
-        for (var i = 0; i < count; i++)
+        var o = parent.World.Create(name, parent);
+        o.Transform.LocalPosition = at;
+        var m = new MeshBuilder();
+        foreach (var piece in pieces)
         {
-            var a = from + along * i;
-            var part = fence.World.Create("FencePanel", fence);
-            part.Transform.LocalPosition = a + along * 0.5f;
-            part.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-            var half = along.Length() / 2f;
-            Shapes.Box(part, "Post", new Vector3(0f, 0.65f, -half), new Vector3(0.14f, 1.3f, 0.14f), Palette.Bark);
-            foreach (var y in new[] { 0.4f, 0.95f })
-                Shapes.Box(part, "Rail", new Vector3(0f, y, 0f), new Vector3(0.06f, 0.12f, half * 2f), Palette.Wood);
-            for (var k = 0; k < 5; k++)
-                Shapes.Box(part, "Picket", new Vector3(0.05f, 0.6f, -half * 0.8f + k * half * 0.4f), new Vector3(0.04f, 1.1f, 0.12f), Palette.Crate);
-            part.SetActive(false);
+            var turn = Rotations.Euler(0f, piece.Yaw, 0f);
+            foreach (var (p, size) in piece.Boxes) m.Box(piece.At + Vector3.Transform(p, turn), size, new Vector3(0f, piece.Yaw, 0f));
+        }
+        o.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (m.Build(name + "Standing"), material));
+    }
+
+    private static IEnumerable<Piece> FencePieces()
+    {
+        var h = Level05Layout.FenceHalf;
+        var gate = Level05Layout.FenceGate;
+        // Round from the west side, where the panels are set down, so the fence grows from there.
+        (Vector3, Vector3)[] runs =
+        [
+            (new(-h.X, 0f, -h.Y), new(-h.X, 0f, h.Y)),
+            (new(-h.X, 0f, h.Y), new(h.X, 0f, h.Y)),
+            (new(h.X, 0f, h.Y), new(h.X, 0f, -h.Y)),
+            (new(h.X, 0f, -h.Y), new(gate, 0f, -h.Y)),
+            (new(-gate, 0f, -h.Y), new(-h.X, 0f, -h.Y)),
+        ];
+        foreach (var (from, to) in runs)
+        {
+            // Panels of about three metres from one corner to the next, each with its post.
+            var count = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / 3f));
+            var along = (to - from) / count;
+            var length = along.Length();
+            var half = length / 2f;
+            var boxes = new List<(Vector3, Vector3)> { (new Vector3(0f, 0.65f, -half), new Vector3(0.14f, 1.3f, 0.14f)) };
+            foreach (var y in new[] { 0.4f, 0.95f }) boxes.Add((new Vector3(0f, y, 0f), new Vector3(0.06f, 0.12f, length)));
+            for (var k = 0; k < 6; k++) boxes.Add((new Vector3(0.05f, 0.6f, -half * 0.83f + k * half / 3f), new Vector3(0.04f, 1.1f, 0.12f)));
+            var shape = FormattableString.Invariant($"FencePanel{length:0.00}");
+            var yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
+            for (var i = 0; i < count; i++) yield return new Piece("FencePanel", from + along * (i + 0.5f), yaw, shape, [.. boxes]);
         }
     }
 
-    /// <summary>The frame's columns on the house base, one part each; the name is not "Wood", so they rise at the steel pace.</summary>
-    public static SceneObject Columns(SceneObject parent)
+    private static IEnumerable<Piece> ColumnPieces()
     {
-        var frame = parent.World.Create("SteelColumns", parent);
-        frame.Transform.LocalPosition = BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop, 0f);
         var height = Level05Layout.ColumnHeight;
-        foreach (var (x, z) in Grid())
-        {
-            var column = frame.World.Create("Column", frame);
-            column.Transform.LocalPosition = new Vector3(x, 0f, z);
-            Shapes.Box(column, "Web", new Vector3(0f, height / 2f, 0f), new Vector3(0.12f, height, 0.3f), Palette.SteelBlue);
-            foreach (var side in new[] { -1f, 1f })
-                Shapes.Box(column, "Flange", new Vector3(0f, height / 2f, side * 0.15f), new Vector3(0.32f, height, 0.04f), Palette.SteelBlue);
-            Shapes.Box(column, "BasePlate", new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.5f), Palette.Steel);
-            column.SetActive(false);
-        }
-        return frame;
+        (Vector3, Vector3)[] boxes =
+        [
+            (new(0f, height / 2f, 0f), new(0.12f, height, 0.3f)),
+            (new(0f, height / 2f, -0.15f), new(0.32f, height, 0.04f)),
+            (new(0f, height / 2f, 0.15f), new(0.32f, height, 0.04f)),
+            (new(0f, 0.02f, 0f), new(0.5f, 0.04f, 0.5f)),
+        ];
+        foreach (var (x, z) in Grid()) yield return new Piece("Column", new Vector3(x, 0f, z), 0f, "SteelColumn", boxes);
     }
 
-    /// <summary>The beams that tie the columns' tops together round the frame and across its middle.</summary>
-    public static SceneObject Beams(SceneObject parent)
+    private static IEnumerable<Piece> BeamPieces()
     {
-        var frame = parent.World.Create("FrameBeams", parent);
-        frame.Transform.LocalPosition = BuildingSite.Plot + new Vector3(0f, Level05Layout.SlabTop + Level05Layout.ColumnHeight, 0f);
         var xs = Level05Layout.FrameX;
         var zs = Level05Layout.FrameZ;
-        for (var zi = 0; zi < zs.Length; zi++)
-        for (var xi = 0; xi + 1 < xs.Length; xi++)
-            Beam(frame, new Vector3(xs[xi], 0f, zs[zi]), new Vector3(xs[xi + 1], 0f, zs[zi]));
-        for (var xi = 0; xi < xs.Length; xi++)
-        for (var zi = 0; zi + 1 < zs.Length; zi++)
-            Beam(frame, new Vector3(xs[xi], 0f, zs[zi]), new Vector3(xs[xi], 0f, zs[zi + 1]));
-        return frame;
+        var lines = new List<(Vector3, Vector3)>();
+        // Round the outside: the middle stays open for the rooms.
+        foreach (var zi in new[] { 0, zs.Length - 1 })
+            for (var xi = 0; xi + 1 < xs.Length; xi++)
+                lines.Add((new Vector3(xs[xi], 0f, zs[zi]), new Vector3(xs[xi + 1], 0f, zs[zi])));
+        foreach (var xi in new[] { 0, xs.Length - 1 })
+            for (var zi = 0; zi + 1 < zs.Length; zi++)
+                lines.Add((new Vector3(xs[xi], 0f, zs[zi]), new Vector3(xs[xi], 0f, zs[zi + 1])));
+        foreach (var (from, to) in lines)
+        {
+            var along = to - from;
+            var length = along.Length();
+            (Vector3, Vector3)[] boxes =
+            [
+                (new(0f, -0.15f, 0f), new(0.1f, 0.3f, length)),
+                (new(0f, -0.3f, 0f), new(0.3f, 0.04f, length)),
+                (new(0f, 0f, 0f), new(0.3f, 0.04f, length)),
+            ];
+            yield return new Piece("Beam", (from + to) / 2f, MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg,
+                FormattableString.Invariant($"SteelBeam{length:0.00}"), boxes);
+        }
     }
 
-    private static void Beam(SceneObject frame, Vector3 from, Vector3 to)
-    {
-        var beam = frame.World.Create("Beam", frame);
-        beam.Transform.LocalPosition = (from + to) / 2f;
-        var along = to - from;
-        beam.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg, 0f);
-        Shapes.Box(beam, "Web", new Vector3(0f, -0.15f, 0f), new Vector3(0.1f, 0.3f, along.Length()), Palette.SteelBlue);
-        foreach (var y in new[] { -0.3f, 0f })
-            Shapes.Box(beam, "Flange", new Vector3(0f, y, 0f), new Vector3(0.3f, 0.04f, along.Length()), Palette.SteelBlue);
-        beam.SetActive(false);
-    }
+    // The parts are many and alike: each shape is joined once and shared by every copy.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
     /// <summary>The columns' grid: every crossing but the middle one, which stays open for the rooms.</summary>
     private static IEnumerable<(float X, float Z)> Grid()
@@ -181,10 +276,4 @@ public static class FrameAndFence
             if (!(x == 0f && z == 0f)) yield return (x, z);
     }
 
-    /// <summary>Shows every part of a built fence or frame (for the stage the level leaves).</summary>
-    public static SceneObject Standing(SceneObject fence)
-    {
-        for (var i = 0; i < fence.Transform.ChildCount; i++) fence.Transform.GetChild(i).SceneObject.SetActive(true);
-        return fence;
-    }
 }

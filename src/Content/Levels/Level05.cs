@@ -63,9 +63,7 @@ public static class Level05
     /// <summary>What level 5 leaves for the levels after it: the fence round the plot and the steel frame on the house base.</summary>
     public static void Stage(SceneObject root)
     {
-        FrameAndFence.Standing(FrameAndFence.PlotFence(root));
-        FrameAndFence.Standing(FrameAndFence.Columns(root));
-        FrameAndFence.Standing(FrameAndFence.Beams(root));
+        FrameAndFence.Standing(root);
     }
 
     // The pad the crane works from; arriving puts it squarely on it, facing the plot.

@@ -117,26 +117,22 @@ public static partial class Crane
         volume.Center = new Vector3(0f, -0.45f, 0f);
         hook.AddComponent<Pipe>();
 
-        Load(hook, "Rods", l =>
+        Load(hook, "Rods", Palette.Steel, m =>
         {
-            for (var i = 0; i < 5; i++)
-                Shapes.Cylinder(l, "Rod", new Vector3(-0.3f + i * 0.15f, -1.5f, 0f), 0.08f, 4f, Palette.Steel, new Vector3(90f, 0f, 0f));
+            for (var i = 0; i < 5; i++) m.Add(PrimitiveType.Cylinder, new Vector3(-0.3f + i * 0.15f, -1.5f, 0f), new Vector3(0.08f, 4f, 0.08f), new Vector3(90f, 0f, 0f));
         });
-        Load(hook, "Wood", l =>
+        Load(hook, "Wood", Palette.Wood, m =>
         {
-            for (var i = 0; i < 4; i++)
-                Shapes.Box(l, "Plank", new Vector3(0f, -1.3f - i * 0.12f, 0f), new Vector3(1.2f, 0.1f, 3f), Palette.Wood);
+            for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, -1.3f - i * 0.12f, 0f), new Vector3(1.2f, 0.1f, 3f));
         });
-        Load(hook, "SteelBlocks", l =>
+        Load(hook, "SteelBlocks", Palette.SteelBlue, m =>
         {
-            for (var i = 0; i < 3; i++)
-                Shapes.Box(l, "Beam", new Vector3(-0.4f + i * 0.4f, -1.45f, 0f), new Vector3(0.3f, 0.35f, 3.2f), Palette.SteelBlue);
-            Shapes.Box(l, "Block", new Vector3(0f, -1.85f, 0f), new Vector3(1.1f, 0.45f, 1.1f), Palette.Steel);
+            for (var i = 0; i < 3; i++) m.Box(new Vector3(-0.4f + i * 0.4f, -1.45f, 0f), new Vector3(0.3f, 0.35f, 3.2f));
+            m.Box(new Vector3(0f, -1.85f, 0f), new Vector3(1.1f, 0.45f, 1.1f));
         });
-        Load(hook, "FencePanels", l =>
+        Load(hook, "FencePanels", Palette.Crate, m =>
         {
-            for (var i = 0; i < 4; i++)
-                Shapes.Box(l, "Panel", new Vector3(0f, -1.3f - i * 0.1f, 0f), new Vector3(2.4f, 0.08f, 1.6f), i % 2 == 0 ? Palette.Wood : Palette.Crate);
+            for (var i = 0; i < 4; i++) m.Box(new Vector3(0f, -1.3f - i * 0.1f, 0f), new Vector3(2.4f, 0.08f, 1.6f));
         });
 
         Shapes.Box(hook, "Block", new Vector3(0f, -0.25f, 0f), new Vector3(0.45f, 0.5f, 0.3f), Palette.HookRed);
@@ -145,13 +141,19 @@ public static partial class Crane
         Shapes.Sphere(hook, "Hook", new Vector3(0f, -0.8f, 0.05f), new Vector3(0.26f, 0.22f, 0.26f), Palette.Steel);
     }
 
-    // A carried load: slings from the hook down to the load, hidden until the holder shows it.
-    private static void Load(SceneObject hook, string name, Action<SceneObject> build)
+    // A carried load: slings from the hook down to it, hidden until the holder shows it; each is drawn as one mesh.
+    private static void Load(SceneObject hook, string name, Material material, Action<MeshBuilder> build)
     {
         var load = Shapes.Node(hook, name, Vector3.Zero);
-        foreach (var side in new[] { -1f, 1f })
-            Shapes.Rod(load, "Sling", new Vector3(0f, -0.8f, 0f), new Vector3(side * 0.5f, -1.25f, 0f), 0.025f, Palette.Rope);
-        build(load);
+        var shape = new MeshBuilder();
+        build(shape);
+        load.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (shape.Build("CraneLoad" + name), material));
+        Shapes.Node(load, "Slings", Vector3.Zero).AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (Slings, Palette.Rope));
         load.SetActive(false);
     }
+
+    private static readonly Mesh Slings = new MeshBuilder()
+        .Add(PrimitiveType.Cylinder, new Vector3(-0.25f, -1.025f, 0f), new Vector3(0.025f, 0.55f, 0.025f), new Vector3(0f, 0f, -48f))
+        .Add(PrimitiveType.Cylinder, new Vector3(0.25f, -1.025f, 0f), new Vector3(0.025f, 0.55f, 0.025f), new Vector3(0f, 0f, 48f))
+        .Build("CraneSlings");
 }

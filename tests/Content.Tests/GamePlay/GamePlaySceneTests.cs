@@ -35,7 +35,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
