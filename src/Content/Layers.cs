@@ -31,10 +31,17 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
-    /// <summary>The crane's hook block.</summary>
-    public const int Hook = 20;
-    /// <summary>Piles the hook lifts from and places it sets loads down on: only the hook reaches them.</summary>
-    public const int HookTask = 21;
+    /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
+    public const int FrontTool = 18;
+    /// <summary>A truck's load holder (tagged "Nob"): it reaches only the load places, never a route marker or finish point.</summary>
+    public const int Load = 19;
+    /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
+    public const int LoadTask = 20;
+
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 24;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 25;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -49,23 +56,28 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
-        LayerMask.SetLayerName(Hook, "Hook");
-        LayerMask.SetLayerName(HookTask, "HookTask");
+        LayerMask.SetLayerName(FrontTool, "FrontTool");
+        LayerMask.SetLayerName(Load, "Load");
+        LayerMask.SetLayerName(LoadTask, "LoadTask");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
 
         var physics = Physics.Of(world);
-        int[] tools = [Bucket, Forks, Cutter];
+        int[] tools = [Bucket, Forks, Cutter, FrontTool];
         for (var layer = 0; layer < 32; layer++)
         {
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.
             if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
             if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
             if (layer != Bucket) physics.IgnoreLayerCollision(DigTask, layer);
-            // The hook works only its own places and brushes past everything else.
-            if (layer != Hook) physics.IgnoreLayerCollision(HookTask, layer);
-            if (layer != HookTask) physics.IgnoreLayerCollision(Hook, layer);
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            // A load holder and its places meet each other only.
+            if (layer != LoadTask) physics.IgnoreLayerCollision(Load, layer);
+            if (layer != Load) physics.IgnoreLayerCollision(LoadTask, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

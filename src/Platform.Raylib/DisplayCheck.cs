@@ -25,7 +25,8 @@ public static partial class DisplayCheck
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
                 return $"Groundwork: cannot connect to the X display \"{display}\"; check DISPLAY, run it under xvfb-run, or run it with --headless.";
-            XCloseDisplay(connection);
+            // The probe connection is only closed; whatever XCloseDisplay reports changes nothing here.
+            _ = XCloseDisplay(connection);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -73,9 +73,9 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         return id;
     }
 
-    public void Play(int id, float fromSeconds, bool loop)
+    public void Play(int voice, float fromSeconds, bool loop)
     {
-        if (Get(id) is not { } v) return;
+        if (Get(voice) is not { } v) return;
         Halt(v);
         v.Loop = loop;
         var from = float.IsFinite(fromSeconds) ? MathF.Max(fromSeconds, 0f) : 0f;
@@ -98,55 +98,55 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         if (v.Held || _paused) PauseNow(v);
     }
 
-    public void Stop(int id)
+    public void Stop(int voice)
     {
-        if (Get(id) is { } v) Halt(v);
+        if (Get(voice) is { } v) Halt(v);
     }
 
-    public void Pause(int id)
+    public void Pause(int voice)
     {
-        if (Get(id) is not { } v || v.Held) return;
+        if (Get(voice) is not { } v || v.Held) return;
         v.Held = true;
         if (v.Playing && !_paused) PauseNow(v);
     }
 
-    public void Resume(int id)
+    public void Resume(int voice)
     {
-        if (Get(id) is not { } v || !v.Held) return;
+        if (Get(voice) is not { } v || !v.Held) return;
         v.Held = false;
         if (v.Playing && !_paused) ResumeNow(v);
     }
 
-    public void SetVolume(int id, float volume)
+    public void SetVolume(int voice, float volume)
     {
-        if (Get(id) is not { } v) return;
+        if (Get(voice) is not { } v) return;
         v.Volume = float.IsFinite(volume) ? Maths.Clamp01(volume) : 0f;
         Apply(v);
     }
 
-    public void SetPitch(int id, float pitch)
+    public void SetPitch(int voice, float pitch)
     {
-        if (Get(id) is not { } v) return;
+        if (Get(voice) is not { } v) return;
         v.Pitch = float.IsFinite(pitch) ? Math.Clamp(pitch, 0f, 3f) : 1f;
         Apply(v);
     }
 
-    public void SetLoop(int id, bool loop)
+    public void SetLoop(int voice, bool loop)
     {
-        if (Get(id) is not { } v) return;
+        if (Get(voice) is not { } v) return;
         v.Loop = loop;
         // A playing one-shot that starts looping goes over to a stream when it reaches its end (Update).
         if (v.Streaming) v.Stream.Looping = loop;
     }
 
-    public void ReleaseVoice(int id)
+    public void ReleaseVoice(int voice)
     {
-        if (Get(id) is not { } v) return;
+        if (Get(voice) is not { } v) return;
         Halt(v);
         if (v.HasAlias) RL.UnloadSoundAlias(v.Alias);
         if (v.HasStream) RL.UnloadMusicStream(v.Stream);
-        _voices[id] = null;
-        _free.Push(id);
+        _voices[voice] = null;
+        _free.Push(voice);
     }
 
     public void SetPaused(bool paused)

@@ -19,7 +19,6 @@ public sealed class Level5Autoplay(ScriptedInput input) : StepDriver(input, Plan
 
     public const float DriveSpeed = 3f;
 
-    public const string Loads = " (load {0} of 3)";
 
     private static IEnumerable<Step> Plan()
     {
@@ -32,7 +31,7 @@ public sealed class Level5Autoplay(ScriptedInput input) : StepDriver(input, Plan
         yield return Steps.WaitUntil("setting up on the pad", c => Objective(c)?.Tag.StartsWith("Pick", StringComparison.Ordinal) == true, 10f);
         for (var load = 1; load <= 3; load++)
         {
-            var of = string.Format(System.Globalization.CultureInfo.InvariantCulture, Loads, load);
+            var of = FormattableString.Invariant($" (load {load} of 3)");
             yield return CraneSteps.HookOver("swinging the hook over the stack" + of, Target, Hover);
             yield return CraneSteps.LowerOnto("lowering the hook onto the stack", Target, Onto, (_, v) => !v.Holder.once);
             yield return Steps.WaitUntil("waiting for the place", c => Objective(c)?.GetComponent<FenceActivation>() != null, 5f);

@@ -8,7 +8,7 @@ namespace Groundwork.Content;
 /// fence goes up part by part), and the fence round the plot and the steel frame those places raise.
 /// </summary>
 /// <remarks>
-/// The volumes sit on <see cref="Layers.HookTask"/>, which only the hook reaches; each is a finish point,
+/// The volumes sit on <see cref="Layers.LoadTask"/>, which only the hook reaches; each is a finish point,
 /// shown only while it is the objective. A stack's volume tops out just over it, so the hook lifts when
 /// lowered onto the stack, not when it swings past above.
 /// </remarks>
@@ -26,7 +26,7 @@ public static class FrameAndFence
         build(stack);
         var volume = w.Create("PickVolume", stack);
         volume.Tag = pickTag;
-        volume.Layer = Layers.HookTask;
+        volume.Layer = Layers.LoadTask;
         volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, StackVolume, new Vector3(0f, StackVolume.Y / 2f, 0f)));
         Marker(volume, 1.7f, 3.2f);
         volume.SetActive(false);
@@ -39,7 +39,7 @@ public static class FrameAndFence
         var w = parent.World;
         var place = w.Create(name, parent);
         place.Tag = dropTag;
-        place.Layer = Layers.HookTask;
+        place.Layer = Layers.LoadTask;
         place.Transform.Position = at;
         place.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, PlaceVolume, new Vector3(0f, PlaceVolume.Y / 2f, 0f)));
         // The place's own mesh is its marker: a glowing pad the fence place stops drawing once the load is down.

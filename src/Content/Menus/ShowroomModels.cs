@@ -7,18 +7,18 @@ namespace Groundwork.Content;
 /// </summary>
 public static class ShowroomModels
 {
-    private static readonly Material Yellow = Paint("MachineYellow", 0.96f, 0.70f, 0.08f);
-    private static readonly Material Tyre = Paint("Tyre", 0.09f, 0.09f, 0.10f);
-    private static readonly Material Dark = Paint("DarkSteel", 0.20f, 0.21f, 0.23f);
-    private static readonly Material Steel = Paint("Steel", 0.55f, 0.57f, 0.60f);
-    private static readonly Material Glass = Paint("Glass", 0.22f, 0.32f, 0.42f);
-    private static readonly Material White = Paint("CabWhite", 0.90f, 0.91f, 0.92f);
-    private static readonly Material Red = Paint("Red", 0.78f, 0.14f, 0.11f);
-    private static readonly Material Orange = Paint("DrumOrange", 0.95f, 0.45f, 0.10f);
-    private static readonly Material Blue = Paint("TruckBlue", 0.15f, 0.34f, 0.72f);
-    private static readonly Material Rust = Paint("Rebar", 0.55f, 0.30f, 0.16f);
-    private static readonly Material Teal = Paint("PainterTeal", 0.08f, 0.55f, 0.55f);
-    private static readonly Material Beacon = new("Beacon") { Color = new Color(1f, 0.55f, 0.05f), Emission = new Color(0.9f, 0.45f, 0.05f) };
+    private static readonly Material Yellow = Palette.MachineYellow;
+    private static readonly Material Tyre = Palette.Tyre;
+    private static readonly Material Dark = Palette.Chassis;
+    private static readonly Material Steel = Palette.Steel;
+    private static readonly Material Glass = Palette.DarkGlass;
+    private static readonly Material White = Palette.CabWhite;
+    private static readonly Material Red = Palette.MachineRed;
+    private static readonly Material Orange = Palette.MachineOrange;
+    private static readonly Material Blue = Palette.MachineBlue;
+    private static readonly Material Rust = Palette.Rebar;
+    private static readonly Material Teal = Palette.MachineTeal;
+    private static readonly Material Beacon = Palette.Beacon;
 
     public static SceneObject BackhoeLoader(SceneObject parent)
     {
@@ -175,8 +175,6 @@ public static class ShowroomModels
         return holder;
     }
 
-    private static Material Paint(string name, float r, float g, float b) => Material.Colored(name, new Color(r, g, b));
-
     private static SceneObject Root(SceneObject parent, string name) => parent.World.Create(name, parent);
 
     private static void Cab(SceneObject root, Vector3 at, Vector2 size, Material body)
@@ -206,13 +204,5 @@ public static class ShowroomModels
         Part(root, name, PrimitiveType.Cube, at, scale, material, euler);
 
     private static void Part(SceneObject root, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material,
-        Vector3? euler = null)
-    {
-        var o = root.World.Create(name, root);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        var renderer = o.AddComponent<MeshRenderer>().WithPrimitive(shape);
-        renderer.SharedMaterial = material;
-    }
+        Vector3? euler = null) => Shapes.Primitive(root, name, shape, at, scale, material, euler);
 }

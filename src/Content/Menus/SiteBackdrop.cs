@@ -3,14 +3,14 @@ namespace Groundwork.Content;
 /// <summary>A small building site seen by a slowly circling camera: the main menu's backdrop.</summary>
 public static class SiteBackdrop
 {
-    private static readonly Material Ground = Material.Colored("SiteGround", new Color(0.42f, 0.36f, 0.27f));
-    private static readonly Material Grass = Material.Colored("Grass", new Color(0.30f, 0.45f, 0.22f));
-    private static readonly Material Dirt = Material.Colored("Dirt", new Color(0.36f, 0.26f, 0.17f));
-    private static readonly Material Concrete = Material.Colored("Concrete", new Color(0.68f, 0.68f, 0.66f));
-    private static readonly Material Wood = Material.Colored("Pallet", new Color(0.62f, 0.45f, 0.26f));
-    private static readonly Material Cone = Material.Colored("Cone", new Color(1f, 0.42f, 0.05f));
-    private static readonly Material ConeBand = Material.Colored("ConeBand", new Color(0.95f, 0.95f, 0.95f));
-    private static readonly Material Fence = Material.Colored("FenceMesh", new Color(0.75f, 0.76f, 0.78f));
+    private static readonly Material Ground = Palette.SiteGround;
+    private static readonly Material Grass = Palette.Grass;
+    private static readonly Material Dirt = Palette.DarkDirt;
+    private static readonly Material Concrete = Palette.Concrete;
+    private static readonly Material Wood = Palette.Wood;
+    private static readonly Material Cone = Palette.ConeOrange;
+    private static readonly Material ConeBand = Palette.CabWhite;
+    private static readonly Material Fence = Palette.FenceMesh;
 
     /// <summary>Where the gameplay site's house plot stands in the backdrop.</summary>
     public static readonly Vector3 PlotCentre = new(-10f, 0f, 6.5f);
@@ -66,11 +66,6 @@ public static class SiteBackdrop
         orbit.LookOffsetDegrees = 14f;
     }
 
-    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
-    {
-        var o = parent.World.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>().WithPrimitive(shape).SharedMaterial = material;
-    }
+    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material) =>
+        Shapes.Primitive(parent, name, shape, at, scale, material);
 }

@@ -35,14 +35,71 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    public static readonly Material Paving = Paint("Paving", 196, 188, 170);
+    public static readonly Material Soil = Paint("Soil", 70, 52, 36);
+    public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);
+    public static readonly Material Hedge = Paint("Hedge", 44, 100, 44);
 
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
     public static readonly Material MarkerYellow = new("MarkerYellow") { Color = new Color(1f, 0.8f, 0.1f, 0.6f), Unlit = true, Blend = MaterialBlend.Transparent };
     /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
     public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
+    /// <summary>The work places' glowing yellow, unlit and solid.</summary>
+    public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.78f, 0.05f), Unlit = true, Emission = new Color(1f, 0.78f, 0.05f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
+    /// <summary>The spray nozzles' blue while water may be sprayed.</summary>
+    public static readonly Material WaterGlow = new("WaterGlow") { Color = new Color(0.3f, 0.75f, 1f), Unlit = true, Emission = new Color(0.3f, 0.75f, 1f) };
+    /// <summary>Wet mud, fresh tar and the rolled new surface of the access road.</summary>
+    public static readonly Material Mud = Paint("Mud", 96, 72, 48);
+    public static readonly Material WetMud = Paint("WetMud", 70, 54, 40);
+    public static readonly Material FreshTar = Paint("FreshTar", 34, 34, 36);
+    public static readonly Material NewRoad = Paint("NewRoad", 46, 48, 52);
+    public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
+
+    public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
+    public static readonly Material TruckBed = Paint("TruckBed", 96, 100, 106);
+    public static readonly Material RebarRust = Paint("RebarRust", 128, 78, 52);
+    public static readonly Material Strap = Paint("Strap", 220, 150, 30);
+    public static readonly Material LampPost = Paint("LampPost", 52, 64, 74);
+    /// <summary>A tail lamp while the truck does not brake; <see cref="TailLamp"/> while it does.</summary>
+    public static readonly Material TailLampDim = Paint("TailLampDim", 110, 22, 20);
+    public static readonly Material ReverseLampOff = Paint("ReverseLampOff", 150, 150, 140);
+    /// <summary>A street lamp's head once the street is lit.</summary>
+    public static readonly Material StreetLampGlow = new("StreetLampGlow") { Color = new Color(1f, 0.9f, 0.6f), Unlit = true, Emission = new Color(1f, 0.85f, 0.5f) };
+    /// <summary>The warm pool of light a lit street lamp throws on the road.</summary>
+    public static readonly Material LampPool = new("LampPool") { Color = new Color(1f, 0.88f, 0.5f, 0.22f), Unlit = true, Blend = MaterialBlend.Transparent };
+    public static readonly Material StreetLampOff = Paint("StreetLampOff", 200, 200, 190);
+
+    // The menus' scenery and display models.
+    public static readonly Material CabWhite = Paint("CabWhite", 230, 232, 235);
+    public static readonly Material DarkGlass = Paint("DarkGlass", 56, 82, 107);
+    public static readonly Material Rebar = Paint("Rebar", 140, 76, 40);
+    public static readonly Material MachineTeal = Paint("MachineTeal", 20, 140, 140);
+    public static readonly Material SiteGround = Paint("SiteGround", 107, 92, 69);
+    public static readonly Material ConeOrange = Paint("ConeOrange", 255, 107, 13);
+    public static readonly Material FenceMesh = Paint("FenceMesh", 191, 194, 199);
+    public static readonly Material ShowroomFloor = Paint("ShowroomFloor", 31, 33, 38);
+    public static readonly Material ShowroomWall = Paint("ShowroomWall", 41, 48, 64);
+
+    private static readonly Dictionary<(Color Color, bool Glow, MaterialBlend Blend), Material> ByColour = new();
+    private static readonly object Gate = new();
+
+    /// <summary>
+    /// The one shared material of a colour, for scenery whose colour is computed (a glowing one is unlit and
+    /// carries its colour as emission); named colours belong in the fields above.
+    /// </summary>
+    public static Material Of(Color color, bool glow = false, MaterialBlend blend = MaterialBlend.Opaque)
+    {
+        lock (Gate)
+        {
+            if (ByColour.TryGetValue((color, glow, blend), out var m)) return m;
+            m = new Material(glow ? "Glow" : "Paint") { Color = color, Blend = blend, Unlit = glow, Emission = glow ? color : Color.Black };
+            ByColour[(color, glow, blend)] = m;
+            return m;
+        }
+    }
 
     // The crane: its track belts carry a tread texture that scrolls as it drives.
     public static readonly Material TrackBelt = new("TrackBelt")

@@ -17,6 +17,19 @@ public static class Shapes
     public static MeshRenderer Sphere(SceneObject parent, string name, Vector3 position, Vector3 size, Material material,
         Vector3? euler = null) => Part(parent, name, PrimitiveType.Sphere, position, size, material, euler);
 
+    /// <summary>A capsule standing along the parent's Y axis (unless turned), <paramref name="diameter"/> across and <paramref name="height"/> tall.</summary>
+    public static MeshRenderer Capsule(SceneObject parent, string name, Vector3 position, float diameter, float height,
+        Material material, Vector3? euler = null) =>
+        Part(parent, name, PrimitiveType.Capsule, position, new Vector3(diameter, height * 0.5f, diameter), material, euler);
+
+    /// <summary>A flat plane lying in the parent's XZ plane, <paramref name="size"/> across.</summary>
+    public static MeshRenderer Plane(SceneObject parent, string name, Vector3 position, Vector2 size, Material material) =>
+        Part(parent, name, PrimitiveType.Plane, position, new Vector3(size.X, 1f, size.Y), material, null);
+
+    /// <summary>Any primitive, scaled as given: for the few shapes the others do not name.</summary>
+    public static MeshRenderer Primitive(SceneObject parent, string name, PrimitiveType type, Vector3 position, Vector3 scale,
+        Material material, Vector3? euler = null) => Part(parent, name, type, position, scale, material, euler);
+
     /// <summary>A round bar from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static MeshRenderer Rod(SceneObject parent, string name, Vector3 from, Vector3 to, float diameter, Material material)
     {

@@ -11,11 +11,11 @@ public static class PlayerSelectionScene
     /// <summary>How far right of the model the camera looks, so the model stands left of the stats panel.</summary>
     private const float ViewOffsetDegrees = 12.5f;
 
-    private static readonly Material Floor = Material.Colored("ShowroomFloor", new Color(0.12f, 0.13f, 0.15f));
-    private static readonly Material Wall = Material.Colored("ShowroomWall", new Color(0.16f, 0.19f, 0.25f));
-    private static readonly Material Rim = Material.Colored("StandRim", new Color(0.96f, 0.70f, 0.08f));
-    private static readonly Material Disc = Material.Colored("StandDisc", new Color(0.30f, 0.32f, 0.35f));
-    private static readonly Material Spoke = Material.Colored("StandSpoke", new Color(0.42f, 0.44f, 0.47f));
+    private static readonly Material Floor = Palette.ShowroomFloor;
+    private static readonly Material Wall = Palette.ShowroomWall;
+    private static readonly Material Rim = Palette.MachineYellow;
+    private static readonly Material Disc = Palette.ArmPaint;
+    private static readonly Material Spoke = Palette.Steel;
 
     public static void Build(World world)
     {
@@ -68,19 +68,38 @@ public static class PlayerSelectionScene
         visible.Text = ui.InfoText;
         visible.Graphics = [lockBox, lockMark];
 
-        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), selection.PlayLevel,
+        // PLAY takes the machine to the first level it works in, through the level selection.
+        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
+        MenuWidgets.Hint(root, "Left / Right to browse  -  Enter to play  -  Esc to go back");
 
         var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: each level hands you the machine the job needs.");
         ui.LoadingScreen = loading;
         ui.FillBar = bar;
 
         MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
-        MenuWidgets.Focus(canvas, ui.PlayBtn, () =>
+        var focus = MenuWidgets.Focus(canvas, ui.PlayBtn, () =>
         {
             if (world.GetSystem<ApplicationServices>().Platform != RuntimePlatform.Android) selection.BackBtn();
         });
+        // Left and right browse the machines, as the arrows beside the stand do.
+        focus.HorizontalBrowses = true;
+        focus.OnLeft.Add(() =>
+        {
+            if (selection.current > 0) selection.Previous();
+        });
+        focus.OnRight.Add(() =>
+        {
+            if (selection.current < selection.Players.Length - 1) selection.Next();
+        });
+    }
+
+    private static void PlayWith(GSF_PlayerSelection selection)
+    {
+        if (selection.current < 0 || selection.current >= selection.Players.Length) return;
+        GameManager.Instance.CurrentPlayer = selection.current;
+        LevelSelectionScene.FocusOnOpen(selection.World, selection.Players[selection.current].LevelRequired);
+        selection.World.Scenes.LoadScene(nameof(Scenes.LevelSelection));
     }
 
     /// <summary>The floor, the back wall, the light, the camera and the turning stand; returns the part that turns.</summary>
@@ -115,11 +134,6 @@ public static class PlayerSelectionScene
         return turning;
     }
 
-    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material)
-    {
-        var o = parent.World.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>().WithPrimitive(shape).SharedMaterial = material;
-    }
+    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material) =>
+        Shapes.Primitive(parent, name, shape, at, scale, material);
 }

@@ -109,7 +109,7 @@ public static partial class Crane
 
         var hook = Shapes.Node(p.RopeAnchor, "Hook", new Vector3(0f, -RopeStart, 0f));
         hook.Tag = "Nob";
-        hook.Layer = Layers.Hook;
+        hook.Layer = Layers.Load;
         p.Hook = hook;
         var volume = hook.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

@@ -10,7 +10,7 @@ namespace Groundwork.Content;
 /// <remarks>
 /// Built inside <see cref="World.Building"/>. The root is tagged "Player" on the vehicle layer and carries
 /// the hull collider, the body and the drive; its first child is the lower body the follow cameras aim at.
-/// The hook is a trigger on <see cref="Layers.Hook"/>, tagged "Nob" for the places it sets loads down on,
+/// The hook is a trigger on <see cref="Layers.Load"/>, tagged "Nob" for the places it sets loads down on,
 /// with the carried-load holder on it.
 /// </remarks>
 public static partial class Crane

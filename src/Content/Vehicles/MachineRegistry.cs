@@ -43,8 +43,8 @@ public static class MachineRegistry
             w => PlaceholderVehicle.Build(w, MachineNames.CementMachine, Color.FromBytes(240, 120, 40)), ShowroomModels.CementMixer,
             new(Speed: 45, Handling: 40, Acceleration: 35)),
         new(MachineNames.Truck, "Truck", "Brings steel, lamps and loads to where they are needed.",
-            w => PlaceholderVehicle.Build(w, MachineNames.Truck, Color.FromBytes(60, 120, 200)), ShowroomModels.Truck,
-            new(Speed: 80, Handling: 55, Acceleration: 60)),
+            w => Truck.Build(w), Truck.Showroom,
+            new(Speed: 80, Handling: 55, Acceleration: 60), 13f, 5f, hud => TruckPanel.Build(hud.MachinePanel)),
         new(MachineNames.Crane, "Crane", "Lifts fences and steel blocks high into place.",
             w => Crane.Build(w, BuildingSite.RoadStart, active: false), ShowroomModels.Crane,
             new(Speed: 20, Handling: 30, Acceleration: 20), 17f, 8.5f, hud => CranePanel.Build(hud.CraneControls)),
@@ -54,6 +54,9 @@ public static class MachineRegistry
         new(MachineNames.Painter, "Painting Machine", "Sprays the walls from its lift platform.",
             w => PlaceholderVehicle.Build(w, MachineNames.Painter, Color.FromBytes(150, 90, 200)), ShowroomModels.Painter,
             new(Speed: 25, Handling: 75, Acceleration: 40)),
+        new(MachineNames.Roller, "Road Roller", "Waters and rolls new road flat with its two steel drums.",
+            w => Roller.Build(w, BuildingSite.RoadStart), Roller.Model,
+            new(Speed: 20, Handling: 60, Acceleration: 25), 11f, 6f, hud => RollerPanel.Build(hud.MachinePanel), UnlockLevel: Level03.Number),
     ];
 
     /// <summary>The machine named <paramref name="name"/>, or null.</summary>

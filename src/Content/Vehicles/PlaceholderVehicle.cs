@@ -43,14 +43,14 @@ public static class PlaceholderVehicle
 
         var shell = world.Create("Body", root);
         var chassis = SiteBlocks.Box(shell, "Chassis", new Vector3(0f, 0.95f, 0f), new Vector3(2.2f, 0.55f, 4.2f), paint);
-        SiteBlocks.Box(chassis, "Stripe", new Vector3(0f, -0.2f, 0f), new Vector3(1.01f, 0.12f, 1.01f), UiTheme.Ink);
+        SiteBlocks.Box(chassis, "Stripe", new Vector3(0f, -0.2f, 0f), new Vector3(1.01f, 0.12f, 1.01f), Palette.Chassis.Color);
         SiteBlocks.Box(shell, "Cab", new Vector3(0f, 1.85f, -0.55f), new Vector3(1.7f, 1.25f, 1.8f), paint);
         SiteBlocks.Box(shell, "Windscreen", new Vector3(0f, 2.0f, 0.36f), new Vector3(1.5f, 0.8f, 0.04f), Glass);
         foreach (var side in new[] { -1f, 1f })
             SiteBlocks.Box(shell, "SideWindow", new Vector3(side * 0.86f, 2.0f, -0.55f), new Vector3(0.04f, 0.75f, 1.4f), Glass);
-        SiteBlocks.Box(shell, "Roof", new Vector3(0f, 2.52f, -0.55f), new Vector3(1.8f, 0.1f, 1.9f), UiTheme.Ink);
+        SiteBlocks.Box(shell, "Roof", new Vector3(0f, 2.52f, -0.55f), new Vector3(1.8f, 0.1f, 1.9f), Palette.Chassis.Color);
         SiteBlocks.Cylinder(shell, "Beacon", new Vector3(0f, 2.68f, -0.55f), 0.25f, 0.22f, Color.FromBytes(255, 150, 20), glow: true);
-        SiteBlocks.Box(shell, "Bumper", new Vector3(0f, 0.75f, 2.15f), new Vector3(2.3f, 0.25f, 0.15f), UiTheme.Ink);
+        SiteBlocks.Box(shell, "Bumper", new Vector3(0f, 0.75f, 2.15f), new Vector3(2.3f, 0.25f, 0.15f), Palette.Chassis.Color);
         foreach (var side in new[] { -0.75f, 0.75f })
             SiteBlocks.Box(shell, "Headlight", new Vector3(side, 1.05f, 2.11f), new Vector3(0.35f, 0.18f, 0.04f), Color.FromBytes(255, 244, 200));
 

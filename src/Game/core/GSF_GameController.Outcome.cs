@@ -13,7 +13,7 @@ public partial class GSF_GameController
     /// <summary>Red of the countdown's last seconds.</summary>
     public static readonly Color TimerWarningColor = new(1f, 0.16f, 0.12f);
 
-    partial void LevelCheck()
+    protected virtual void LevelCheck()
     {
         var game = GameManager.Instance;
         var left = game.Objectives;

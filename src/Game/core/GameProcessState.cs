@@ -12,6 +12,10 @@ internal static class GameProcessState
         ReciveAndroidMsgUtil.ResetForTests();
         HostObjectFactory.ResetForTests();
         PlayerCanvas.ResetForTests();
+        RearBucket.ResetForTests();
+        Forks.ResetForTests();
+        Ticks.ResetForTests();
+        Drillable.ResetForTests();
         World.Current = null;
     }
 }

@@ -14,7 +14,7 @@ public static class Statics
     public static readonly string enemy = "Enemy";
 
     /// <summary>Mask of the layer named "Controller"; no layer carries that name, so no bit is set.</summary>
-    public static readonly int bodyLayer = 0;
+    public static readonly int bodyLayer;
 
     /// <summary>Every layer but 9 and 10.</summary>
     public static readonly int shootLayers = ~((1 << 9) | (1 << 10));

@@ -36,16 +36,9 @@ public class Baffle : RearMachine
         else StopDust(effects);
     }
 
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
     public override void DeActivate()
     {
-        isActive = false;
-        SceneObject.SetActive(false);
+        base.DeActivate();
         if (EffectsManager.Instance is { } effects) StopDust(effects);
     }
 

@@ -11,20 +11,11 @@ public class Forks : FrontObjects
 
     public static event ForkDrop? OnForkDrop;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() { OnForkPick = null; OnForkDrop = null; }
+
     /// <summary>The load shown on the forks.</summary>
     public SceneObject? forkObject;
-
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
 
     public void Pick()
     {

@@ -75,10 +75,7 @@ public class FrontArrow : Behaviour
 
     private bool InPlateLimits(float angle) => angle >= minPlateAngle && angle <= maxPlateAngle;
 
-    private void SetPitch(float pitch)
-    {
-        if (audioF != null) audioF.Pitch = pitch;
-    }
+    private void SetPitch(float pitch) => HydraulicSound.SetPitch(audioF, pitch);
 
     protected override void LateUpdate()
     {

@@ -64,22 +64,7 @@ public class FrontBucket : FrontObjects, IBucket
 
     protected override void LateUpdate() => Pistons.Aim(Pis1T, Pis2T);
 
-    private void SetPitch(float pitch)
-    {
-        if (soundT != null && soundT.audioF != null) soundT.audioF.Pitch = pitch;
-    }
-
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
+    private void SetPitch(float pitch) => HydraulicSound.SetPitch(soundT != null ? soundT.audioF : null, pitch);
 
     public void Frontbucketfor() => Tilt(+1f);
 

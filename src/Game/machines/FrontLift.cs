@@ -36,22 +36,7 @@ public class FrontLift : FrontObjects
         else if (Input.GetKeyUp(KeyBAK_R)) SetPitch(1f);
     }
 
-    private void SetPitch(float pitch)
-    {
-        if (soundG != null && soundG.audioF != null) soundG.audioF.Pitch = pitch;
-    }
-
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
+    private void SetPitch(float pitch) => HydraulicSound.SetPitch(soundG != null ? soundG.audioF : null, pitch);
 
     public void FrontliftupL() => Joints.Slide(targetA_L, forwardPos_L, speed, Time.DeltaTime);
 

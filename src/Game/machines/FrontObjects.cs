@@ -7,7 +7,17 @@ public abstract class FrontObjects : Behaviour
     public bool isActive;
     public FrontMachineType machineType;
 
-    public abstract void Activate();
+    /// <summary>Selects the tool: marks it and shows its object.</summary>
+    public virtual void Activate()
+    {
+        isActive = true;
+        SceneObject.SetActive(true);
+    }
 
-    public abstract void DeActivate();
+    /// <summary>Deselects the tool: unmarks it and hides its object.</summary>
+    public virtual void DeActivate()
+    {
+        isActive = false;
+        SceneObject.SetActive(false);
+    }
 }

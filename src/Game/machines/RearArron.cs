@@ -155,10 +155,7 @@ public class RearArron : Behaviour
         return false;
     }
 
-    private void SetPitch(float pitch)
-    {
-        if (audioF != null) audioF.Pitch = pitch;
-    }
+    private void SetPitch(float pitch) => HydraulicSound.SetPitch(audioF, pitch);
 
     // Pistons follow once every joint and the animation have moved.
     protected override void LateUpdate()

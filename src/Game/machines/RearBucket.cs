@@ -15,6 +15,9 @@ public class RearBucket : RearMachine, IBucket
     /// <summary>Raised when a pick sequence ends.</summary>
     public static event BucketPick? OnBucketPick;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() { OnBucketDrop = null; OnBucketPick = null; }
+
     /// <summary>The load shown inside the bucket.</summary>
     public SceneObject? DirtPile;
     /// <summary>The bucket holds a load.</summary>
@@ -25,18 +28,6 @@ public class RearBucket : RearMachine, IBucket
     [NonSerialized] private bool _running;
 
     public override void Tick() { }
-
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
-    }
 
     /// <summary>Digs a load from <paramref name="pick"/>; ignored while the bucket is loaded.</summary>
     public void RearBucketPick(ExcavateDirtPile pick)

@@ -14,7 +14,17 @@ public abstract class RearMachine : Behaviour
     /// <summary>The per-frame work of the selected tool, run by the hub.</summary>
     public abstract void Tick();
 
-    public abstract void Activate();
+    /// <summary>Selects the tool: marks it and shows its object.</summary>
+    public virtual void Activate()
+    {
+        isActive = true;
+        SceneObject.SetActive(true);
+    }
 
-    public abstract void DeActivate();
+    /// <summary>Deselects the tool: unmarks it and hides its object.</summary>
+    public virtual void DeActivate()
+    {
+        isActive = false;
+        SceneObject.SetActive(false);
+    }
 }

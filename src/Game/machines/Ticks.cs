@@ -18,6 +18,9 @@ public class Ticks : RearMachine
     /// <summary>Raised when a cut ends.</summary>
     public static event TreePick? OnTreePick;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() => OnTreePick = null;
+
     public Transform? Piston1A;
     public Transform? Piston2A;
     public Key KeyFOR;
@@ -59,18 +62,6 @@ public class Ticks : RearMachine
         if (Input.GetKey(KeyAB) && Input.GetKey(KeyFOR)) Ticksup();
         if (Input.GetKey(KeyAB) && Input.GetKey(KeyBAK)) Ticksdowen();
         if (Input.GetButtonDown("Jump") && !picked) RearTreePick();
-    }
-
-    public override void Activate()
-    {
-        isActive = true;
-        SceneObject.SetActive(true);
-    }
-
-    public override void DeActivate()
-    {
-        isActive = false;
-        SceneObject.SetActive(false);
     }
 
     public void Ticksup() => Turn(+1f);

@@ -8,6 +8,9 @@ public class Drillable : Behaviour
     /// <summary>Raised by every check that finds the drilling time reached.</summary>
     public static event Drilled? OnDrilled;
 
+    /// <summary>Drops every listener; the events outlive the scenes that subscribe.</summary>
+    internal static void ResetForTests() => OnDrilled = null;
+
     public DrillObject drillType;
     /// <summary>Seconds drilled so far; the drill adds each frame its ray reaches this object.</summary>
     public float progress;

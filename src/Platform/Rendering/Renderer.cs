@@ -74,7 +74,7 @@ public abstract class Renderer : Behaviour
 
     public Material GetMaterial(int slot)
     {
-        if (slot < 0) throw new ArgumentOutOfRangeException(nameof(slot));
+        ArgumentOutOfRangeException.ThrowIfNegative(slot);
         if (slot >= _materials.Length) Resize(slot + 1);
         if (!Owned[slot])
         {

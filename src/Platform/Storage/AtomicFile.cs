@@ -6,8 +6,17 @@ namespace Groundwork.Platform;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test seam: throws from inside the write, after the temporary file was created.</summary>
-    internal static Action<string>? FailAfterTempWrite;
+    private static readonly AsyncLocal<Action<string>?> FailHook = new();
+
+    /// <summary>
+    /// Test seam: throws from inside the write, after the temporary file was created. It holds only for
+    /// the code flow that set it, so a test using it cannot break the writes of tests running beside it.
+    /// </summary>
+    internal static Action<string>? FailAfterTempWrite
+    {
+        get => FailHook.Value;
+        set => FailHook.Value = value;
+    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

@@ -114,7 +114,7 @@ public sealed class Scheduler
             _world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        var action = (Action)method.CreateDelegate(typeof(Action), owner);
+        var action = method.CreateDelegate<Action>(owner);
         _calls.Add(new DelayedCall(owner, methodName, action, _world.Time.GameTime + Math.Max(0f, delay),
             repeatRate > 0f ? repeatRate : repeatRate == 0f ? 1e-6 : -1));
     }

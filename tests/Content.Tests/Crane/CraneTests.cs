@@ -177,7 +177,7 @@ public sealed class CraneTests(ITestOutputHelper output) : SharedStateTest
         stack.Transform.Position = new Vector3(0f, 0f, 10f);
         var volume = world.Create("PickVolume", stack);
         volume.Tag = "PickWoodFence";
-        volume.Layer = Layers.HookTask;
+        volume.Layer = Layers.LoadTask;
         volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, FrameAndFence.StackVolume, new Vector3(0f, 0.9f, 0f)));
         var holder = r.Hook.SceneObject.GetComponent<Pipe>()!;
 

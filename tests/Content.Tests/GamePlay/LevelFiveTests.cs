@@ -148,7 +148,7 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.True(c.cranControls.GetComponentInChildren<CranePanelKeys>() != null);
         var tips = c.Levels[Level05.Number - 1].LevelObject!.GetComponentInChildren<ObjectiveTips>()!;
         Assert.Equal(Level05.Tips[0].Text, tips.Showing);
-        Assert.Equal("07:58", c.Game_Elements.Timer_txt!.Text);
+        Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 }

@@ -2,13 +2,6 @@ using Groundwork.Game;
 
 namespace Groundwork.Content.Tests.Menus;
 
-/// <summary>Tests that run the real scenes share the process-wide game state, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RealScenes
-{
-    public const string Name = "Real scenes (process-wide game state)";
-}
-
 /// <summary>
 /// The game's own build list on a headless loop at 50 frames a second, with a data folder of its own,
 /// a host that records every report and an opener that records addresses. Drives the menus the way a
@@ -88,15 +81,7 @@ public sealed class GameRig : IDisposable
         catch (IOException) { }
     }
 
-    private static void ResetProcessState()
-    {
-        GameManager.ResetForTests();
-        SaveData.Instance = null;
-        SendMsgAndroidUtil.ResetForTests();
-        ReciveAndroidMsgUtil.ResetForTests();
-        HostObjectFactory.ResetForTests();
-        World.Current = null;
-    }
+    private static void ResetProcessState() => GameProcessState.ResetForTests();
 
     private sealed class SharedHost(List<string> sent) : IHostObject
     {

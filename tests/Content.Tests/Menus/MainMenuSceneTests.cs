@@ -2,7 +2,7 @@ using Groundwork.Game;
 
 namespace Groundwork.Content.Tests.Menus;
 
-[Collection(RealScenes.Name)]
+[Collection(ProcessState.Name)]
 public sealed class MainMenuSceneTests
 {
     private static GameRig Menu(PlayerSettings? settings = null, int? savedLevel = null)
@@ -11,6 +11,20 @@ public sealed class MainMenuSceneTests
         if (savedLevel is { } level) game.WriteSave(level);
         game.Start(BuildList.MainMenu);
         return game;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void TheBackdropShowsTheHouseAsFarAsTheSavedLevelHasBuiltIt(int saved)
+    {
+        using var game = Menu(savedLevel: saved);
+        game.Loop.RunFrames(2);
+        var house = game.Find<GrowingHouse>();
+        for (var n = 1; n <= LevelTable.Count; n++)
+            if (house.Stages[n - 1] is { } stage)
+                Assert.True(stage.ActiveSelf == n < saved, $"saved level {saved}: stage {n} shown {stage.ActiveSelf}");
     }
 
     [Fact]

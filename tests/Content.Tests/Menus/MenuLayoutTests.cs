@@ -1,7 +1,7 @@
 namespace Groundwork.Content.Tests.Menus;
 
 /// <summary>What a player would see at once on every screen: no errors, nothing off screen, no buttons on top of each other, no text cut off.</summary>
-[Collection(RealScenes.Name)]
+[Collection(ProcessState.Name)]
 public sealed class MenuLayoutTests
 {
     public static TheoryData<string> Screens => new(BuildList.Splash, BuildList.Sample, BuildList.MainMenu, BuildList.LevelSelection,

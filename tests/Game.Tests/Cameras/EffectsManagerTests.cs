@@ -25,9 +25,12 @@ public class EffectsManagerTests
         Assert.Null(EffectsManager.Instance);
         loop.Step();
         Assert.Same(effects, EffectsManager.Instance);
+        // Each world has its own: a second world's is not the first one's, and the first keeps its own.
         var other = HeadlessLoop.Create();
+        Assert.Same(other.World, World.Current);
         Assert.Null(EffectsManager.Instance);
-        Assert.NotNull(other);
+        World.Current = loop.World;
+        Assert.Same(effects, EffectsManager.Instance);
     }
 
     [Fact]

@@ -8,11 +8,11 @@ public sealed class GameManagerTests : ProcessStateTest
 
     public GameManagerTests() => _loop = Track(HeadlessLoop.Create(frameTime: 0.02f));
 
-    private GSF_GameController AddController(string tag = "GameController")
+    private CountingController AddController(string tag = "GameController")
     {
         var o = _loop.World.Create("GameController");
         o.Tag = tag;
-        return o.AddComponent<GSF_GameController>();
+        return o.AddComponent<CountingController>();
     }
 
     [Fact]

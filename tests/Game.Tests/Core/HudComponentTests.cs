@@ -10,11 +10,11 @@ public sealed class HudComponentTests : ProcessStateTest
 
     private World World => _loop.World;
 
-    private GSF_GameController Controller()
+    private CountingController Controller()
     {
         var o = World.Create("GameController");
         o.Tag = "GameController";
-        return o.AddComponent<GSF_GameController>();
+        return o.AddComponent<CountingController>();
     }
 
     private (GameTutorial Tutorial, SceneObject[] Messages) Tutorial(int messages)

@@ -106,5 +106,6 @@ public abstract class MenuTest : ProcessStateTest
     {
         base.Dispose();
         Rig.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

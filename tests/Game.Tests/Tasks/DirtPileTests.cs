@@ -7,7 +7,7 @@ namespace Groundwork.Game.Tests.Tasks;
 public sealed class DirtPileTests : ProcessStateTest
 {
     private readonly HeadlessLoop _loop;
-    private readonly GSF_GameController _controller;
+    private readonly CountingController _controller;
     private readonly RearBucket _bucket;
     private readonly BoxCollider _bucketVolume;
 
@@ -17,7 +17,7 @@ public sealed class DirtPileTests : ProcessStateTest
         var world = _loop.World;
         var controller = world.Create("GameController");
         controller.Tag = "GameController";
-        _controller = controller.AddComponent<GSF_GameController>();
+        _controller = controller.AddComponent<CountingController>();
         var hub = Hub(world, rearTools: 0);
         Hud(world);
         _bucket = world.Create("Bucket", hub.SceneObject).AddComponent<RearBucket>();

@@ -110,8 +110,14 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:Zone" }, rootRecorder.Events);
         Assert.Equal(new[] { "Enter:Zone" }, bucketRecorder.Events);
         Assert.Equal(new[] { "Enter:Bucket" }, zone.Events);
-        var other = zone.GetComponent<BoxCollider>();
-        Assert.NotNull(other);
+
+        // Leaving reports once, to the same three.
+        root.Transform.Position = Outside;
+        loop.Step();
+        Assert.Equal("Exit:Zone", rootRecorder.Events[^1]);
+        Assert.Equal("Exit:Zone", bucketRecorder.Events[^1]);
+        Assert.Equal("Exit:Bucket", zone.Events[^1]);
+        Assert.All(new[] { rootRecorder, bucketRecorder, zone }, r => Assert.Equal(1, r.Count("Exit")));
     }
 
     [Fact]

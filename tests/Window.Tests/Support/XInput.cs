@@ -30,28 +30,38 @@ public sealed partial class XInput : IDisposable
 
     public void MovePointer(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
-        XFlush(_display);
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "pointer motion");
+        Flush();
     }
 
     public void Button(bool down)
     {
-        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
-        XFlush(_display);
+        Sent(XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0), "mouse button");
+        Flush();
     }
 
     /// <summary>Presses and releases the key of an X key symbol (0xFFC9 is F12).</summary>
     public void TapKey(uint keysym, TimeSpan hold)
     {
         var code = XKeysymToKeycode(_display, keysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XFlush(_display);
+        Sent(XTestFakeKeyEvent(_display, code, 1, 0), "key press");
+        Flush();
         Thread.Sleep(hold);
-        XTestFakeKeyEvent(_display, code, 0, 0);
-        XFlush(_display);
+        Sent(XTestFakeKeyEvent(_display, code, 0, 0), "key release");
+        Flush();
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    // XCloseDisplay and XFlush report nothing a caller could act on.
+    public void Dispose() => _ = XCloseDisplay(_display);
+
+    private void Flush() => _ = XFlush(_display);
+
+    // The XTEST calls return 0 when the server has no XTEST: the event never happened, and a test
+    // going on would wait for a press that cannot come.
+    private static void Sent(int result, string what)
+    {
+        if (result == 0) throw new InvalidOperationException($"the X server refused the fake {what} (no XTEST extension?)");
+    }
 
     [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);

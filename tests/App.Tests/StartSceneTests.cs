@@ -1,7 +1,6 @@
 using Groundwork.App;
-using Groundwork.Game.Tests.Support;
 
-namespace Groundwork.Game.Tests.App;
+namespace Groundwork.App.Tests;
 
 public sealed class StartSceneTests : ProcessStateTest
 {

@@ -1,6 +1,6 @@
 using Groundwork.App;
 
-namespace Groundwork.Game.Tests.App;
+namespace Groundwork.App.Tests;
 
 public class FrameStatsTests
 {

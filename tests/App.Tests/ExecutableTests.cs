@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
-using Groundwork.Game.Tests.Support;
 
-namespace Groundwork.Game.Tests.App;
+namespace Groundwork.App.Tests;
 
 /// <summary>Starts the real executable and talks to it over its standard streams.</summary>
 public sealed class ExecutableTests : IDisposable
@@ -132,7 +131,7 @@ public sealed class ExecutableTests : IDisposable
     public async Task ShowProgressPrintsTheErrorLineForADamagedFileAndLeavesItAlone()
     {
         var path = _data.File(SaveFile.FileName);
-        File.WriteAllBytes(path, SaveFiles.NewGame[..100]);
+        File.WriteAllBytes(path, SaveFile.Encode(new SaveData())[..100]);
 
         using var run = Start(testScenes: false, "--show-progress");
         var (code, output, _) = await Finish(run);
