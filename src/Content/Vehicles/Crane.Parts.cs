@@ -51,19 +51,23 @@ public static partial class Crane
     {
         var upper = Shapes.Node(p.Root, "UpperBody", SlewCentre);
         p.Upper = upper;
-        Shapes.Cylinder(upper, "Turntable", new Vector3(0f, 0.1f, 0f), 2.2f, 0.2f, Palette.Chassis);
-        Shapes.Box(upper, "Deck", new Vector3(0f, 0.45f, -0.3f), new Vector3(2.6f, 0.5f, 3.8f), Palette.MachineYellow);
-        Shapes.Box(upper, "EngineHouse", new Vector3(0.45f, 1.0f, -0.9f), new Vector3(1.6f, 0.8f, 2.0f), Palette.MachineYellow);
-        Shapes.Box(upper, "Grille", new Vector3(1.26f, 1.0f, -1.0f), new Vector3(0.04f, 0.5f, 1.2f), Palette.Chassis);
-        Shapes.Box(upper, "Counterweight", new Vector3(0f, 0.85f, -2.45f), new Vector3(2.7f, 1.2f, 0.9f), Palette.Chassis);
+        // The painted shell and the dark steel are one mesh each: the deck with the engine house and the
+        // cab, and the turntable with the counterweight, the grille and the cab's roof.
+        Joined(upper, "Shell", Palette.MachineYellow, m => m
+            .Box(new Vector3(0f, 0.45f, -0.3f), new Vector3(2.6f, 0.5f, 3.8f))
+            .Box(new Vector3(0.45f, 1.0f, -0.9f), new Vector3(1.6f, 0.8f, 2.0f))
+            .Box(new Vector3(-0.8f, 1.45f, 0.9f), new Vector3(0.95f, 1.5f, 1.4f)));
+        Joined(upper, "DarkSteel", Palette.Chassis, m => m
+            .Add(PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(2.2f, 0.2f, 2.2f))
+            .Box(new Vector3(1.26f, 1.0f, -1.0f), new Vector3(0.04f, 0.5f, 1.2f))
+            .Box(new Vector3(0f, 0.85f, -2.45f), new Vector3(2.7f, 1.2f, 0.9f))
+            .Box(new Vector3(-0.8f, 2.23f, 0.9f), new Vector3(1.0f, 0.06f, 1.45f)));
         Shapes.Box(upper, "CounterweightStripe", new Vector3(0f, 0.85f, -2.91f), new Vector3(2.6f, 0.25f, 0.02f), Palette.HazardStripe);
         Shapes.Cylinder(upper, "Exhaust", new Vector3(0.9f, 1.6f, -1.5f), 0.12f, 0.6f, Palette.Chrome);
 
         var cab = Shapes.Node(upper, "Cab", new Vector3(-0.8f, 0.7f, 0.9f));
-        Shapes.Box(cab, "Shell", new Vector3(0f, 0.75f, 0f), new Vector3(0.95f, 1.5f, 1.4f), Palette.MachineYellow);
         Shapes.Box(cab, "Windscreen", new Vector3(0f, 0.85f, 0.71f), new Vector3(0.85f, 1.1f, 0.04f), Palette.Glass);
         Shapes.Box(cab, "SideWindow", new Vector3(-0.48f, 0.9f, 0.1f), new Vector3(0.04f, 0.9f, 1.0f), Palette.Glass);
-        Shapes.Box(cab, "Roof", new Vector3(0f, 1.53f, 0f), new Vector3(1.0f, 0.06f, 1.45f), Palette.Chassis);
         Shapes.Box(cab, "Seat", new Vector3(0f, 0.5f, -0.2f), new Vector3(0.45f, 0.5f, 0.45f), Palette.Seat);
         Shapes.Cylinder(cab, "Beacon", new Vector3(0f, 1.65f, -0.3f), 0.22f, 0.2f, Palette.Beacon);
     }
@@ -150,6 +154,12 @@ public static partial class Crane
         load.AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (shape.Build("CraneLoad" + name), material));
         Shapes.Node(load, "Slings", Vector3.Zero).AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (Slings, Palette.Rope));
         load.SetActive(false);
+    }
+
+    private static void Joined(SceneObject parent, string name, Material material, Func<MeshBuilder, MeshBuilder> build)
+    {
+        var mesh = build(new MeshBuilder()).Build("Crane" + name);
+        Shapes.Node(parent, name, Vector3.Zero).AddComponent<MeshRenderer>(r => (r.Mesh, r.SharedMaterial) = (mesh, material));
     }
 
     private static readonly Mesh Slings = new MeshBuilder()
