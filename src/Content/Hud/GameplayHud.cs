@@ -48,8 +48,9 @@ public static class GameplayHud
         var machinePanel = Ui.Stretch(simple, "MachinePanel");
         // The crane drives on the shared pedals; its own panel (machine registry) goes in here.
         var crane = Ui.Stretch(controls, "CraneControls");
-        var grinder = PlaceholderPanel(controls, "GrinderControls", "Floor grinder controls are still being built.", driving: true);
-        var painter = PlaceholderPanel(controls, "PainterControls", "Painting machine controls are still being built.", driving: true);
+        // The grinder's and the painter's own panels go into their groups (see their machine entries).
+        var grinder = Ui.Stretch(controls, "GrinderControls");
+        var painter = Ui.Stretch(controls, "PainterControls");
         foreach (var panel in new[] { simple, crane, grinder, painter }) panel.SetActive(false);
 
         // Top left: the map and the level.
