@@ -163,5 +163,16 @@ public static class Palette
         }
     }
 
+    // The crane: its track belts carry a tread texture that scrolls as it drives.
+    public static readonly Material TrackBelt = new("TrackBelt")
+    {
+        Color = Color.White,
+        MainTexture = Texture.Stripes("TrackTread", Color.FromBytes(30, 30, 32), Color.FromBytes(70, 70, 72), stripes: 10, vertical: true),
+        MainTextureScale = new Vector2(4f, 1f),
+    };
+    public static readonly Material Rope = Paint("Rope", 44, 44, 48);
+    public static readonly Material HookRed = Paint("HookRed", 196, 36, 30);
+    public static readonly Material SteelBlue = Paint("SteelBlue", 70, 96, 130);
+
     private static Material Paint(string name, byte r, byte g, byte b) => new(name) { Color = Color.FromBytes(r, g, b) };
 }
