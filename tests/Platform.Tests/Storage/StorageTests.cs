@@ -172,6 +172,25 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ALogOnAFullDiskNeverStopsTheGameNotEvenAtItsLastFlush()
+    {
+        // Every write to /dev/full fails as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        var sink = new FileLogSink("/dev/full");
+        var capture = new CaptureLogSink();
+        var log = new Log().AddSink(sink).AddSink(capture);
+
+        for (var i = 0; i < 3; i++) log.Info($"line {i}");
+        sink.Dispose();
+        sink.Dispose();
+        // Nothing is left for a finalizer to flush (one that throws would end the process).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(3, capture.Infos.Count());
+    }
+
+    [Fact]
     public void FileLogRollsOverPastItsSize()
     {
         var path = Path.Combine(_dir, "game.log");
