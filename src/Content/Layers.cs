@@ -31,6 +31,13 @@ public static class Layers
     public const int VehicleParts = 16;
     /// <summary>Dirt piles: every volume entering one counts a step, so only the digging bucket reaches them.</summary>
     public const int DigTask = 17;
+    /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
+    public const int FrontTool = 18;
+
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 24;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 25;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -45,9 +52,12 @@ public static class Layers
         LayerMask.SetLayerName(Props, "Props");
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
+        LayerMask.SetLayerName(FrontTool, "FrontTool");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
 
         var physics = Physics.Of(world);
-        int[] tools = [Bucket, Forks, Cutter];
+        int[] tools = [Bucket, Forks, Cutter, FrontTool];
         for (var layer = 0; layer < 32; layer++)
         {
             // Tool tasks answer only to tools, drive tasks only to the vehicle body.
@@ -57,6 +67,8 @@ public static class Layers
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

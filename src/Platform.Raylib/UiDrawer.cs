@@ -51,6 +51,20 @@ public sealed class UiDrawer
 
         var fade = world.GetSystem<ScreenFade>();
         if (fade.Amount > 0.001f) RL.DrawRectangle(0, 0, width, height, RaylibSpace.Rgba(fade.Color, fade.Amount));
+        DrawNotice(world.GetSystem<ScreenNotice>(), width, height);
+    }
+
+    // The engine's own short confirmation, on a dark strip low in the middle, over everything.
+    private void DrawNotice(ScreenNotice notice, int width, int height)
+    {
+        var alpha = notice.Alpha;
+        if (alpha <= 0.002f) return;
+        var pixels = MathF.Max(14f, height / 720f * 20f);
+        var textWidth = _font.Measure(notice.Message, pixels);
+        var padding = pixels * 0.8f;
+        var box = new Rect((width - textWidth) / 2f - padding, height * 0.78f, textWidth + 2f * padding, _font.LineHeight(pixels) + padding);
+        RL.DrawRectangleRounded(Shapes2D.Rectangle(box), 0.4f, CornerSegments, RaylibSpace.Rgba(new Color(0.08f, 0.09f, 0.11f), 0.85f * alpha));
+        _font.DrawLine(notice.Message, new Vector2(box.X + padding, box.Y + padding / 2f), pixels, RaylibSpace.Rgba(new Color(1f, 1f, 1f), alpha));
     }
 
     private void DrawImage(in UIDrawItem item, Image image)

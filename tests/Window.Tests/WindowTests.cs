@@ -24,7 +24,8 @@ public sealed partial class WindowTests : IDisposable
     public async Task TheProbeSceneShowsTheLitBoxTheCjkLabelAndAButtonThatTheMouseClicks()
     {
         var shot = _data.File("shots/final.png");
-        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--screenshot", shot], SoundCard());
+        var startFolder = Directory.CreateDirectory(_data.File("started-in")).FullName;
+        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--screenshot", shot], SoundCard(), startFolder);
         var ready = Probe.Parse(await game.WaitForLine("WindowProbe ready", Patience));
 
         using (var x = XInput.Open())
@@ -47,6 +48,7 @@ public sealed partial class WindowTests : IDisposable
         Assert.Contains("WindowProbe clicked", errors);
         Assert.DoesNotContain("[error]", errors);
         Assert.True(Directory.GetFiles(_data.Path, "screenshot-*.png").Length == 1, $"F12 saves one screenshot into the data folder:\n{errors}");
+        Assert.True(Directory.GetFiles(startFolder).Length == 0, "and leaves nothing in the folder the game was started in");
         if (HasAlsa) Assert.DoesNotContain("No sound device", errors);
         var kept = new SettingsStore(_data.File(Storage.SettingsFileName), new Log()).Current;
         Assert.True(kept.WindowWidth == ready.Screen.X, "the game quit by itself and the window size was still kept in the settings");

@@ -42,7 +42,7 @@ public sealed class Level1Autoplay : StepDriver
 
     private static IEnumerable<Step> Plan(LoaderSteps arm)
     {
-        yield return Steps.LevelStarted(c => arm.View(c) != null && c.Find<GameTutorial>() != null);
+        yield return Steps.LevelStarted(c => arm.View(c) != null);
         yield return Steps.CloseBriefing();
         yield return Steps.PressUntil("reading the tips", TipButton, c => c.Find<GameTutorial>() is { } t && t.x > t.Instruction.Length);
         yield return Steps.FollowRoute("driving through the gates", limit: 60f);

@@ -68,6 +68,32 @@ internal sealed class LoaderSteps(ScriptedInput input)
         Hands.Dipper = Towards(-Maths.DeltaAngle(0f, arm.myRotation_Arrow3.X), 1f, 6f);
     }
 
+    /// <summary>Holds the arm's keys at the given shares for <paramref name="seconds"/> of real time.</summary>
+    public Step Hold(string name, float boom = 0f, float dipper = 0f, float swing = 0f, float seconds = 0.5f) =>
+        new FuncStep(name, seconds + 1f, c =>
+        {
+            if (c.StepTime >= seconds)
+            {
+                Hands.Rest();
+                return true;
+            }
+            (Hands.Boom, Hands.Dipper, Hands.Swing) = (boom, dipper, swing);
+            return false;
+        }, end: _ => Hands.Rest());
+
+    /// <summary>Folds the arm (swing straight back, boom and dipper to rest) and holds still once it is folded.</summary>
+    public Step Fold(string name, float limit = 10f) => new FuncStep(name, limit, c =>
+    {
+        var loader = View(c);
+        if (loader == null) return false;
+        Tuck(c);
+        var arm = loader.Arm;
+        var folded = MathF.Abs(loader.SwingAngle) <= SwingTolerance && MathF.Abs(Maths.DeltaAngle(0f, arm.myRotation_Arrow2.X)) <= 1f &&
+                     MathF.Abs(Maths.DeltaAngle(0f, arm.myRotation_Arrow3.X)) <= 1f;
+        if (folded) Hands.Rest();
+        return folded;
+    }, end: _ => Hands.Rest());
+
     /// <summary>Moves the arm towards a swing and a place of the bucket; true once it is there.</summary>
     private bool ArmTo(LoaderView loader, float swing, float reach, float height)
     {

@@ -10,7 +10,7 @@ namespace Groundwork.Content;
 public static class LoaderPanel
 {
     public static readonly Vector2 StickSize = new(170f, 170f);
-    public static readonly Vector2 ToolButtonSize = new(110f, 44f);
+    public static readonly Vector2 ToolButtonSize = new(122f, 44f);
 
     /// <summary>Top of the tool rows, in reference units from the top of the screen.</summary>
     public const float ToolRowTop = 262f;
@@ -32,9 +32,15 @@ public static class LoaderPanel
         SwingButtons(root);
         keys.Lifter = LifterSlider(root);
 
-        // Rows between the map and level panels at the top and the stick and pedals at the bottom.
-        ToolRow(root, "Rear", "REAR TOOL", RearToolNames, Ui.TopLeft, 1f, i => InputHandler.Instance?.ChangeRearMachine(i));
-        ToolRow(root, "Front", "FRONT TOOL", FrontToolNames, Ui.TopRight, -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
+        // Rows between the map and level panels at the top and the stick and pedals at the bottom; the
+        // fitted tool of each is lit and named.
+        var state = root.AddComponent<ToolRowState>();
+        (state.RearButtons, state.RearCaption) = ToolRow(root, "Rear", RearCaption, RearToolNames, BackhoeLoaderKeys.RearTools, Ui.TopLeft, 1f,
+            i => InputHandler.Instance?.ChangeRearMachine(i));
+        (state.FrontButtons, state.FrontCaption) = ToolRow(root, "Front", FrontCaption, FrontToolNames, BackhoeLoaderKeys.FrontTools, Ui.TopRight,
+            -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
+        (state.RearPrefix, state.FrontPrefix) = (RearCaption, FrontCaption);
+        (state.RearNames, state.FrontNames) = (RearToolNames, FrontToolNames);
 
         var colours = BackhoeLoader.BodyColours;
         const float swatch = 40f, gap = 12f;
@@ -50,23 +56,34 @@ public static class LoaderPanel
         return root;
     }
 
+    public const string RearCaption = "REAR TOOL";
+    public const string FrontCaption = "FRONT TOOL";
+
+    /// <summary>The caption of a tool's button: its name and the key that fits it.</summary>
+    public static string ButtonCaption(string name, Key key) => $"{name} ({KeyName(key)})";
+
+    private static string KeyName(Key key) => key.ToString().ToUpperInvariant();
+
     /// <summary>A caption and a row of tool buttons from one top corner inwards; a button passes its index on.</summary>
-    private static void ToolRow(SceneObject root, string prefix, string caption, string[] names, Vector2 corner, float inwards,
-        Action<int> choose)
+    private static (Button[] Buttons, Label Caption) ToolRow(SceneObject root, string prefix, string caption, string[] names, Key[] keys,
+        Vector2 corner, float inwards, Action<int> choose)
     {
         var width = names.Length * ToolButtonSize.X + (names.Length - 1) * 8f;
         var x = 24f * inwards;
-        Ui.Text(root, prefix + "Label", caption, corner, new Vector2(x, ToolRowTop), new Vector2(width, 24f), UiTheme.SmallSize,
-            inwards > 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UiTheme.TextDim, corner).Bold = true;
+        var label = Ui.Text(root, prefix + "Label", caption, corner, new Vector2(x, ToolRowTop), new Vector2(width, 24f), UiTheme.SmallSize,
+            inwards > 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UiTheme.TextDim, corner);
+        label.Bold = true;
+        var buttons = new Button[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
             // Left to right in the hub's order on both sides of the screen.
             var slot = inwards > 0f ? i : names.Length - 1 - i;
-            Ui.Button(root, prefix + names[i], names[i], corner,
+            buttons[i] = Ui.Button(root, prefix + names[i], ButtonCaption(names[i], keys[i]), corner,
                 new Vector2(x + inwards * slot * (ToolButtonSize.X + 8f), ToolRowTop + 28f), ToolButtonSize, () => choose(index),
                 ButtonStyle.Secondary, UiTheme.SmallSize, corner);
         }
+        return (buttons, label);
     }
 
     /// <summary>The arm stick above the steering buttons: up raises the boom, right swings the dipper out.</summary>

@@ -2,11 +2,241 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>Level 7, "Clear the garden": a placeholder until its own content is built.</summary>
+/// <summary>
+/// Level 7, "Clear the garden": every tool of the backhoe loader at work. The drill breaks up two rocks
+/// and the cutter fells two trees behind the loader; the loader bucket scoops a soil heap into the old
+/// pond hole; the forks carry a pallet of paving slabs to the end of the garden; the lift arms lay the
+/// footpath back from the stack, slab by slab; the loader backs into its bay. Seventeen objectives, each
+/// with its place lit; a tip names the key and the button of each tool the first time it is needed, and
+/// orange cones mark where to stop for the rear tools.
+/// </summary>
 public static class Level07
 {
     public const int Number = 7;
     public const string Title = "Clear the garden";
 
-    public static Level_Data Build(LevelSite site) => PlaceholderLevel.Build(site, Number);
+    public const int Minutes = 10;
+
+    /// <summary>The hub's indices of the tools the jobs need.</summary>
+    public const int Drill = 2, Cutter = 1, LoaderBucket = 0, Forks = 1, LiftArms = 2;
+
+    public static readonly string[] TipTexts =
+    [
+        "Fit the drill: C or the DRILL button (REAR TOOL). Swing the arm to the rock with 1 + R / F or SWING, unfold the dipper (L) till the bit points down, then lower the boom (K) onto the rock.",
+        "Fit the tree cutter: X or the CUTTER button (REAR TOOL). Swing the arm towards the tree and reach for the trunk with the dipper (L): the cut plays by itself.",
+        "Fit the loader bucket: V or the LOADER button (FRONT TOOL), then drive into the soil heap. Drive on into the pond hole to empty it.",
+        "Fit the pallet forks: B or the FORKS button (FRONT TOOL). Drive into the pallet to take it, and into the lit square to set it down.",
+        "Fit the lift arms: N or the LIFT button (FRONT TOOL). Drive the hooks into the stack to take a slab, back up onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
+    ];
+
+    /// <summary>What the objective line says, in order.</summary>
+    public static readonly string[] Steps =
+    [
+        "Drive to the orange cone in the garden, fit the drill and drill away the rock on the left.",
+        "Drill away the rock on the right.",
+        "Drive on to the next cone, fit the tree cutter and cut the tree on the left.",
+        "Cut the tree on the right.",
+        "Fit the loader bucket and drive into the soil heap.",
+        "Drive on and empty the bucket into the old pond hole.",
+        "Fit the pallet forks and drive into the pallet of paving slabs.",
+        "Carry it to the lit square at the end of the garden.",
+        "Fit the lift arms and drive the hooks into the stack to take a slab.",
+        "Back up and lay the slab on the lit place.",
+        "Take the next slab.",
+        "Lay it on the next lit place.",
+        "Take the third slab.",
+        "Lay it on the next lit place.",
+        "Take the last slab.",
+        "Lay it at the end of the path.",
+        "Back into the yellow bay on the filled ground.",
+    ];
+
+    /// <summary>The objectives' finish points and the task objects behind them, for the driver and the tests.</summary>
+    public sealed record Parts(
+        SceneObject[] Jobs,
+        DrillRock[] Rocks,
+        TreeTick[] Trees,
+        FrontPile Heap,
+        FrontDump Pond,
+        ForkLiftObject PalletPick,
+        ForkLiftObject PalletDrop,
+        FootPathActivation[] Picks,
+        FootPathActivation[] Drops,
+        SceneObject[] PathSlabs,
+        SceneObject[] StackSlabs,
+        ParkingPoint Bay);
+
+    public static Level_Data Build(LevelSite site) => Build(site, out _);
+
+    public static Level_Data Build(LevelSite site, out Parts parts)
+    {
+        var level = new LevelBuilder(site, Number)
+            .Camera(12f, 7.5f)
+            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: drill away the rocks, cut down the two trees, scoop the " +
+                "soil heap into the old pond hole, then carry the paving slabs over and lay the footpath. Each job has its own tool; " +
+                "a tip tells you which.\n\nThe quicker you are, the bigger the reward.")
+            .Spawn(Level07Layout.Spawn)
+            .Countdown(Minutes)
+            .Rewards(RewardBands.Standard(40));
+        var content = level.Content;
+        var w = site.World;
+        content.AddComponent<FootPathCounters>();
+        GardenProps.Garden(content, Level07Layout.GardenCentre, Level07Layout.GardenSize);
+
+        var jobs = new List<SceneObject>();
+        var rocks = new DrillRock[2];
+        var trees = new TreeTick[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var rock = DrillTargets.Rock(w, "Rock" + i, Level07Layout.Rocks[i]);
+            rock.Transform.SetParent(content.Transform);
+            rocks[i] = rock;
+            jobs.Add(RearJob(content, "DrillRock" + i, rock.Transform.Position, i == 0 ? Level07Layout.DrillStop : null, () => rock == null));
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var tree = Trees.Standing(w, "GardenTree" + i, Level07Layout.Trees[i], height: 5f);
+            tree.Transform.SetParent(content.Transform);
+            trees[i] = tree;
+            jobs.Add(RearJob(content, "CutTree" + i, tree.Transform.Position, i == 0 ? Level07Layout.CutStop : null, () => tree == null));
+        }
+
+        var heapScenery = GardenProps.SoilHeap(content, Level07Layout.SoilHeap);
+        var heapPlace = GardenProps.Place(content, "ScoopHeap", Level07Layout.SoilHeap, GardenProps.PlaceVolume);
+        var record = Shapes.Node(heapPlace, "PileRecord", Vector3.Zero).AddComponent<ExcavateDirtPile>(p => p.pileType = ExcavateType.pick);
+        var heap = heapPlace.AddComponent<FrontPile>(p => (p.Heap, p.Record) = (heapScenery, record));
+        heapPlace.AddComponent<ReportWhen>(r => r.Done = () => heap.Scooped);
+        jobs.Add(heapPlace);
+
+        var (hole, fill) = GardenProps.Pond(content, Level07Layout.Pond);
+        var pondPlace = GardenProps.Place(content, "FillPond", Level07Layout.Pond, GardenProps.PlaceVolume);
+        var pond = pondPlace.AddComponent<FrontDump>(d => (d.Hole, d.Fill) = (hole, fill));
+        pondPlace.AddComponent<ReportWhen>(r => r.Done = () => pond.Filled);
+        jobs.Add(pondPlace);
+
+        var (standing, _) = GardenProps.SlabPallet(content, "SlabPallet", Level07Layout.Pallet);
+        var (stack, stackSlabs) = GardenProps.SlabPallet(content, "SlabStack", Level07Layout.Stack);
+        stack.SetActive(false);
+        var palletPick = PalletJob(content, "TakePallet", Level07Layout.Pallet, ForkLiftType.pick, standing, jobs);
+        var palletDrop = PalletJob(content, "SetPalletDown", Level07Layout.Stack, ForkLiftType.drop, stack, jobs);
+        Shapes.Box(jobs[^1], "Square", new Vector3(0f, 0.015f, 0f), new Vector3(1.8f, 0.02f, 1.5f), Palette.MarkerYellow);
+
+        var pathSlabs = GardenProps.PathSlabs(content, Level07Layout.Path);
+        var picks = new FootPathActivation[Level07Layout.Path.Length];
+        var drops = new FootPathActivation[Level07Layout.Path.Length];
+        var pickEntries = new TaggedEntry[picks.Length];
+        var dropEntries = new TaggedEntry[drops.Length];
+        for (var i = 0; i < picks.Length; i++)
+        {
+            (picks[i], pickEntries[i]) = GardenProps.FootPathPlace(content, "TakeSlab" + i, Level07Layout.Stack, drop: false, stackSlabs);
+            (drops[i], dropEntries[i]) = GardenProps.FootPathPlace(content, "LaySlab" + i, Level07Layout.Path[i], drop: true, pathSlabs);
+            var pickEntry = pickEntries[i];
+            var dropEntry = dropEntries[i];
+            picks[i].SceneObject.AddComponent<ReportWhen>(r => r.Done = () => pickEntry.Seen);
+            drops[i].SceneObject.AddComponent<ReportWhen>(r => r.Done = () => dropEntry.Seen);
+            jobs.Add(picks[i].SceneObject);
+            jobs.Add(drops[i].SceneObject);
+        }
+        var carried = FindNamed(site.Loader.Transform, BackhoeLoader.CarriedSlabName);
+        content.AddComponent<SlabCarry>(s => (s.Picks, s.Drops, s.Carried) = (pickEntries, dropEntries, carried?.SceneObject));
+
+        var bay = Bay(content);
+        var spot = w.Create("ParkingPosition", bay.SceneObject).Transform;
+        spot.SetPositionAndRotation(Level07Layout.Park + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        bay.ParkingPosition = spot;
+        jobs.Add(bay.SceneObject);
+
+        for (var i = 0; i < Steps.Length; i++) level.Objective(Steps[i], jobs[i]);
+        float[] radii = [1.2f, 1.2f, 1.1f, 1.1f, 1.5f, 1.5f, 1.1f, 1.1f, .. Enumerable.Repeat(0.8f, 8), BayRadius];
+        JobLight.Build(content, [.. jobs], radii);
+        Tips(site, content, [jobs[0], jobs[2], jobs[4], jobs[6], jobs[8]]);
+
+        parts = new Parts(jobs.ToArray(), rocks, trees, heap, pond, palletPick, palletDrop, picks, drops, pathSlabs, stackSlabs, bay);
+        var built = parts;
+        content.AddComponent<Level7Parts>(p => p.Parts = built);
+        return level.Build();
+    }
+
+    /// <summary>What level 7 leaves for the levels after it: the cleared garden with its lawn, the footpath and the filled pond.</summary>
+    public static void Stage(SceneObject root)
+    {
+        GardenProps.Garden(root, Level07Layout.GardenCentre, Level07Layout.GardenSize);
+        foreach (var slab in GardenProps.PathSlabs(root, Level07Layout.Path)) slab.SetActive(true);
+        Shapes.Cylinder(root, "FilledPond", Level07Layout.Pond + new Vector3(0f, 0.03f, 0f), 2.5f, 0.04f, Palette.Soil);
+        GardenProps.SlabPallet(root, "EmptyPallet", Level07Layout.Stack, count: 0);
+        // The felled trees, sawn up beside the hedge.
+        for (var i = 0; i < 2; i++)
+            Shapes.Cylinder(root, "Log" + i, new Vector3(Level07Layout.Lane + 4f, 0.14f + 0.24f * (i / 2), 8f + 0.28f * (i % 2) + 0.14f * (i / 2)),
+                0.26f, 2f, Palette.Bark, new Vector3(0f, 0f, 90f));
+    }
+
+    // A rear tool's job: the lit ring on the target, and (for the first job at a stop) the cone where to stop.
+    private static SceneObject RearJob(SceneObject content, string name, Vector3 target, Vector3? stop, Func<bool> done)
+    {
+        var job = Shapes.Node(content, name, target);
+        if (stop is { } at)
+        {
+            var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
+            cone.Transform.SetParent(job.Transform);
+        }
+        job.AddComponent<ReportWhen>(r => r.Done = done);
+        job.SetActive(false);
+        return job;
+    }
+
+    /// <summary>How far ahead of the loader's origin the stop cone stands: the body's nose meets it as the loader arrives.</summary>
+    public const float StopConeAhead = 2.6f;
+
+    // A fork load place under a finish point of its own, which reports the step once the used place is gone.
+    private static ForkLiftObject PalletJob(SceneObject content, string name, Vector3 at, ForkLiftType type, SceneObject load, List<SceneObject> jobs)
+    {
+        var job = Shapes.Node(content, name, at);
+        var place = Shapes.Node(job, "LoadPlace", Vector3.Zero);
+        place.Layer = Layers.ToolTask;
+        place.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = GardenProps.PlaceVolume;
+            b.Center = new Vector3(0f, GardenProps.PlaceVolume.Y * 0.5f, 0f);
+        });
+        var fork = place.AddComponent<ForkLiftObject>(f => (f.liftType, f.forkObject) = (type, load));
+        job.AddComponent<ReportWhen>(r => r.Done = () => fork == null);
+        job.SetActive(false);
+        jobs.Add(job);
+        return fork;
+    }
+
+    /// <summary>Half the bay's width: the loader backs into it whole.</summary>
+    public const float BayRadius = 2.4f;
+
+    // The bay: a finish point the body backs into, outlined by the job light and two posts.
+    private static ParkingPoint Bay(SceneObject content)
+    {
+        var bay = Shapes.Node(content, "FinishPoint", Level07Layout.Park);
+        bay.Layer = Layers.DriveTask;
+        bay.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(BayRadius * 2f, 3f, BayRadius * 2f);
+            b.Center = new Vector3(0f, 1.5f, 0f);
+        });
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box(bay, "Post", new Vector3(side * (BayRadius + 0.4f), 1.1f, 0f), new Vector3(0.18f, 2.2f, 0.18f), Palette.MarkerGlowYellow);
+        bay.SetActive(false);
+        return bay.AddComponent<ParkingPoint>();
+    }
+
+    private static Transform? FindNamed(Transform root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+            if (FindNamed(child, name) is { } found) return found;
+        return null;
+    }
+
+    private static void Tips(LevelSite site, SceneObject content, SceneObject[] when)
+    {
+        var (panel, text) = ToolTips.BuildPanel(site.Hud.Canvas, "ToolTipPanel");
+        content.AddComponent<ToolTips>(t => (t.When, t.Texts, t.Panel, t.Text) = (when, TipTexts, panel, text));
+    }
 }

@@ -15,6 +15,7 @@ public sealed class LevelBuilder
     private readonly List<Objectives_Info> _objectives = new();
     private readonly List<Action<Level_Data>> _data = new();
     private readonly LevelStats _stats;
+    private readonly BriefingHold _hold;
     private Transform? _reset;
     private bool _built;
 
@@ -25,6 +26,7 @@ public sealed class LevelBuilder
         var entry = LevelTable.Find(number);
         Content = site.World.Create(ContentName(number), site.LevelsRoot);
         _stats = Content.AddComponent<LevelStats>();
+        _hold = Content.AddComponent<BriefingHold>();
         var machine = entry == null ? null : MachineRegistry.Find(entry.Machine);
         _stats.distance = machine?.CameraDistance ?? MachineEntry.DefaultCameraDistance;
         _stats.height = machine?.CameraHeight ?? MachineEntry.DefaultCameraHeight;
@@ -89,6 +91,13 @@ public sealed class LevelBuilder
     public LevelBuilder Objective(string instruction, SceneObject? finishPoint = null)
     {
         _objectives.Add(new Objectives_Info { Instruction = instruction, FinishPoint = finishPoint });
+        return this;
+    }
+
+    /// <summary>The level's tutorial: it starts once the briefing is closed, and the countdown waits until its tips are read.</summary>
+    public LevelBuilder Tutorial(GameTutorial tutorial)
+    {
+        _hold.Tutorial = tutorial.SceneObject;
         return this;
     }
 

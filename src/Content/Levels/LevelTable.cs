@@ -23,11 +23,11 @@ public static class LevelTable
     [
         new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
         new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
-        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
+        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build, input => new Level3Autoplay(input), Level03.Stage),
         new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build),
         new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
         new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
-        new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build),
+        new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build, input => new Level7Autoplay(input), Level07.Stage),
         new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build),
         new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build),
         new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build),

@@ -35,13 +35,27 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    public static readonly Material Paving = Paint("Paving", 196, 188, 170);
+    public static readonly Material Soil = Paint("Soil", 70, 52, 36);
+    public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);
+    public static readonly Material Hedge = Paint("Hedge", 44, 100, 44);
 
     /// <summary>Unlit marker colours, readable from any angle.</summary>
     public static readonly Material MarkerGreen = new("MarkerGreen") { Color = new Color(0.2f, 0.9f, 0.35f, 0.55f), Unlit = true, Blend = MaterialBlend.Transparent };
     public static readonly Material MarkerYellow = new("MarkerYellow") { Color = new Color(1f, 0.8f, 0.1f, 0.6f), Unlit = true, Blend = MaterialBlend.Transparent };
     /// <summary>The route gates' bright green, unlit and solid so a gate stands out across the site.</summary>
     public static readonly Material MarkerGlow = new("MarkerGlow") { Color = new Color(0.25f, 1f, 0.4f), Unlit = true, Emission = new Color(0.25f, 1f, 0.4f) };
+    /// <summary>The work places' glowing yellow, unlit and solid.</summary>
+    public static readonly Material MarkerGlowYellow = new("MarkerGlowYellow") { Color = new Color(1f, 0.78f, 0.05f), Unlit = true, Emission = new Color(1f, 0.78f, 0.05f) };
     public static readonly Material MarkerArrow = new("MarkerArrow") { Color = new Color(0.1f, 0.85f, 1f), Unlit = true };
+    /// <summary>The spray nozzles' blue while water may be sprayed.</summary>
+    public static readonly Material WaterGlow = new("WaterGlow") { Color = new Color(0.3f, 0.75f, 1f), Unlit = true, Emission = new Color(0.3f, 0.75f, 1f) };
+    /// <summary>Wet mud, fresh tar and the rolled new surface of the access road.</summary>
+    public static readonly Material Mud = Paint("Mud", 96, 72, 48);
+    public static readonly Material WetMud = Paint("WetMud", 70, 54, 40);
+    public static readonly Material FreshTar = Paint("FreshTar", 34, 34, 36);
+    public static readonly Material NewRoad = Paint("NewRoad", 46, 48, 52);
+    public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
     // The menus' scenery and display models.

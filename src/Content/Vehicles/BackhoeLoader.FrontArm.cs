@@ -71,6 +71,12 @@ public static partial class BackhoeLoader
     private static FrontBucket BuildLoaderBucket(LoaderParts p)
     {
         var o = Shapes.Node(p.FrontToolMount, "LoaderBucket", Vector3.Zero);
+        // The mouth's volume: a soil heap or a skip that wants the loader bucket finds it here.
+        o.Layer = Layers.FrontTool;
+        var volume = o.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0f, 0.5f);
+        volume.Size = new Vector3(2.1f, 0.8f, 0.9f);
         var bucket = o.AddComponent<FrontBucket>();
         // Not a lifter: the hub leaves the lifter flags alone under it.
         bucket.machineType = FrontMachineType.forks;
@@ -131,6 +137,20 @@ public static partial class BackhoeLoader
         return pallet;
     }
 
+    /// <summary>The tag of the lift arms' hooks, which footpath places answer to.</summary>
+    public const string HooksTag = "Pipe";
+
+    /// <summary>The name of the slab the hooks carry, under the lift arm whose volume is the hooks'.</summary>
+    public const string CarriedSlabName = "CarriedSlab";
+
+    /// <summary>A paving slab of the garden path, lying flat on its parent's origin.</summary>
+    internal static SceneObject FootPathSlab(SceneObject parent, string name)
+    {
+        var slab = Shapes.Node(parent, name, Vector3.Zero);
+        Shapes.Box(slab, "Stone", new Vector3(0f, 0.05f, 0f), new Vector3(1.3f, 0.1f, 0.9f), Palette.Paving);
+        return slab;
+    }
+
     private static FrontLift BuildLiftArms(LoaderParts p)
     {
         var o = Shapes.Node(p.FrontToolMount, "LiftArms", Vector3.Zero);
@@ -148,6 +168,18 @@ public static partial class BackhoeLoader
         }
         lift.targetA_L = Arm(-1f);
         lift.targetB_R = Arm(1f);
+        // The hooks' volume rides on the left arm and spans both hooks; footpath places know it by its tag.
+        var hooks = lift.targetA_L.SceneObject;
+        hooks.Tag = HooksTag;
+        hooks.Layer = Layers.FrontTool;
+        var volume = hooks.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0.55f, -0.36f, 0.5f);
+        volume.Size = new Vector3(1.4f, 0.5f, 0.6f);
+        // A path slab hanging from the hooks, shown by a level while one is carried.
+        var slab = Shapes.Node(hooks, CarriedSlabName, new Vector3(0.55f, -0.52f, 0.55f));
+        FootPathSlab(slab, "Slab");
+        slab.SetActive(false);
         lift.speed = 0.45f;
         (lift.rearPos_L, lift.forwardPos_L) = (new Vector3(-0.55f, -0.1f, 0.1f), new Vector3(-0.55f, 0.8f, 0.1f));
         (lift.rearPos_R, lift.forwardPos_R) = (new Vector3(0.55f, -0.1f, 0.1f), new Vector3(0.55f, 0.8f, 0.1f));

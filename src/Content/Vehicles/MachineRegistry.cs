@@ -54,6 +54,9 @@ public static class MachineRegistry
         new(MachineNames.Painter, "Painting Machine", "Sprays the walls from its lift platform.",
             w => PlaceholderVehicle.Build(w, MachineNames.Painter, Color.FromBytes(150, 90, 200)), ShowroomModels.Painter,
             new(Speed: 25, Handling: 75, Acceleration: 40)),
+        new(MachineNames.Roller, "Road Roller", "Waters and rolls new road flat with its two steel drums.",
+            w => Roller.Build(w, BuildingSite.RoadStart), Roller.Model,
+            new(Speed: 20, Handling: 60, Acceleration: 25), 11f, 6f, hud => RollerPanel.Build(hud.MachinePanel), UnlockLevel: Level03.Number),
     ];
 
     /// <summary>The machine named <paramref name="name"/>, or null.</summary>

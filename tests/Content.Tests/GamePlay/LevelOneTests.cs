@@ -120,7 +120,7 @@ public sealed class LevelOneTests : ProcessStateTest
         Bind();
         var c = _run.Enter(Level01.Number);
         var level = c.Levels[0];
-        var tutorial = level.LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var tutorial = level.LevelObject!.GetComponentInChildren<GameTutorial>(includeInactive: true)!;
         var gates = c.PlayerMain!.GetComponent<Player>()!.arrowPointing;
         var hand = level.LevelObject.GetComponentInChildren<HandImage>()!.hand!;
         Loop.Run(seconds: 1);
@@ -129,26 +129,39 @@ public sealed class LevelOneTests : ProcessStateTest
         Assert.True(c.PlayerMain.GetComponent<InputHandler>() != null, "level 1 is played with the backhoe loader");
         Assert.True(c.instruction_Box!.ActiveSelf, "the briefing opens");
         Assert.Contains("Dig the foundation", c.instrctions!.Text, StringComparison.Ordinal);
-        Assert.True(tutorial.MsgPanel!.ActiveSelf && tutorial.Instruction[0].ActiveSelf, "the first tip shows");
+        Assert.False(tutorial.MsgPanel!.ActiveSelf, "the tips wait for the briefing to close, not drawn over it");
         Assert.True(hand.ActiveInHierarchy, "the hand points at the briefing's button");
         Assert.Null(c.currentObj);
         Assert.Equal(Level01.Objectives, GameManager.Instance.Objectives);
         Assert.Equal([true, false, false, false, false, false], gates.Select(g => g.ActiveSelf));
-        Assert.Equal("03:58", c.Game_Elements.Timer_txt!.Text);
+        Assert.Equal("03:59", c.Game_Elements.Timer_txt!.Text);
 
         Loop.Run(seconds: 3.5);
         Assert.False(hand.ActiveInHierarchy, "the hand goes after four seconds");
         Assert.Equal("Read the three tips.", c.Game_Elements.InstructionText!.Text);
+        Assert.Equal("03:59", c.Game_Elements.Timer_txt.Text);
         // Enter closes the briefing, then dismisses the tip shown: the HUD's keys reach the tutorial too.
         Loop.Input.Tap(Key.Enter);
-        Loop.RunFrames(2);
+        Loop.RunFrames(3);
         Assert.False(c.instruction_Box.ActiveSelf);
+        Assert.True(tutorial.MsgPanel.ActiveSelf && tutorial.Instruction[0].ActiveSelf, "the first tip shows once the briefing is closed");
         Loop.Input.Tap(Key.Enter);
         Loop.RunFrames(2);
         Assert.Equal(2, tutorial.x);
         Assert.False(tutorial.MsgPanel.ActiveSelf, "the tip is dismissed");
         Loop.Run(seconds: GameTutorial.PauseSeconds + 0.1);
         Assert.True(tutorial.Instruction[1].ActiveSelf, "the second tip follows");
+        Assert.Equal("03:59", c.Game_Elements.Timer_txt.Text);
+
+        // The countdown runs once the last tip is read.
+        for (var tip = 2; tip <= tutorial.Instruction.Length; tip++)
+        {
+            Loop.RunUntil(() => tutorial.nextMsg, maxSeconds: GameTutorial.PauseSeconds + 1);
+            Loop.Input.Tap(Key.Enter);
+            Loop.RunFrames(2);
+        }
+        Loop.Run(seconds: 2.05);
+        Assert.Equal("03:57", c.Game_Elements.Timer_txt.Text);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
@@ -159,7 +172,9 @@ public sealed class LevelOneTests : ProcessStateTest
         Bind();
         var c = _run.Enter(Level01.Number);
         Loop.Run(seconds: 3);
-        var tutorial = c.Levels[0].LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var tutorial = c.Levels[0].LevelObject!.GetComponentInChildren<GameTutorial>(includeInactive: true)!;
+        tutorial.SceneObject.SetActive(true);
+        Loop.RunFrames(2);
         var panel = RectTransform.Of(tutorial.MsgPanel!).ScreenRect;
         Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.X + panel.Width <= 1280f && panel.Y + panel.Height <= 720f, $"the tips at {panel} leave the screen");
         var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().ToList();
@@ -200,6 +215,12 @@ public sealed class LevelOneTests : ProcessStateTest
             .Single(j => j.HorizontalAxis == Statics.HorizontalRearInput);
         Assert.Equal(loader, stick.SceneObject.ActiveInHierarchy);
         var guide = c.Players[0].GetComponent<Player>()!;
-        Assert.Equal(level == Level01.Number ? Level01Layout.Route.Length : 0, guide.arrowPointing.Length);
+        var gates = level switch
+        {
+            Level01.Number => Level01Layout.Route.Length,
+            Level03.Number => Level03Layout.LoaderRoute.Length,
+            _ => 0,
+        };
+        Assert.Equal(gates, guide.arrowPointing.Length);
     }
 }

@@ -19,6 +19,10 @@ public sealed class TriggerLayerTests : ProcessStateTest
     [InlineData(Layers.Forks, Layers.DriveTask, false)]
     [InlineData(Layers.Props, Layers.DriveTask, false)]
     [InlineData(Layers.VehicleParts, Layers.DriveTask, false)]
+    [InlineData(Layers.FrontTool, Layers.DigTask, false)]
+    [InlineData(Layers.FrontTool, Layers.DriveTask, false)]
+    [InlineData(Layers.FrontTool, Layers.ToolTask, true)]
+    [InlineData(Layers.Vehicle, Layers.ToolTask, false)]
     public void APartOfTheMachineSetsOffOnlyTheTriggersMeantForIt(int part, int trigger, bool reaches)
     {
         var loop = HeadlessLoop.Create(frameTime: 0.02f);
@@ -37,7 +41,7 @@ public sealed class TriggerLayerTests : ProcessStateTest
         machine.AddComponent<Rigidbody>(r => (r.IsKinematic, r.UseGravity) = (true, false));
         var volume = world.Create("Part", machine);
         volume.Layer = part;
-        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size) = (part is Layers.Bucket or Layers.Cutter or Layers.Forks, Vector3.One));
+        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size) = (part is Layers.Bucket or Layers.Cutter or Layers.Forks or Layers.FrontTool, Vector3.One));
         loop.RunFrames(3);
 
         machine.Transform.Position = Vector3.Zero;
@@ -66,10 +70,12 @@ public sealed class TriggerLayerTests : ProcessStateTest
         Assert.Single(byLayer[Layers.Vehicle]);
         Assert.False(byLayer[Layers.Vehicle].Single().IsTrigger);
         Assert.All(new[] { Layers.Bucket, Layers.Cutter, Layers.Forks }, layer => Assert.True(byLayer[layer].Single().IsTrigger));
+        Assert.Equal(2, byLayer[Layers.FrontTool].Count());
+        Assert.All(byLayer[Layers.FrontTool], v => Assert.True(v.IsTrigger));
         var bucket = c.PlayerMain.GetComponent<InputHandler>()!.rearMachines[0];
         Assert.Equal(Layers.Bucket, bucket.SceneObject.Layer);
         var physics = Physics.Of(run.World);
-        foreach (var v in colliders.Where(v => v.SceneObject.Layer is not (Layers.Vehicle or Layers.Bucket or Layers.Cutter or Layers.Forks)))
+        foreach (var v in colliders.Where(v => v.SceneObject.Layer is not (Layers.Vehicle or Layers.Bucket or Layers.Cutter or Layers.Forks or Layers.FrontTool)))
             Assert.True(physics.GetIgnoreLayerCollision(v.SceneObject.Layer, Layers.DigTask) && physics.GetIgnoreLayerCollision(v.SceneObject.Layer, Layers.DriveTask),
                 $"{v.Name} on layer {v.SceneObject.Layer} could set off a dirt pile or a gate");
     }

@@ -140,6 +140,37 @@ public sealed class LoaderPanelTests : SharedStateTest
     }
 
     [Fact]
+    public void TheFittedToolOfEachRowIsLitAndNamedWhicheverWayItWasChosen()
+    {
+        var (loop, panel, _) = Hud();
+        var hub = Spawn(loop);
+        Label Caption(string row) => Site.Named(panel.Transform, row + "Label")!.SceneObject.GetComponent<Label>()!;
+        string[] Lit(string row, string[] names) =>
+            names.Where(n => Site.Named(panel.Transform, row + n)!.SceneObject.GetComponent<Image>()!.Color == UiTheme.Accent).ToArray();
+        (Action Choose, string Rear, string Front)[] cases =
+        [
+            (() => { }, "BUCKET", "LOADER"),
+            (() => loop.Input.Tap(BackhoeLoaderKeys.RearTools[2]), "DRILL", "LOADER"),
+            (() => Click(loop, panel, "FrontFORKS"), "DRILL", "FORKS"),
+            (() => loop.Input.Tap(BackhoeLoaderKeys.FrontTools[2]), "DRILL", "LIFT"),
+            (() => Click(loop, panel, "RearCUTTER"), "CUTTER", "LIFT"),
+            (() => hub.ChangeFrontMachine(0), "CUTTER", "LOADER"),
+        ];
+        foreach (var (choose, rear, front) in cases)
+        {
+            choose();
+            loop.RunFrames(2);
+            Assert.Equal([rear], Lit("Rear", LoaderPanel.RearToolNames));
+            Assert.Equal([front], Lit("Front", LoaderPanel.FrontToolNames));
+            Assert.Equal("REAR TOOL: " + rear, Caption("Rear").Text);
+            Assert.Equal("FRONT TOOL: " + front, Caption("Front").Text);
+        }
+        // Each button names the key that does the same.
+        var drill = Site.Named(panel.Transform, "RearDRILL")!.SceneObject.GetComponentInChildren<Label>()!;
+        Assert.Equal("DRILL (C)", drill.Text);
+    }
+
+    [Fact]
     public void WithoutALoaderThePanelWaitsQuietly()
     {
         var (loop, panel, _) = Hud();

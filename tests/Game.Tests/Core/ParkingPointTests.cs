@@ -248,6 +248,29 @@ public sealed class ParkingPointTests : ProcessStateTest
     }
 
     [Fact]
+    public void AMachineWithoutSetUpOfItsOwnTakesOverTheCameraInUse()
+    {
+        Bind();
+        SceneObject? roller = null;
+        var (c, point) = StartLevel((p, r) =>
+        {
+            roller = LevelRig.Inactive(r.World, "SpareRoller");
+            roller.AddComponent<CarController>();
+            p.updatePlayer = true;
+            p.updatePlayerName = "Roller";
+            p.extraPlayer = roller;
+        });
+        var loader = c.PlayerMain!;
+        Assert.Same(loader, _rig.PackageCamera.PlayerCar);
+        _rig.DriveInto(point.SceneObject);
+        _loop.Run(seconds: 1.6 + 2.05);
+        Assert.Equal("Roller", roller!.Name);
+        Assert.Same(roller, _rig.PackageCamera.PlayerCar);
+        Assert.True(c.tpc_Cam!.ActiveSelf && roller.GetComponent<CarController>()!.canControl);
+        Assert.False(loader.GetComponent<CarController>()!.Enabled, "the machine handed back stays parked");
+    }
+
+    [Fact]
     public void ABlockPointParksTheVehicleAndSwitchesToItsCamera()
     {
         Bind();

@@ -170,9 +170,10 @@ public static class Steps
         meanwhile?.Invoke(c);
         var d = c.Controller!.Game_Elements;
         var stars = c.Controller.levelCompletionStars;
-        // The dialog pops its three stars in one a second.
+        // The dialog pops its three stars in one a second; levels after the fifth show the second row.
+        var first = GameManager.Instance.CurrentLevel > 5 && stars.Length >= 6 ? 3 : 0;
         var allStars = true;
-        for (var i = 0; i < Math.Min(3, stars.Length); i++) allStars &= StepContext.Shown(stars[i]);
+        for (var i = first; i < Math.Min(first + 3, stars.Length); i++) allStars &= StepContext.Shown(stars[i]);
         var won = (StepContext.Shown(d.LevelComplete) && allStars) || StepContext.Shown(d.FinalComplete);
         c.Scratch = won ? c.Scratch + c.Dt : 0f;
         return c.Scratch >= 0.5f;

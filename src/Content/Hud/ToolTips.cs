@@ -1,0 +1,60 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// Tips for a level's tools: while the objective that first needs a tool is the current one, a panel low
+/// in the middle of the HUD says how to fit the tool (its key and its button) and how to work it.
+/// </summary>
+public sealed class ToolTips : Behaviour
+{
+    public static readonly Vector2 Size = new(560f, 112f);
+
+    /// <summary>The finish point of the objective each tip belongs to.</summary>
+    public SceneObject?[] When = [];
+    public string[] Texts = [];
+    public SceneObject? Panel;
+    public Label? Text;
+
+    [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private int _shown = -2;
+
+    /// <summary>The tip on show, by its place in <see cref="Texts"/>; −1 for none.</summary>
+    public int Shown => _shown;
+
+    /// <summary>Builds the closed panel on <paramref name="canvas"/>; returns the panel and its text.</summary>
+    public static (SceneObject Panel, Label Text) BuildPanel(SceneObject canvas, string name)
+    {
+        var panel = Ui.Panel(canvas, name, Ui.Bottom, new Vector2(0f, -TutorialPanel.Bottom), Size, UiTheme.Panel, Ui.Bottom).SceneObject;
+        Ui.Panel(panel, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(Size.X, 5f), UiTheme.Accent);
+        Ui.Text(panel, "Caption", "TIP", Ui.TopLeft, new Vector2(18f, 10f), new Vector2(200f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
+            UiTheme.Accent).Bold = true;
+        var text = Ui.Text(panel, "Text", "", Ui.TopLeft, new Vector2(18f, 34f), new Vector2(Size.X - 36f, Size.Y - 42f), UiTheme.SmallSize,
+            TextAnchor.UpperLeft);
+        panel.SetActive(false);
+        return (panel, text);
+    }
+
+    protected override void Update()
+    {
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        var current = _controller == null ? null : _controller.currentObj;
+        var shown = -1;
+        for (var i = 0; i < When.Length && current != null; i++)
+            if (ReferenceEquals(When[i], current) && current.ActiveInHierarchy)
+            {
+                shown = i;
+                break;
+            }
+        if (shown == _shown) return;
+        _shown = shown;
+        if (Text != null && shown >= 0 && shown < Texts.Length) Text.Text = Texts[shown];
+        if (Panel != null) Panel.SetActive(shown >= 0);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Panel != null) Panel.SetActive(false);
+        _shown = -2;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// Where level 7 happens: the garden on the east side of the house plot, worked along one lane running
+/// north. The loader stops twice with its back to the work (two rocks to drill, then two trees to cut,
+/// one on each side of the arm), then drives on with the front tools: a soil heap to scoop, the old
+/// pond hole to fill with it, a pallet of paving slabs to carry to the lane's north end, and the
+/// footpath laid slab by slab back from the stack with the lift arms. It parks on the filled ground.
+/// </summary>
+public static class Level07Layout
+{
+    /// <summary>The lane the loader works along, facing north (+Z), at this X.</summary>
+    public const float Lane = 12f;
+
+    /// <summary>The loader's start: where the road comes in, facing north.</summary>
+    public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.05f, 4f);
+
+    /// <summary>The way from the road through the site's gate onto the lane.</summary>
+    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(5f, 0f, -6f), new(Lane, 0f, 0f)];
+
+    /// <summary>The swing post's distance behind the loader's origin.</summary>
+    public const float PostBehind = 2.31f;
+
+    /// <summary>Where the loader stands to drill, and the rocks on either side of its swing post.</summary>
+    public static readonly Vector3 DrillStop = new(Lane, 0f, 6f);
+
+    /// <summary>How far the rocks lie from the swing post.</summary>
+    public const float RockReach = 2.1f;
+
+    public static readonly Vector3[] Rocks = [Side(DrillStop, -1f, RockReach), Side(DrillStop, 1f, RockReach)];
+
+    /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
+    public static readonly Vector3 CutStop = new(Lane, 0f, 13f);
+
+    public const float TreeReach = 3.1f;
+
+    public static readonly Vector3[] Trees = [Side(CutStop, -1f, TreeReach), Side(CutStop, 1f, TreeReach)];
+
+    /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
+    public static readonly Vector3 SoilHeap = new(Lane, 0f, 20.5f);
+
+    /// <summary>The old pond hole it is emptied into, on the lane.</summary>
+    public static readonly Vector3 Pond = new(Lane, 0f, 25f);
+
+    /// <summary>The pallet of paving slabs, standing on the lane.</summary>
+    public static readonly Vector3 Pallet = new(Lane, 0f, 28.5f);
+
+    /// <summary>Where the pallet is set down: the north end of the footpath.</summary>
+    public static readonly Vector3 Stack = new(Lane, 0f, 34.4f);
+
+    /// <summary>The footpath's slabs, from the stack southwards, in the order they are laid.</summary>
+    public static readonly Vector3[] Path = [new(Lane, 0f, 32.6f), new(Lane, 0f, 31.6f), new(Lane, 0f, 30.6f), new(Lane, 0f, 29.6f)];
+
+    /// <summary>The bay the loader backs into at the end, on the filled ground.</summary>
+    public static readonly Vector3 Park = new(Lane, 0f, 21f);
+
+    /// <summary>The garden's lawn, as a centre and a size along the ground.</summary>
+    public static readonly Vector3 GardenCentre = new(12.5f, 0f, 19f);
+
+    public static readonly Vector2 GardenSize = new(9f, 33f);
+
+    /// <summary>The arm's swing from straight back to the rocks and the trees, either way: as far as the post turns, less a little.</summary>
+    public const float Swing = 70f;
+
+    /// <summary>The place <paramref name="reach"/> from the swing post of a loader standing at <paramref name="stop"/>, swung to one side (−1 west, 1 east).</summary>
+    private static Vector3 Side(Vector3 stop, float side, float reach) =>
+        new(stop.X + side * reach * MathF.Sin(Swing * Maths.Deg2Rad), 0f, stop.Z - PostBehind - reach * MathF.Cos(Swing * Maths.Deg2Rad));
+}

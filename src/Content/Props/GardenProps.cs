@@ -1,0 +1,117 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>The garden's scenery and its front-tool places: the lawn, hedge and bench, the soil heap, the old pond hole, the slab pallet and the footpath.</summary>
+public static class GardenProps
+{
+    /// <summary>A front-tool place's trigger: wide across the lane and tall, so the tool finds it whatever the arm's height.</summary>
+    public static readonly Vector3 PlaceVolume = new(2.6f, 2.0f, 1.6f);
+
+    /// <summary>The footpath places' trigger: a slab's width across the lane, a little deeper than the hooks.</summary>
+    public static readonly Vector3 SlabVolume = new(1.6f, 1.8f, 0.7f);
+
+    /// <summary>The lawn, a low hedge along its east side and a bench at its north end.</summary>
+    public static void Garden(SceneObject parent, Vector3 centre, Vector2 size)
+    {
+        var garden = Shapes.Node(parent, "Garden", centre);
+        Shapes.Box(garden, "Lawn", new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 0.01f, size.Y), Palette.Grass);
+        var hx = size.X * 0.5f;
+        var hz = size.Y * 0.5f;
+        Shapes.Box(garden, "Hedge", new Vector3(hx + 0.4f, 0.45f, 0f), new Vector3(0.7f, 0.9f, size.Y), Palette.Hedge);
+        foreach (var z in new[] { -hz, hz })
+            Shapes.Box(garden, "Edging", new Vector3(0f, 0.05f, z), new Vector3(size.X, 0.1f, 0.12f), Palette.Wood);
+        // A bench at the path's end.
+        var bench = Shapes.Node(garden, "Bench", new Vector3(2.6f, 0f, hz - 1f));
+        Shapes.Box(bench, "Seat", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 0.45f), Palette.Wood);
+        Shapes.Box(bench, "Back", new Vector3(0f, 0.75f, 0.2f), new Vector3(1.6f, 0.4f, 0.05f), Palette.Wood);
+    }
+
+    /// <summary>A heap of garden soil, scenery only.</summary>
+    public static SceneObject SoilHeap(SceneObject parent, Vector3 at)
+    {
+        var heap = Shapes.Node(parent, "SoilHeap", at);
+        Shapes.Sphere(heap, "Heap", new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 1.1f, 1.8f), Palette.Soil);
+        Shapes.Sphere(heap, "Lump", new Vector3(0.5f, 0.2f, 0.3f), new Vector3(0.9f, 0.6f, 0.8f), Palette.DarkDirt);
+        return heap;
+    }
+
+    /// <summary>The old pond: a dark hole edged with stones, and the fill that levels it (hidden until the soil is in).</summary>
+    public static (SceneObject Hole, SceneObject Fill) Pond(SceneObject parent, Vector3 at)
+    {
+        var pond = Shapes.Node(parent, "OldPond", at);
+        var hole = Shapes.Node(pond, "Hole", Vector3.Zero);
+        Shapes.Cylinder(hole, "Dark", new Vector3(0f, 0.015f, 0f), 2.4f, 0.01f, Palette.DarkDirt);
+        Shapes.Cylinder(hole, "Puddle", new Vector3(0f, 0.02f, 0f), 1.4f, 0.01f, Palette.Glass);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * 72f;
+            var stone = Vector3.Transform(new Vector3(0f, 0.08f, 1.3f), Rotations.Euler(0f, angle, 0f));
+            Shapes.Sphere(pond, "Stone" + i, stone, new Vector3(0.4f, 0.2f, 0.32f), Palette.Rock, new Vector3(0f, angle, 0f));
+        }
+        var fill = Shapes.Node(pond, "Fill", Vector3.Zero);
+        Shapes.Cylinder(fill, "Soil", new Vector3(0f, 0.03f, 0f), 2.5f, 0.04f, Palette.Soil);
+        Shapes.Sphere(fill, "Mound", new Vector3(0.2f, 0.02f, -0.1f), new Vector3(1.4f, 0.25f, 1.2f), Palette.Soil);
+        fill.SetActive(false);
+        return (hole, fill);
+    }
+
+    /// <summary>A pallet with <paramref name="count"/> paving slabs stacked on it; element 0 of the slabs is the bottom one.</summary>
+    public static (SceneObject Pallet, SceneObject[] Slabs) SlabPallet(SceneObject parent, string name, Vector3 at, int count = 4)
+    {
+        var pallet = Shapes.Node(parent, name, at);
+        Shapes.Box(pallet, "Deck", new Vector3(0f, 0.12f, 0f), new Vector3(1.4f, 0.04f, 1.1f), Palette.Wood);
+        Shapes.Box(pallet, "Runners", new Vector3(0f, 0.05f, 0f), new Vector3(1.2f, 0.1f, 1.0f), Palette.Crate);
+        var slabs = new SceneObject[count];
+        for (var i = 0; i < slabs.Length; i++)
+        {
+            slabs[i] = BackhoeLoader.FootPathSlab(pallet, "Slab" + i);
+            slabs[i].Transform.LocalPosition = new Vector3(0f, 0.14f + 0.11f * i, 0f);
+        }
+        return (pallet, slabs);
+    }
+
+    /// <summary>The footpath's slabs, laid flat in a row (hidden until laid).</summary>
+    public static SceneObject[] PathSlabs(SceneObject parent, Vector3[] places)
+    {
+        var path = Shapes.Node(parent, "FootPath", Vector3.Zero);
+        var slabs = new SceneObject[places.Length];
+        for (var i = 0; i < places.Length; i++)
+        {
+            slabs[i] = BackhoeLoader.FootPathSlab(path, "PathSlab" + i);
+            slabs[i].Transform.Position = places[i] + new Vector3(0f, 0.005f, 0f);
+            slabs[i].SetActive(false);
+        }
+        return slabs;
+    }
+
+    /// <summary>A trigger for a front tool on the tool task layer; built inactive (a finish point, lit by the level's <see cref="JobLight"/>).</summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector3 at, Vector3 volume)
+    {
+        var o = Shapes.Node(parent, name, at);
+        o.Layer = Layers.ToolTask;
+        o.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = volume;
+            b.Center = new Vector3(0f, volume.Y * 0.5f, 0f);
+        });
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A footpath place: the hooks entering it lay the next path slab (drop) or take the next slab off the stack (pick).</summary>
+    public static (FootPathActivation Place, TaggedEntry Entry) FootPathPlace(SceneObject parent, string name, Vector3 at, bool drop,
+        SceneObject[] pieces)
+    {
+        var o = Place(parent, name, at, SlabVolume);
+        var place = o.AddComponent<FootPathActivation>(p =>
+        {
+            p.drop = drop;
+            p.pick = !drop;
+            p.pipes = pieces;
+        });
+        var entry = o.AddComponent<TaggedEntry>(e => e.CarrierTag = FootPathActivation.CarrierTag);
+        return (place, entry);
+    }
+}

@@ -1,0 +1,186 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+/// <summary>Level 7 as the autoplay driver plays it through with the player's inputs only, from a save with level 7 unlocked.</summary>
+public sealed class LevelSevenTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public LevelSevenTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    /// <summary>What a run of the driver showed, frame by frame.</summary>
+    private sealed record Playthrough(
+        Level7Autoplay Driver,
+        GSF_GameController Controller,
+        Level07.Parts Parts,
+        int Frames,
+        List<int> Objectives,
+        List<string> ToolsAtEachStep,
+        List<int> TipsShown,
+        List<string> WrongPlaceShown,
+        List<int> SlabsLaid,
+        List<int> SlabsTaken,
+        Vector3 LoaderPosition);
+
+    private static Level7Autoplay Drive(GamePlayRun run, out GSF_GameController c)
+    {
+        File.WriteAllBytes(run.SavePath, SaveFile.Encode(new SaveData { Level = Level07.Number }));
+        c = run.Enter(Level07.Number);
+        var driver = (Level7Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
+        run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        return driver;
+    }
+
+    /// <summary>Enters level 7 and lets the driver play until it is done (or gives up), watching every frame.</summary>
+    private static Playthrough Play(GamePlayRun run)
+    {
+        var driver = Drive(run, out var c);
+        var parts = c.Levels[Level07.Number - 1].LevelObject!.GetComponent<Level7Parts>()!.Parts!;
+        var hub = c.PlayerMain!.GetComponent<InputHandler>()!;
+        var tips = c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!;
+        var light = c.Levels[Level07.Number - 1].LevelObject!.GetComponent<JobLight>()!;
+        var objectives = new List<int> { GameManager.Instance.Objectives };
+        var tools = new List<string>();
+        var tipsShown = new List<int>();
+        var wrong = new List<string>();
+        var laid = new List<int>();
+        var taken = new List<int>();
+        string Fitted() =>
+            hub.rearMachines.Single(t => t.SceneObject.ActiveSelf).machineType + "+" +
+            hub.fronMachines.Select((t, i) => (t, i)).Single(x => x.t.SceneObject.ActiveSelf).i;
+        run.Loop.RunUntil(() =>
+        {
+            if (GameManager.Instance.Objectives != objectives[^1])
+            {
+                objectives.Add(GameManager.Instance.Objectives);
+                tools.Add(Fitted());
+            }
+            if (tips.Shown >= 0 && (tipsShown.Count == 0 || tipsShown[^1] != tips.Shown)) tipsShown.Add(tips.Shown);
+            var current = c.FinishCount - 1;
+            for (var j = 0; j < parts.Jobs.Length; j++)
+                if (parts.Jobs[j] != null && parts.Jobs[j].ActiveSelf != (j == current) && current < parts.Jobs.Length)
+                    wrong.Add($"objective {current}: job {j} {(parts.Jobs[j].ActiveSelf ? "lit" : "dark")}");
+            // The one light stands on the place to work.
+            if (current < parts.Jobs.Length && parts.Jobs[current].ActiveInHierarchy)
+            {
+                var at = light.Light!.Transform.Position;
+                var job = parts.Jobs[current].Transform.Position;
+                if (light.Lit != current || new Vector2(at.X - job.X, at.Z - job.Z).Length() > 0.01f) wrong.Add($"objective {current}: light on {light.Lit}");
+            }
+            for (var s = 0; s < parts.PathSlabs.Length; s++)
+                if (parts.PathSlabs[s].ActiveSelf && !laid.Contains(s)) laid.Add(s);
+            for (var s = 0; s < parts.StackSlabs.Length; s++)
+                if (!parts.StackSlabs[s].ActiveInHierarchy && parts.StackSlabs[s].Transform.Parent!.SceneObject.ActiveInHierarchy && !taken.Contains(s))
+                    taken.Add(s);
+            return driver.Finished;
+        }, maxSeconds: 400);
+        return new Playthrough(driver, c, parts, run.Loop.Frames, objectives, tools, tipsShown, wrong.Distinct().ToList(), laid, taken,
+            c.PlayerMain.Transform.Position);
+    }
+
+    [Fact]
+    public void TheDriverClearsTheGardenWithEveryToolInTurnAndTheSaveThenHoldsLevelEight()
+    {
+        Track(Loop);
+        Bind();
+        // Counters left by a path laid in an earlier game: the level starts them afresh.
+        Loop.World.Storage.Prefs.SetInt(FootPathActivation.DropKey, 4);
+        Loop.World.Storage.Prefs.SetInt(FootPathActivation.PickKey, -1);
+        var play = Play(_run);
+        var c = play.Controller;
+        var parts = play.Parts;
+
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.Equal(Enumerable.Range(0, Level07.Steps.Length + 1).Reverse(), play.Objectives);
+        Assert.Empty(play.WrongPlaceShown);
+
+        // Each job was done with its own tool: rear drill, cutter; then the front loader bucket, forks, lift arms.
+        string[] expected =
+        [
+            "driller+0", "driller+0", "cutter+0", "cutter+0", "cutter+0", "cutter+0", "cutter+1", "cutter+1",
+            "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2",
+        ];
+        Assert.Equal(expected, play.ToolsAtEachStep);
+        Assert.Equal([0, 1, 2, 3, 4], play.TipsShown);
+
+        // The garden as the player leaves it.
+        Assert.All(parts.Rocks, r => Assert.True(r == null, "rock drilled away"));
+        Assert.All(parts.Trees, t => Assert.True(t == null, "tree cut"));
+        Assert.Equal(2, _run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
+        Assert.True(parts.Heap.Scooped && !parts.Heap.Heap!.ActiveSelf, "the heap is gone");
+        Assert.True(parts.Pond.Filled && parts.Pond.Fill!.ActiveSelf && !parts.Pond.Hole!.ActiveSelf, "the pond hole is filled");
+        Assert.True(parts.PalletPick == null && parts.PalletDrop == null, "both fork places used");
+        var stack = parts.StackSlabs[0].Transform.Parent!;
+        Assert.True(stack.SceneObject.ActiveInHierarchy && Vector3.Distance(Level07Layout.Stack, stack.Position) < 0.01f, "the pallet was set down at the path's end");
+        Assert.Equal([0, 1, 2, 3], play.SlabsLaid);
+        Assert.Equal([3, 2, 1, 0], play.SlabsTaken);
+        Assert.Equal(4, Loop.World.Storage.Prefs.GetInt(FootPathActivation.DropKey));
+        Assert.Equal(-1, Loop.World.Storage.Prefs.GetInt(FootPathActivation.PickKey));
+        Assert.DoesNotContain(_run.World.FindObjectsOfType<Detection>(includeInactive: true), d => d.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(Level07Layout.Park, play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
+
+        // A fair countdown: a first-time player may take three times as long as the driver.
+        var total = Level07.Minutes * 60f;
+        Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left");
+        Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
+        Assert.Equal(8, SaveFile.Read(_run.SavePath).Level);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        Playthrough Once()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            SaveData.Instance = null;
+            return Play(run);
+        }
+        var first = Once();
+        var second = Once();
+        Assert.True(first.Driver.Won, first.Driver.Why);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.LoaderPosition, second.LoaderPosition);
+        Assert.Equal(first.Driver.History, second.Driver.History);
+    }
+
+    [Fact]
+    public void TheLevelOpensOnTheBriefingWithTheGardenUnworkedAndOnlyTheFirstRockLit()
+    {
+        Track(Loop);
+        Bind();
+        Drive(_run, out var c);
+        Loop.RunFrames(3);
+        var parts = c.Levels[Level07.Number - 1].LevelObject!.GetComponent<Level7Parts>()!.Parts!;
+        Assert.True(c.instruction_Box!.ActiveSelf, "the briefing shows");
+        Assert.Equal("PlayerCar", c.PlayerMain!.Name);
+        Assert.Same(parts.Jobs[0], c.currentObj);
+        Assert.All(parts.Jobs.Skip(1), j => Assert.False(j.ActiveSelf, $"{j.Name} is dark"));
+        Assert.All(parts.Rocks, r => Assert.True(r.SceneObject.ActiveInHierarchy));
+        Assert.All(parts.Trees, t => Assert.True(t.SceneObject.ActiveInHierarchy));
+        Assert.False(parts.PathSlabs.Any(s => s.ActiveSelf), "no path yet");
+        Assert.True(parts.Heap.Heap!.ActiveInHierarchy, "the soil heap stands");
+        var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
+        Assert.True(drawn < 350, $"{drawn} renderers drawn in the level");
+
+        // The rocks and trees stand clear of the lane the loader drives up, within the arm's swing.
+        foreach (var place in Level07Layout.Rocks)
+            Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 1.85f, 3f);
+        foreach (var place in Level07Layout.Trees)
+            Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 2.5f, 3.5f);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+}
