@@ -33,6 +33,10 @@ public static class Layers
     public const int DigTask = 17;
     /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
     public const int FrontTool = 18;
+    /// <summary>A truck's load holder (tagged "Nob"): it reaches only the load places, never a route marker or finish point.</summary>
+    public const int Load = 19;
+    /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
+    public const int LoadTask = 20;
 
     /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
     public const int RoadPatch = 24;
@@ -53,6 +57,8 @@ public static class Layers
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
         LayerMask.SetLayerName(FrontTool, "FrontTool");
+        LayerMask.SetLayerName(Load, "Load");
+        LayerMask.SetLayerName(LoadTask, "LoadTask");
         LayerMask.SetLayerName(RoadPatch, "RoadPatch");
         LayerMask.SetLayerName(Drums, "Drums");
 
@@ -67,6 +73,9 @@ public static class Layers
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            // A load holder and its places meet each other only.
+            if (layer != LoadTask) physics.IgnoreLayerCollision(Load, layer);
+            if (layer != Load) physics.IgnoreLayerCollision(LoadTask, layer);
             if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
             if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.

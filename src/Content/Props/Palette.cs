@@ -58,6 +58,20 @@ public static class Palette
     public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
+    public static readonly Material TruckCab = Paint("TruckCab", 38, 92, 176);
+    public static readonly Material TruckBed = Paint("TruckBed", 96, 100, 106);
+    public static readonly Material RebarRust = Paint("RebarRust", 128, 78, 52);
+    public static readonly Material Strap = Paint("Strap", 220, 150, 30);
+    public static readonly Material LampPost = Paint("LampPost", 52, 64, 74);
+    /// <summary>A tail lamp while the truck does not brake; <see cref="TailLamp"/> while it does.</summary>
+    public static readonly Material TailLampDim = Paint("TailLampDim", 110, 22, 20);
+    public static readonly Material ReverseLampOff = Paint("ReverseLampOff", 150, 150, 140);
+    /// <summary>A street lamp's head once the street is lit.</summary>
+    public static readonly Material StreetLampGlow = new("StreetLampGlow") { Color = new Color(1f, 0.9f, 0.6f), Unlit = true, Emission = new Color(1f, 0.85f, 0.5f) };
+    /// <summary>The warm pool of light a lit street lamp throws on the road.</summary>
+    public static readonly Material LampPool = new("LampPool") { Color = new Color(1f, 0.88f, 0.5f, 0.22f), Unlit = true, Blend = MaterialBlend.Transparent };
+    public static readonly Material StreetLampOff = Paint("StreetLampOff", 200, 200, 190);
+
     // The menus' scenery and display models.
     public static readonly Material CabWhite = Paint("CabWhite", 230, 232, 235);
     public static readonly Material DarkGlass = Paint("DarkGlass", 56, 82, 107);

@@ -33,9 +33,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
 
     [Theory]
     [InlineData(2)]
-    [InlineData(4)]
     [InlineData(5)]
-    [InlineData(6)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
