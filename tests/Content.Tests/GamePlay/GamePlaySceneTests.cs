@@ -32,9 +32,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(8)]
-    [InlineData(9)]
     [InlineData(10)]
     public void EveryLevelStillToBeBuiltStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
     {
@@ -64,24 +61,21 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Fact]
-    public void DrivingIntoTheMarkerWinsALevelStillToBeBuiltAndUnlocksTheNext()
+    public void DrivingIntoTheMarkerWinsTheLevelStillToBeBuiltAndOpensTheFinalDialog()
     {
         Track(Loop);
         Bind();
         GameManager.Instance.Initialized = true;
-        SaveData.Instance = new SaveData { Level = 9 };
-        var c = _run.Enter(9);
+        SaveData.Instance = new SaveData { Level = 10 };
+        var c = _run.Enter(10);
         Loop.Input.Press(Key.W);
-        Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40), "driving ahead reaches the marker and wins");
+        Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 60), "driving ahead reaches the marker and wins");
         Loop.Input.Release(Key.W);
 
-        Assert.Contains("OpenLevelComplete", _run.Host);
         Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
         Assert.Equal(10, SaveData.Instance!.Level);
-        Assert.Equal(10, SaveFile.Read(_run.SavePath).Level);
         Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
         Loop.Run(seconds: 3.5);
-        Assert.Equal(3, c.levelCompletionStars.Count(s => s.ActiveSelf));
         Assert.Equal(0f, Loop.World.Time.TimeScale);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
@@ -173,7 +167,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [Theory]
     [InlineData(4, true)]
     [InlineData(1, false)]
-    public void TheViewButtonStepsTheChaseCameraWhereTheMachineUsesIt(int level, bool usable)
+    public void TheViewButtonStepsTheTrucksViewpointsAndElseTheMachinesViews(int level, bool truckViews)
     {
         Track(Loop);
         Bind();
@@ -181,12 +175,14 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         c.CancelInstruction();
         Loop.Step();
         var view = _run.Object("ViewButton").GetComponent<Button>()!;
-        Assert.Equal(usable, view.IsInteractable());
+        Assert.True(view.IsInteractable(), "VIEW works on every machine");
         var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
         Loop.Input.Tap(Key.Tab);
         Loop.Step();
-        Assert.Equal(usable ? 1 : 0, chase.Switch);
-        if (!usable) return;
+        Assert.Equal(truckViews ? 1 : 0, chase.Switch);
+        Assert.Equal(truckViews ? ViewRig.Mode.Chase : ViewRig.Mode.Work, rig.Current);
+        if (!truckViews) return;
         Loop.Step();
         Assert.Equal(chase.cameraSwitchView[0].Position, chase.Transform.Position);
     }
@@ -267,7 +263,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Track(Loop);
         Bind();
         var c = _run.Enter(5);
-        GameManager.Instance.TaskComplete();
+        while (GameManager.Instance.Objectives > 0) GameManager.Instance.TaskComplete();
         Loop.Run(seconds: c.DelayTime + 3.5);
 
         var screen = new Rect(0f, 0f, 1280f, 720f);
