@@ -15,7 +15,7 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public const int Minutes = 6;
+    public const int Minutes = 7;
 
     /// <summary>The drill tip and the water tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>

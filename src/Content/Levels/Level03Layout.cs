@@ -35,7 +35,7 @@ public static class Level03Layout
     ];
 
     /// <summary>Where the loader is handed back: on the grass east of the road, facing north.</summary>
-    public static readonly Vector3 HandOver = new(8f, 0f, -22f);
+    public static readonly Vector3 HandOver = new(10.5f, 0f, -25f);
 
     /// <summary>Where the roller waits: up the left lane, facing south towards the work.</summary>
     public static readonly Vector3 RollerWaits = new(LeftLane, 0.05f, -19f);
