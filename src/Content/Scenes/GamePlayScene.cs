@@ -141,11 +141,13 @@ public static class GamePlayScene
         chase.lineOfSightMask = LayerMask.FromLayer(Layers.Ground);
         main.AddComponent<MainCamera>();
         main.AddComponent<SmoothFollow>().Enabled = false;
-        // The truck's fixed views: over the gate and over the plot.
+        // The truck's fixed views: over the gate, over the plot and up the street.
         chase.cameraSwitchView =
         [
             Viewpoint(world, "GateView", BuildingSite.FenceCentre + new Vector3(-10f, 7f, -BuildingSite.FenceHalf.Y - 8f), BuildingSite.Plot),
             Viewpoint(world, "PlotView", BuildingSite.Plot + new Vector3(14f, 12f, -14f), BuildingSite.Plot),
+            // Up the access road from its end, where the street lamps stand.
+            Viewpoint(world, "StreetView", BuildingSite.RoadStart + new Vector3(-7f, 6f, -4f), BuildingSite.RoadStart + new Vector3(3f, 0f, 30f)),
         ];
 
         var package = world.Create("TPC_Camera");
