@@ -167,7 +167,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [Theory]
     [InlineData(4, true)]
     [InlineData(1, false)]
-    public void TheViewButtonStepsTheChaseCameraWhereTheMachineUsesIt(int level, bool usable)
+    public void TheViewButtonStepsTheTrucksViewpointsAndElseTheMachinesViews(int level, bool truckViews)
     {
         Track(Loop);
         Bind();
@@ -175,12 +175,14 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         c.CancelInstruction();
         Loop.Step();
         var view = _run.Object("ViewButton").GetComponent<Button>()!;
-        Assert.Equal(usable, view.IsInteractable());
+        Assert.True(view.IsInteractable(), "VIEW works on every machine");
         var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
         Loop.Input.Tap(Key.Tab);
         Loop.Step();
-        Assert.Equal(usable ? 1 : 0, chase.Switch);
-        if (!usable) return;
+        Assert.Equal(truckViews ? 1 : 0, chase.Switch);
+        Assert.Equal(truckViews ? ViewRig.Mode.Chase : ViewRig.Mode.Work, rig.Current);
+        if (!truckViews) return;
         Loop.Step();
         Assert.Equal(chase.cameraSwitchView[0].Position, chase.Transform.Position);
     }
