@@ -26,8 +26,8 @@ public static class Level04
     {
         var level = new LevelBuilder(site, Number)
             .Briefing("Level 4: " + Title + ".\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the " +
-                "yellow loading bay to take the rods on. Then drive into the site, where the blue crane arrow points, and stop at each " +
-                "rod place by the house to set a bundle down.\n\nTab or VIEW changes the camera. The quicker you are, the bigger the reward.")
+                "yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place by the house.\n\n" +
+                "Tab or VIEW changes the camera. Be quick for a bigger reward.")
             .Spawn(Level04Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard());

@@ -18,8 +18,8 @@ public static class Level06
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 6: " + Title + ".\n\nThe truck carries three street lamps. Drive up the road (W A S D or the pedals) and stop " +
-                "at each yellow spot: once the truck stands still, press PLACE LAMP (E) to put the lamp up.\n\nThe quicker you are, the bigger the reward.")
+            .Briefing("Level 6: " + Title + ".\n\nThe truck carries three street lamps. Drive up the road and stop in each yellow spot; " +
+                "once the truck stands still, press PLACE LAMP (E) to put the lamp up.\n\nBe quick for a bigger reward.")
             .Spawn(Level06Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard());
