@@ -22,7 +22,7 @@ public static class LevelTable
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
         new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
-        new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
+        new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build, input => new Level2Autoplay(input), Level02.Stage),
         new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build, input => new Level3Autoplay(input), Level03.Stage),
         new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build, input => new Level4Autoplay(input), Level04.Stage),
         new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),

@@ -35,6 +35,13 @@ public static class Palette
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);
+    /// <summary>Fresh concrete: darker and a little bluer than set concrete.</summary>
+    public static readonly Material WetConcrete = Paint("WetConcrete", 128, 130, 132);
+    /// <summary>A trench dug in the filled pit, darker than its floor.</summary>
+    public static readonly Material Trench = Paint("Trench", 58, 42, 28);
+    public static readonly Material DrumOrange = Paint("DrumOrange", 232, 96, 28);
+    public static readonly Material DrumStripe = Paint("DrumStripe", 246, 238, 220);
+    public static readonly Material TruckBlue = Paint("TruckBlue", 44, 98, 170);
     public static readonly Material Paving = Paint("Paving", 196, 188, 170);
     public static readonly Material Soil = Paint("Soil", 70, 52, 36);
     public static readonly Material SkipPaint = Paint("SkipPaint", 36, 120, 92);

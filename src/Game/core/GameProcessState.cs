@@ -12,6 +12,7 @@ internal static class GameProcessState
         ReciveAndroidMsgUtil.ResetForTests();
         HostObjectFactory.ResetForTests();
         PlayerCanvas.ResetForTests();
+        Level2.ResetForTests();
         RearBucket.ResetForTests();
         Forks.ResetForTests();
         Ticks.ResetForTests();

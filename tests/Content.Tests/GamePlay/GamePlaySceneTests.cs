@@ -32,7 +32,6 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Theory]
-    [InlineData(2)]
     [InlineData(5)]
     [InlineData(8)]
     [InlineData(9)]
@@ -70,16 +69,16 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Track(Loop);
         Bind();
         GameManager.Instance.Initialized = true;
-        SaveData.Instance = new SaveData { Level = 2 };
-        var c = _run.Enter(2);
+        SaveData.Instance = new SaveData { Level = 9 };
+        var c = _run.Enter(9);
         Loop.Input.Press(Key.W);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40), "driving ahead reaches the marker and wins");
         Loop.Input.Release(Key.W);
 
         Assert.Contains("OpenLevelComplete", _run.Host);
         Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
-        Assert.Equal(3, SaveData.Instance!.Level);
-        Assert.Equal(3, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(10, SaveData.Instance!.Level);
+        Assert.Equal(10, SaveFile.Read(_run.SavePath).Level);
         Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
         Loop.Run(seconds: 3.5);
         Assert.Equal(3, c.levelCompletionStars.Count(s => s.ActiveSelf));
@@ -96,7 +95,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
             using var run = new GamePlayRun();
             Track(run.Loop);
             Bind();
-            var c = run.Enter(2);
+            var c = run.Enter(9);
             run.Loop.Input.Press(Key.W);
             run.Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 40);
             return (run.Loop.Frames, c.PlayerMain!.Transform.Position);
@@ -267,7 +266,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(2);
+        var c = _run.Enter(5);
         GameManager.Instance.TaskComplete();
         Loop.Run(seconds: c.DelayTime + 3.5);
 
