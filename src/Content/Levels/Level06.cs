@@ -75,7 +75,8 @@ public static class Level06
         stop.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(3f, 3f, 3.5f);
+            // Long enough that the truck near the spot counts: its length makes the spot hard to judge from behind.
+            b.Size = new Vector3(3.2f, 3f, 6f);
             b.Center = new Vector3(0f, 1.5f, 0f);
         });
         LoadPlaceMarker.Decorate(stop, 2.4f, 5f);
