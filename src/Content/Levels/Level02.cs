@@ -105,8 +105,8 @@ public static class Level02
         for (var i = 0; i < bays.Length; i++)
         {
             trucks[i] = ConcreteTruck.Build(content, "ConcreteTruck" + (i + 1), bays[i], Level02Layout.TruckYaw, loaded: true, arrives: i > 0);
-            var (truck, bay) = (trucks[i].Holder, bays[i]);
-            content.AddComponent<TruckDeparture>(d => (d.Truck, d.Bay, d.Yaw) = (truck, bay, Level02Layout.TruckYaw));
+            var truck = trucks[i].Holder;
+            content.AddComponent<TruckDeparture>(d => d.Truck = truck);
         }
         trucks[1].Holder.SetActive(false);
         return trucks;
