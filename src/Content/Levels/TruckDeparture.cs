@@ -39,6 +39,16 @@ public sealed class TruckDeparture : Behaviour
         twin.Name = Truck.Name + "Leaving";
         var body = twin.GetComponent<BoxCollider>();
         if (body != null) body.Enabled = false;
+        // The copy's tipping animator would start its tip over: the twin leaves with its bed down.
+        var model = twin.Transform.Find("Truck");
+        var tipping = model == null ? null : model.SceneObject.GetComponent<Animator>();
+        if (tipping != null) tipping.Enabled = false;
+        var bed = model?.Find("TipBody");
+        if (bed != null)
+        {
+            bed.LocalRotation = Quaternion.Identity;
+            bed.Find("Flow")?.SceneObject.SetActive(false);
+        }
         var drive = twin.GetComponent<Animator>();
         _twin = twin.AddComponent<Testing>(t => t.truckAnimator = drive);
         twin.SetActive(true);

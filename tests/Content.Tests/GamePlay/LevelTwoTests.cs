@@ -105,6 +105,7 @@ public sealed class LevelTwoTests : ProcessStateTest
             Assert.Equal(Vector3.Zero, truck.Find("Truck")!.Find("TipBody")!.Find("Load")!.LocalScale);
         }
         Assert.True(content.Find("Footings")!.SceneObject.ActiveSelf, "the footings stand set");
+        Assert.True(content.Find("FootingsView")!.SceneObject.ActiveSelf, "and the view turns to them");
         Assert.True(play.DroveOff[0] > ConcreteTruck.ApproachDistance * 0.9f, $"the first truck drives off: {play.DroveOff[0]} m");
         Assert.True(play.DroveOff[1] > 1f, $"the second truck is on its way out as the level ends: {play.DroveOff[1]} m");
         Assert.False(play.Level.Works.cementParticles!.ActiveSelf, "the stream has stopped");
