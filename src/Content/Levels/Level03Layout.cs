@@ -35,15 +35,15 @@ public static class Level03Layout
     ];
 
     /// <summary>Where the loader is handed back: on the grass east of the road, facing north.</summary>
-    public static readonly Vector3 HandOver = new(8f, 0f, -22f);
+    public static readonly Vector3 HandOver = new(10.5f, 0f, -25f);
 
     /// <summary>Where the roller waits: up the left lane, facing south towards the work.</summary>
-    public static readonly Vector3 RollerWaits = new(LeftLane, 0.05f, -14f);
+    public static readonly Vector3 RollerWaits = new(LeftLane, 0.05f, -19f);
 
     public const float RollerWaitsYaw = 180f;
 
     /// <summary>Old road paint on the left lane, met first by the roller on its way south.</summary>
-    public static readonly Vector3 OldPaint = new(LeftLane, 0f, -25f);
+    public static readonly Vector3 OldPaint = new(LeftLane, 0f, -27f);
 
     /// <summary>Road fabric laid south of the drilled spots.</summary>
     public static readonly Vector3 Fabric = new(LeftLane, 0f, -42.7f);

@@ -98,6 +98,8 @@ public sealed class LevelThreeTests : ProcessStateTest
         var loader = c.Players[Level03.Number - 1];
         Assert.True(Vector3.Distance(Level03Layout.HandOver, loader.Transform.Position) < 0.2f, $"loader parked at {loader.Transform.Position}");
         Assert.True(loader.GetComponent<Rigidbody>()!.IsKinematic, "the loader handed back stays parked");
+        Assert.True(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "the roller's guide arrow came back for the finish pad");
+        Assert.False(loader.GetComponent<Player>()!.arrow!.ActiveSelf, "the parked loader's stays dark");
         for (var i = 1; i <= Level03Layout.Slabs.Length; i++)
         {
             Assert.Null(content.Find("OldSlab" + i));
