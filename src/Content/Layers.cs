@@ -42,6 +42,10 @@ public static class Layers
     public const int RoadPatch = 24;
     /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
     public const int Drums = 25;
+    /// <summary>The floor grinder's grinding head: it reaches only the floor tiles.</summary>
+    public const int GrindHead = 26;
+    /// <summary>Floor tiles to grind: only the grinding head reaches them, never the grinder's wheels or body.</summary>
+    public const int FloorTile = 27;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -61,6 +65,8 @@ public static class Layers
         LayerMask.SetLayerName(LoadTask, "LoadTask");
         LayerMask.SetLayerName(RoadPatch, "RoadPatch");
         LayerMask.SetLayerName(Drums, "Drums");
+        LayerMask.SetLayerName(GrindHead, "GrindHead");
+        LayerMask.SetLayerName(FloorTile, "FloorTile");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter, FrontTool];
@@ -70,6 +76,8 @@ public static class Layers
             if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
             if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
             if (layer != Bucket) physics.IgnoreLayerCollision(DigTask, layer);
+            if (layer != FloorTile) physics.IgnoreLayerCollision(GrindHead, layer);
+            if (layer != GrindHead) physics.IgnoreLayerCollision(FloorTile, layer);
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);

@@ -98,6 +98,8 @@ public sealed class LevelThreeTests : ProcessStateTest
         var loader = c.Players[Level03.Number - 1];
         Assert.True(Vector3.Distance(Level03Layout.HandOver, loader.Transform.Position) < 0.2f, $"loader parked at {loader.Transform.Position}");
         Assert.True(loader.GetComponent<Rigidbody>()!.IsKinematic, "the loader handed back stays parked");
+        Assert.True(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "the roller's guide arrow came back for the finish pad");
+        Assert.False(loader.GetComponent<Player>()!.arrow!.ActiveSelf, "the parked loader's stays dark");
         for (var i = 1; i <= Level03Layout.Slabs.Length; i++)
         {
             Assert.Null(content.Find("OldSlab" + i));
@@ -172,7 +174,9 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.Same(level.Objectives[0].FinishPoint, c.currentObj);
         Assert.False(roller.ActiveSelf, "the roller is not there before its hand-over is the objective");
         Assert.Equal(Level03.Steps.Length, GameManager.Instance.Objectives);
-        Assert.Equal([true, false], c.PlayerMain.GetComponent<Player>()!.arrowPointing.Select(g => g.ActiveSelf));
+        var guide = c.PlayerMain.GetComponent<Player>()!;
+        Assert.Equal([true], guide.arrowPointing.Select(g => g.ActiveSelf));
+        Assert.True(guide.arrow!.ActiveSelf, "the loader's arrow points at the drill site");
         Assert.Equal(-1, tips.Open);
         Assert.Equal(MachinePanelOf(MachineNames.PlayerCar), VisibleMachinePanel());
 
