@@ -38,7 +38,8 @@ public static class GamePlayScene
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
         var levels = LevelTable.BuildAll(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
-        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed);
+        // A level shows the stages of the levels before it, so the last level's own never stands here.
+        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed, upTo: LevelTable.Count - 1);
 
         c.PreviousScene = Scenes.MainMenu;
         c.NextScene = Scenes.GamePlay;
