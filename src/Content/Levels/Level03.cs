@@ -101,11 +101,13 @@ public static class Level03
             Shapes.Box(road, "EdgeLine", new Vector3(side * 3.7f, 0.033f, (from + to) / 2f), new Vector3(0.15f, 0.005f, to - from), Palette.RoadLine);
     }
 
-    // The loader's one gate on the way up to the slabs; its second gate closes the route and is never shown.
+    // The loader's one gate on the way up to the slabs.
     private static void LoaderRoute(LevelSite site, SceneObject content)
     {
         var gates = Gates(site.World, content, Level03Layout.LoaderRoute);
-        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (site.Loader.GetComponent<Player>(), gates));
+        var guide = site.Loader.GetComponent<Player>();
+        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (guide, gates));
+        content.AddComponent<HandedBackArrow>().Guide = guide;
     }
 
     private static SceneObject[] RollerRoute(World w, SceneObject content) => Gates(w, content, Level03Layout.RollerRoute);

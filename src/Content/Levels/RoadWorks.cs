@@ -193,3 +193,19 @@ public sealed class LevelTips : Behaviour
         if (_open >= 0) Close(_open);
     }
 }
+
+/// <summary>Puts out the guide arrow of a machine once it is handed back: only the machine being driven points the way.</summary>
+public sealed class HandedBackArrow : Behaviour
+{
+    public Player? Guide;
+
+    [NonSerialized] private GSF_GameController? _controller;
+
+    protected override void Update()
+    {
+        if (Guide == null || Guide.arrow == null || !Guide.arrow.ActiveSelf) return;
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        if (_controller == null || _controller.PlayerMain == null || ReferenceEquals(_controller.PlayerMain, Guide.SceneObject)) return;
+        Guide.arrow.SetActive(false);
+    }
+}

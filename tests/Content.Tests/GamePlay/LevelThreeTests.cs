@@ -174,7 +174,9 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.Same(level.Objectives[0].FinishPoint, c.currentObj);
         Assert.False(roller.ActiveSelf, "the roller is not there before its hand-over is the objective");
         Assert.Equal(Level03.Steps.Length, GameManager.Instance.Objectives);
-        Assert.Equal([true, false], c.PlayerMain.GetComponent<Player>()!.arrowPointing.Select(g => g.ActiveSelf));
+        var guide = c.PlayerMain.GetComponent<Player>()!;
+        Assert.Equal([true], guide.arrowPointing.Select(g => g.ActiveSelf));
+        Assert.True(guide.arrow!.ActiveSelf, "the loader's arrow points at the drill site");
         Assert.Equal(-1, tips.Open);
         Assert.Equal(MachinePanelOf(MachineNames.PlayerCar), VisibleMachinePanel());
 
