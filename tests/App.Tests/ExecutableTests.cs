@@ -107,12 +107,14 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public async Task AutoplayOutsideALevelSaysHowToStartOneAndRunsOn()
+    public async Task AutoplayFromTheMainMenuPlaysOnThroughTheScreens()
     {
-        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "20");
+        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "400");
         var (code, _, errors) = await Finish(run);
         Assert.Equal(0, code);
-        Assert.Contains("--autoplay plays a level: start one with --level N.", errors, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: the main menu at", errors, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: the level selection at", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", errors, StringComparison.Ordinal);
     }
 
     [Fact]
