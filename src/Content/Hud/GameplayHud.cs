@@ -46,7 +46,8 @@ public static class GameplayHud
         var simple = Ui.Stretch(controls, "SimpleControls");
         DrivingControls.Build(simple);
         var machinePanel = Ui.Stretch(simple, "MachinePanel");
-        var crane = PlaceholderPanel(controls, "CraneControls", "Crane controls are still being built: drive with the pedals.", driving: false);
+        // The crane drives on the shared pedals; its own panel (machine registry) goes in here.
+        var crane = Ui.Stretch(controls, "CraneControls");
         // The grinder's and the painter's own panels go into their groups (see their machine entries).
         var grinder = Ui.Stretch(controls, "GrinderControls");
         var painter = Ui.Stretch(controls, "PainterControls");
