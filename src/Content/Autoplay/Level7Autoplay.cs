@@ -4,8 +4,8 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// Plays level 7 the way a player would, through the player's inputs only: it closes the briefing, drives
-/// into the garden, fits each tool with its HUD button or its key as the job asks, drills both rocks and
-/// cuts both trees with the arm keys, scoops the heap into the pond, carries the pallet with the forks,
+/// into the garden, fits each tool with its HUD button or its key as the job asks, drills both rocks,
+/// cuts both trees and digs out the roots with the arm keys, scoops the heap into the pond, carries the pallet with the forks,
 /// lays the footpath with the lift arms driving forwards and backwards along the lane, and backs into
 /// the bay. It reads the scene (the objective shown, the arm and the tools) and never calls the game.
 /// </summary>
@@ -92,6 +92,17 @@ public sealed class Level7Autoplay : StepDriver
             yield return arm.Fold("folding the arm");
         }
 
+        yield return Steps.Tap("fitting the digging bucket with Z", BackhoeLoaderKeys.RearTools[Level07.DiggingBucket]);
+        yield return arm.BucketOver("swinging the bucket over the roots", c => WorkPlace(c, ExcavateType.pick), Level1Autoplay.HeapHover,
+            l => l.Bucket.picked, stopOnArrival: true);
+        yield return arm.BucketOver("lowering the bucket into the roots", c => WorkPlace(c, ExcavateType.pick), Level1Autoplay.HeapDepth,
+            l => l.Bucket.picked, stopOnArrival: false, limit: 8f);
+        yield return arm.Still("digging out the roots", (c, l) => HudBack(c) && l.Bucket.DirtPile != null && l.Bucket.DirtPile.ActiveSelf);
+        yield return arm.BucketOver("swinging the full bucket over the skip", c => WorkPlace(c, ExcavateType.drop), Level1Autoplay.PitHover,
+            l => !l.Bucket.picked, stopOnArrival: false);
+        yield return arm.Still("emptying the bucket into the skip", (c, l) => HudBack(c) && !(l.Bucket.DirtPile != null && l.Bucket.DirtPile.ActiveSelf));
+        yield return arm.Fold("folding the arm");
+
         yield return FitFront("fitting the loader bucket with V", BackhoeLoaderKeys.FrontTools[Level07.LoaderBucket]);
         yield return DriveInto("driving into the soil heap", Level07Layout.SoilHeap, c => !HudBack(c) || Parts(c)!.Heap.Scooped);
         yield return Steps.WaitUntil("scooping the soil", c => HudBack(c) && Parts(c)!.Heap.Scooped, 10f);
@@ -133,6 +144,15 @@ public sealed class Level7Autoplay : StepDriver
         if (parts == null) return null;
         Component? target = rock ? parts.Rocks[index] : parts.Trees[index];
         return target == null ? null : target.Transform.Position;
+    }
+
+    /// <summary>The place of the objective shown now, if it is a dirt pile of the given kind.</summary>
+    private static Vector3? WorkPlace(StepContext c, ExcavateType kind)
+    {
+        var current = c.Controller!.currentObj;
+        var pile = current == null ? null : current.GetComponent<ExcavateDirtPile>();
+        if (pile == null || pile.pileType != kind || !current!.ActiveInHierarchy) return null;
+        return current.Transform.Position;
     }
 
     /// <summary>The player's controls are back: no tool sequence is playing.</summary>

@@ -36,6 +36,12 @@ public static class Level07Layout
 
     public static readonly Vector3[] Trees = [Side(CutStop, -1f, TreeReach), Side(CutStop, 1f, TreeReach)];
 
+    /// <summary>The first tree's roots, dug out with the rear bucket once it is cut.</summary>
+    public static Vector3 Roots => Trees[0];
+
+    /// <summary>The skip the roots go into: behind the cut stop on the right, clear of the lane.</summary>
+    public static readonly Vector3 Skip = Around(CutStop, -40f, 2.8f);
+
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
     public static readonly Vector3 SoilHeap = new(Lane, 0f, 20.5f);
 
@@ -63,6 +69,9 @@ public static class Level07Layout
     public const float Swing = 70f;
 
     /// <summary>The place <paramref name="reach"/> from the swing post of a loader standing at <paramref name="stop"/>, swung to one side (−1 west, 1 east).</summary>
-    private static Vector3 Side(Vector3 stop, float side, float reach) =>
-        new(stop.X + side * reach * MathF.Sin(Swing * Maths.Deg2Rad), 0f, stop.Z - PostBehind - reach * MathF.Cos(Swing * Maths.Deg2Rad));
+    private static Vector3 Side(Vector3 stop, float side, float reach) => Around(stop, -side * Swing, reach);
+
+    /// <summary>The place <paramref name="reach"/> from the swing post of a loader at <paramref name="stop"/>, the arm swung <paramref name="swing"/> degrees from straight back (positive to the left, west).</summary>
+    private static Vector3 Around(Vector3 stop, float swing, float reach) =>
+        new(stop.X - reach * MathF.Sin(swing * Maths.Deg2Rad), 0f, stop.Z - PostBehind - reach * MathF.Cos(swing * Maths.Deg2Rad));
 }

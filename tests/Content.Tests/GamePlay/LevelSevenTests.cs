@@ -104,19 +104,22 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.Equal(Enumerable.Range(0, Level07.Steps.Length + 1).Reverse(), play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
 
-        // Each job was done with its own tool: rear drill, cutter; then the front loader bucket, forks, lift arms.
+        // Each job was done with its own tool: rear drill, cutter, digging bucket; then the front loader bucket, forks, lift arms.
         string[] expected =
         [
-            "driller+0", "driller+0", "cutter+0", "cutter+0", "cutter+0", "cutter+0", "cutter+1", "cutter+1",
-            "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2",
+            "driller+0", "driller+0", "cutter+0", "cutter+0", "bucket+0", "bucket+0", "bucket+0", "bucket+0", "bucket+1", "bucket+1",
+            .. Enumerable.Repeat("bucket+2", 9),
         ];
         Assert.Equal(expected, play.ToolsAtEachStep);
-        Assert.Equal([0, 1, 2, 3, 4], play.TipsShown);
+        Assert.Equal([0, 1, 2, 3, 4, 5], play.TipsShown);
 
         // The garden as the player leaves it.
         Assert.All(parts.Rocks, r => Assert.True(r == null, "rock drilled away"));
         Assert.All(parts.Trees, t => Assert.True(t == null, "tree cut"));
         Assert.Equal(2, _run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
+        Assert.Equal(1, parts.Roots.pickedPile);
+        Assert.False(c.Levels[Level07.Number - 1].LevelObject!.Transform.Find("Stump")!.SceneObject.ActiveSelf, "the roots are dug out");
+        Assert.True(parts.Skip.dropPile!.ActiveSelf && parts.Skip.dropPile.Transform.LocalScale.Y > 0.3f, "and lie in the skip");
         Assert.True(parts.Heap.Scooped && !parts.Heap.Heap!.ActiveSelf, "the heap is gone");
         Assert.True(parts.Pond.Filled && parts.Pond.Fill!.ActiveSelf && !parts.Pond.Hole!.ActiveSelf, "the pond hole is filled");
         Assert.True(parts.PalletPick == null && parts.PalletDrop == null, "both fork places used");
