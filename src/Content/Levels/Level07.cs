@@ -192,10 +192,16 @@ public static class Level07
             var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
             cone.Transform.SetParent(job.Transform);
         }
-        job.AddComponent<ReportWhen>(r => r.Done = done);
+        // The camera jolts as a rock breaks up or a tree comes down.
+        job.AddComponent<ReportWhen>(r => (r.Done, r.Then) = (done, () => Shaker.Instance?.StartShake(ShakeSeconds, ShakeAmount)));
         job.SetActive(false);
         return job;
     }
+
+    /// <summary>The shake as a rock breaks up or a tree comes down: longer and wider than a jolt of the "Jump" button.</summary>
+    public const float ShakeSeconds = 0.5f;
+
+    public const float ShakeAmount = 0.2f;
 
     /// <summary>How far ahead of the loader's origin the stop cone stands: the body's nose meets it as the loader arrives.</summary>
     public const float StopConeAhead = 2.6f;

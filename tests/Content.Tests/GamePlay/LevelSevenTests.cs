@@ -30,6 +30,7 @@ public sealed class LevelSevenTests : ProcessStateTest
         List<string> WrongPlaceShown,
         List<int> SlabsLaid,
         List<int> SlabsTaken,
+        int ShakenFrames,
         Vector3 LoaderPosition);
 
     private static Level7Autoplay Drive(GamePlayRun run, out GSF_GameController c)
@@ -55,6 +56,8 @@ public sealed class LevelSevenTests : ProcessStateTest
         var wrong = new List<string>();
         var laid = new List<int>();
         var taken = new List<int>();
+        var lens = c.tpc_Cam!.Transform.GetChild(0);
+        var shaken = 0;
         string Fitted() =>
             hub.rearMachines.Single(t => t.SceneObject.ActiveSelf).machineType + "+" +
             hub.fronMachines.Select((t, i) => (t, i)).Single(x => x.t.SceneObject.ActiveSelf).i;
@@ -82,10 +85,11 @@ public sealed class LevelSevenTests : ProcessStateTest
             for (var s = 0; s < parts.StackSlabs.Length; s++)
                 if (!parts.StackSlabs[s].ActiveInHierarchy && parts.StackSlabs[s].Transform.Parent!.SceneObject.ActiveInHierarchy && !taken.Contains(s))
                     taken.Add(s);
+            if (lens.LocalPosition.Length() > 0.01f) shaken++;
             return driver.Finished;
         }, maxSeconds: 400);
         return new Playthrough(driver, c, parts, run.Loop.Frames, objectives, tools, tipsShown, wrong.Distinct().ToList(), laid, taken,
-            c.PlayerMain.Transform.Position);
+            shaken, c.PlayerMain.Transform.Position);
     }
 
     [Fact]
@@ -118,6 +122,8 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.All(parts.Trees, t => Assert.True(t == null, "tree cut"));
         Assert.Equal(2, _run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
         Assert.Equal(1, parts.Roots.pickedPile);
+        // Each break and fall jolts the camera for a moment: four of them, half a second each.
+        Assert.InRange(play.ShakenFrames, 4 * 0.3f / GamePlayRun.FrameTime, 4 * 1f / GamePlayRun.FrameTime);
         Assert.False(c.Levels[Level07.Number - 1].LevelObject!.Transform.Find("Stump")!.SceneObject.ActiveSelf, "the roots are dug out");
         Assert.True(parts.Skip.dropPile!.ActiveSelf && parts.Skip.dropPile.Transform.LocalScale.Y > 0.3f, "and lie in the skip");
         Assert.True(parts.Heap.Scooped && !parts.Heap.Heap!.ActiveSelf, "the heap is gone");
