@@ -179,9 +179,7 @@ public sealed class Level7Autoplay : StepDriver
             c.Hands.Rest();
             return false;
         }
-        // Aim ahead along the lane, so the steering settles on the lane as the loader slows.
-        Steps.Pursue(c, stop + new Vector3(0f, 0f, 4f), Arrival, slowFrom: 9f);
-        if (local.Z < 8f && c.ForwardSpeed > Arrival * 1.3f) c.Hands.Throttle = 0f;
+        LaneAhead(c, local.Z < 8f ? Arrival : Lane);
         return false;
     }, end: c => c.Hands.Rest());
 
@@ -215,10 +213,23 @@ public sealed class Level7Autoplay : StepDriver
             c.Hands.Rest();
             return true;
         }
-        var distance = c.DistanceTo(place);
-        Steps.Pursue(c, place + new Vector3(0f, 0f, 3f), distance < 7f ? Arrival : Lane, slowFrom: 0f);
+        LaneAhead(c, c.DistanceTo(place) < 7f ? Arrival : Lane);
         return false;
     }, end: c => c.Hands.Rest());
+
+    /// <summary>Drives north up the lane at <paramref name="speed"/>, steering back onto it: the heading wanted grows with the loader's offset.</summary>
+    private static void LaneAhead(StepContext c, float speed)
+    {
+        var vehicle = c.Vehicle!.Transform;
+        var heading = Maths.DeltaAngle(0f, vehicle.EulerAngles.Y);
+        var wanted = Maths.Clamp((Level07Layout.Lane - vehicle.Position.X) * 12f, -15f, 15f);
+        var error = wanted - heading;
+        c.Hands.Steer = error > 1f ? 1f : error < -1f ? -1f : 0f;
+        var now = c.ForwardSpeed;
+        // Held below the wanted speed, let go above it (letting go brakes), kept as it was in between.
+        if (now < speed - 0.15f) c.Hands.Throttle = 1f;
+        else if (now > speed + 0.15f) c.Hands.Throttle = 0f;
+    }
 
     /// <summary>Backs down the lane, holding the loader on it, until <paramref name="done"/> holds.</summary>
     private static Step Reverse(string name, Func<StepContext, bool> done) => new FuncStep(name, 20f, c =>

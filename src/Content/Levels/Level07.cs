@@ -109,7 +109,7 @@ public static class Level07
 
         var roots = GardenProps.DigPlace(content, "DigRoots", Level07Layout.Roots, DigSite.HeapVolume, ExcavateType.pick);
         GardenProps.Stump(content, Level07Layout.Roots, roots);
-        var skipHeap = GardenProps.Skip(content, Level07Layout.Skip, -40f);
+        var skipHeap = GardenProps.Skip(content, Level07Layout.Skip, Level07Layout.SkipSwing);
         var skip = GardenProps.DigPlace(content, "FillSkip", Level07Layout.Skip, DigSite.DropVolume, ExcavateType.drop, skipHeap);
         jobs.Add(roots.SceneObject);
         jobs.Add(skip.SceneObject);

@@ -16,13 +16,13 @@ public static class Level07Layout
     public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.05f, 4f);
 
     /// <summary>The way from the road through the site's gate onto the lane.</summary>
-    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(5f, 0f, -6f), new(Lane, 0f, 0f)];
+    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(Lane, 0f, -0.5f)];
 
     /// <summary>The swing post's distance behind the loader's origin.</summary>
     public const float PostBehind = 2.31f;
 
     /// <summary>Where the loader stands to drill, and the rocks on either side of its swing post.</summary>
-    public static readonly Vector3 DrillStop = new(Lane, 0f, 6f);
+    public static readonly Vector3 DrillStop = new(Lane, 0f, 9.5f);
 
     /// <summary>How far the rocks lie from the swing post.</summary>
     public const float RockReach = 2.1f;
@@ -30,7 +30,7 @@ public static class Level07Layout
     public static readonly Vector3[] Rocks = [Side(DrillStop, -1f, RockReach), Side(DrillStop, 1f, RockReach)];
 
     /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
-    public static readonly Vector3 CutStop = new(Lane, 0f, 13f);
+    public static readonly Vector3 CutStop = new(Lane, 0f, 15f);
 
     public const float TreeReach = 3.1f;
 
@@ -39,17 +39,19 @@ public static class Level07Layout
     /// <summary>The first tree's roots, dug out with the rear bucket once it is cut.</summary>
     public static Vector3 Roots => Trees[0];
 
-    /// <summary>The skip the roots go into: behind the cut stop on the right, clear of the lane.</summary>
-    public static readonly Vector3 Skip = Around(CutStop, -40f, 2.8f);
+    /// <summary>The skip the roots go into: behind the cut stop on the right, clear of the lane and of the roots' dig, turned square to the arm.</summary>
+    public static readonly Vector3 Skip = Around(CutStop, SkipSwing, 3.6f);
+
+    public const float SkipSwing = -35f;
 
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
-    public static readonly Vector3 SoilHeap = new(Lane, 0f, 20.5f);
+    public static readonly Vector3 SoilHeap = new(Lane, 0f, 20f);
 
     /// <summary>The old pond hole it is emptied into, on the lane.</summary>
-    public static readonly Vector3 Pond = new(Lane, 0f, 25f);
+    public static readonly Vector3 Pond = new(Lane, 0f, 24f);
 
     /// <summary>The pallet of paving slabs, standing on the lane.</summary>
-    public static readonly Vector3 Pallet = new(Lane, 0f, 28.5f);
+    public static readonly Vector3 Pallet = new(Lane, 0f, 28f);
 
     /// <summary>Where the pallet is set down: the north end of the footpath.</summary>
     public static readonly Vector3 Stack = new(Lane, 0f, 34.4f);

@@ -166,6 +166,24 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.Equal(first.Driver.History, second.Driver.History);
     }
 
+    [Theory]
+    [InlineData(1f / 144f, 0f)]
+    [InlineData(1f / 60f, 0.3f)]
+    [InlineData(1f / 30f, 0.3f)]
+    [InlineData(1f / 24f, 0.5f)]
+    public void TheDriverWinsOnAnyFrameTimeAsTheWindowsRealFramesGiveIt(float frameTime, float jitter)
+    {
+        Track(Loop);
+        Bind();
+        var random = new Random(7);
+        Loop.FrameTime = frameTime;
+        Loop.BeforeFrame += loop => loop.FrameTime = frameTime * (1f + jitter * (2f * (float)random.NextDouble() - 1f));
+        var driver = Drive(_run, out var c);
+        Loop.RunUntil(() => driver.Finished, maxSeconds: 400);
+        var at = c.PlayerMain!.Transform.Position;
+        Assert.True(driver.Won, $"the driver stopped ({driver.Why}) in {driver.Current?.Name} with the loader at {at}: " + string.Join(" | ", _run.Problems));
+    }
+
     [Fact]
     public void TheLevelOpensOnTheBriefingWithTheGardenUnworkedAndOnlyTheFirstRockLit()
     {
@@ -190,6 +208,9 @@ public sealed class LevelSevenTests : ProcessStateTest
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 1.85f, 3f);
         foreach (var place in Level07Layout.Trees)
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 2.5f, 3.5f);
+        // The skip's volume keeps clear of the roots, so a dig there never pours straight into it.
+        var apart = new Vector2(Level07Layout.Skip.X - Level07Layout.Roots.X, Level07Layout.Skip.Z - Level07Layout.Roots.Z).Length();
+        Assert.True(apart > (DigSite.DropVolume.X + DigSite.HeapVolume.X) * 0.5f, $"skip and roots {apart} m apart");
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 }
