@@ -78,9 +78,9 @@ public static class Level07
     {
         var level = new LevelBuilder(site, Number)
             .Camera(12f, 7.5f)
-            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: drill away the rocks, cut down the two trees and dig out their roots, scoop the " +
-                "soil heap into the old pond hole, then carry the paving slabs over and lay the footpath. Each job has its own tool; " +
-                "a tip tells you which.\n\nThe quicker you are, the bigger the reward.")
+            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: rocks, trees and roots away, the soil into the old " +
+                "pond, and a footpath laid from a pallet of slabs. Each job has its own tool: the tips say which.\n\n" +
+                "The quicker you are, the bigger the reward.")
             .Spawn(Level07Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard(40));
