@@ -200,6 +200,18 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.All(parts.Trees, t => Assert.True(t.SceneObject.ActiveInHierarchy));
         Assert.False(parts.PathSlabs.Any(s => s.ActiveSelf), "no path yet");
         Assert.True(parts.Heap.Heap!.ActiveInHierarchy, "the soil heap stands");
+        // The first tip shows under the objective, clear of every control and of the lower half, where the rear tools work.
+        var tip = RectTransform.Of(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!).ScreenRect;
+        Assert.True(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!.ActiveInHierarchy, "the drill's tip shows");
+        Assert.True(tip.Y + tip.Height < 360f, $"the tip at {tip} stays in the upper half");
+        var objective = RectTransform.Of(_run.Object("ObjectivePanel")).ScreenRect;
+        Assert.True(tip.Y >= objective.Y + objective.Height, "under the objective");
+        foreach (var control in _run.World.FindObjectsOfType<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
+        {
+            var r = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(r.X < tip.X + tip.Width && tip.X < r.X + r.Width && r.Y < tip.Y + tip.Height && tip.Y < r.Y + r.Height,
+                $"the tip {tip} covers {control.Name} {r}");
+        }
         var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
         Assert.True(drawn < 350, $"{drawn} renderers drawn in the level");
 
