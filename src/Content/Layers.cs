@@ -33,6 +33,19 @@ public static class Layers
     public const int DigTask = 17;
     /// <summary>The front tools' working volumes: the loader bucket's and the lift arms' hooks.</summary>
     public const int FrontTool = 18;
+    /// <summary>A truck's load holder (tagged "Nob"): it reaches only the load places, never a route marker or finish point.</summary>
+    public const int Load = 19;
+    /// <summary>Rod places and the loads a holder picks up or sets down: only a load holder reaches them.</summary>
+    public const int LoadTask = 20;
+
+    /// <summary>Road patches a surfacing machine converts: only its drums' sensor reaches them.</summary>
+    public const int RoadPatch = 24;
+    /// <summary>The sensor under a surfacing machine's drums, which reaches nothing but road patches.</summary>
+    public const int Drums = 25;
+    /// <summary>The floor grinder's grinding head: it reaches only the floor tiles.</summary>
+    public const int GrindHead = 26;
+    /// <summary>Floor tiles to grind: only the grinding head reaches them, never the grinder's wheels or body.</summary>
+    public const int FloorTile = 27;
 
     /// <summary>Names the layers and sets which of them touch and trigger each other in this world.</summary>
     public static void Configure(World world)
@@ -48,6 +61,12 @@ public static class Layers
         LayerMask.SetLayerName(VehicleParts, "VehicleParts");
         LayerMask.SetLayerName(DigTask, "DigTask");
         LayerMask.SetLayerName(FrontTool, "FrontTool");
+        LayerMask.SetLayerName(Load, "Load");
+        LayerMask.SetLayerName(LoadTask, "LoadTask");
+        LayerMask.SetLayerName(RoadPatch, "RoadPatch");
+        LayerMask.SetLayerName(Drums, "Drums");
+        LayerMask.SetLayerName(GrindHead, "GrindHead");
+        LayerMask.SetLayerName(FloorTile, "FloorTile");
 
         var physics = Physics.Of(world);
         int[] tools = [Bucket, Forks, Cutter, FrontTool];
@@ -57,9 +76,16 @@ public static class Layers
             if (Array.IndexOf(tools, layer) < 0) physics.IgnoreLayerCollision(ToolTask, layer);
             if (layer != Vehicle) physics.IgnoreLayerCollision(DriveTask, layer);
             if (layer != Bucket) physics.IgnoreLayerCollision(DigTask, layer);
+            if (layer != FloorTile) physics.IgnoreLayerCollision(GrindHead, layer);
+            if (layer != GrindHead) physics.IgnoreLayerCollision(FloorTile, layer);
             // Tools reach into piles and trees without pushing the machine around.
             foreach (var tool in tools)
                 if (layer != ToolTask && !(tool == Bucket && layer == DigTask)) physics.IgnoreLayerCollision(tool, layer);
+            // A load holder and its places meet each other only.
+            if (layer != LoadTask) physics.IgnoreLayerCollision(Load, layer);
+            if (layer != Load) physics.IgnoreLayerCollision(LoadTask, layer);
+            if (layer != Drums) physics.IgnoreLayerCollision(RoadPatch, layer);
+            if (layer != RoadPatch) physics.IgnoreLayerCollision(Drums, layer);
             // The arm and cabin parts only move; they never collide or trigger.
             physics.IgnoreLayerCollision(VehicleParts, layer);
         }

@@ -77,7 +77,7 @@ public static class GameplayDialogs
         closeInstructions.SceneObject.SetActive(false);
 
         var help = Ui.Dialog(canvas, "HelpBox", "HOW TO PLAY", new Vector2(760f, 520f));
-        Ui.Text(help, "Body", HelpText, Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
+        Ui.Text(help, "Body", HelpText(world), Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
         var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
         var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 380f));
@@ -150,11 +150,12 @@ public static class GameplayDialogs
         return parts;
     }
 
-    public const string HelpText =
-        "Drive with W A S D or the arrow keys, or the pedals and arrows at the bottom of the screen. Space is the handbrake.\n\n" +
+    /// <summary>The help box's text, naming the keys the binding table has.</summary>
+    public static string HelpText(World world) =>
+        $"Drive with {KeyNames.Drive(world)}, or the pedals and arrows at the bottom of the screen. {KeyNames.Button(world, "Handbrake")} is the handbrake.\n\n" +
         "Follow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. " +
         "Finish before the timer runs out: the more time is left, the bigger the reward.\n\n" +
-        "Esc pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, " +
+        $"{KeyNames.Button(world, "Cancel")} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, " +
         "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
@@ -221,8 +222,8 @@ public static class GameplayDialogs
         text.Color = UiTheme.Text;
         text.RaycastTarget = false;
         dialog.AddComponent<Image>().Color = UiTheme.Shade;
-        var picture1 = Picture(dialog, "StoryImage1", PlotPicture);
-        var picture2 = Picture(dialog, "StoryImage2", HousePicture);
+        var picture1 = Picture(dialog, "StoryImage1", StoryPictures.Plot);
+        var picture2 = Picture(dialog, "StoryImage2", StoryPictures.House);
         return (dialog, picture1, picture2);
     }
 
@@ -234,18 +235,4 @@ public static class GameplayDialogs
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;
     }
-
-    private static readonly Lazy<Texture> PlotPicture = new(() => Texture.Generate("StoryPlot", 180, 120, (x, y) =>
-        y < 50 ? Color.FromBytes(150, 196, 236)
-        : x is > 50 and < 130 && y is > 62 and < 100 && (x is 51 or 129 || y is 63 or 99) ? UiTheme.Danger
-        : Color.FromBytes(110, 150, 78)));
-
-    private static readonly Lazy<Texture> HousePicture = new(() => Texture.Generate("StoryHouse", 180, 120, (x, y) =>
-    {
-        if (y >= 100) return Color.FromBytes(110, 150, 78);
-        if (x is > 50 and < 130 && y is > 62 and < 100)
-            return x is > 82 and < 98 && y > 76 ? Color.FromBytes(120, 70, 40) : Color.FromBytes(236, 226, 204);
-        if (y is > 30 and <= 62 && Math.Abs(x - 90) < (y - 30) * 1.4f) return Color.FromBytes(170, 70, 52);
-        return Color.FromBytes(150, 196, 236);
-    }));
 }

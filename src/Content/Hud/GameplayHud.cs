@@ -46,9 +46,11 @@ public static class GameplayHud
         var simple = Ui.Stretch(controls, "SimpleControls");
         DrivingControls.Build(simple);
         var machinePanel = Ui.Stretch(simple, "MachinePanel");
-        var crane = PlaceholderPanel(controls, "CraneControls", "Crane controls are still being built: drive with the pedals.", driving: false);
-        var grinder = PlaceholderPanel(controls, "GrinderControls", "Floor grinder controls are still being built.", driving: true);
-        var painter = PlaceholderPanel(controls, "PainterControls", "Painting machine controls are still being built.", driving: true);
+        // The crane drives on the shared pedals; its own panel (machine registry) goes in here.
+        var crane = Ui.Stretch(controls, "CraneControls");
+        // The grinder's and the painter's own panels go into their groups (see their machine entries).
+        var grinder = Ui.Stretch(controls, "GrinderControls");
+        var painter = Ui.Stretch(controls, "PainterControls");
         foreach (var panel in new[] { simple, crane, grinder, painter }) panel.SetActive(false);
 
         // Top left: the map and the level.

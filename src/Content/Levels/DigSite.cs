@@ -30,7 +30,10 @@ public static class DigSite
         var w = parent.World;
         var dirt = w.Create("DirtHeap", parent);
         dirt.Transform.Position = heap;
-        Shapes.Sphere(dirt, "Heap", new Vector3(0f, 0.05f, 0f), new Vector3(2.1f, 1.5f, 2.0f), Palette.Dirt);
+        var mound = Shapes.Sphere(dirt, "Heap", new Vector3(0f, 0.05f, 0f), new Vector3(2.1f, 1.5f, 2.0f), Palette.Dirt).SceneObject;
+        // Solid ground to the machines: the wheels climb it or the body stops against it; it shrinks with the dirt.
+        mound.Layer = Layers.Ground;
+        mound.AddComponent<SphereCollider>();
         Shapes.Sphere(dirt, "Lump", new Vector3(0.45f, 0.3f, -0.35f), new Vector3(1.0f, 0.9f, 0.9f), Palette.DarkDirt);
         Shapes.Sphere(dirt, "Crest", new Vector3(-0.25f, 0.55f, 0.25f), new Vector3(0.8f, 0.6f, 0.7f), Palette.Dirt);
         Shapes.Sphere(dirt, "Spill", new Vector3(-0.7f, 0.02f, -0.55f), new Vector3(0.9f, 0.3f, 0.8f), Palette.DarkDirt);

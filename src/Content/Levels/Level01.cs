@@ -18,15 +18,29 @@ public static class Level01
     /// <summary>Loads the heap gives, each dug and emptied.</summary>
     public const int Loads = 3;
 
-    public static readonly TutorialPanel.Message[] Tips =
-    [
-        new("Drive with W A S D, the arrow keys or the pedals. Follow the green gates: the blue arrow over the cab points at the job.", "NEXT"),
-        new("Work the arm with I / K (boom up, down) and J / L (dipper in, out) or the ARM stick. Swing it with 1 + R / F or the SWING buttons.", "NEXT"),
-        new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
-    ];
+    /// <summary>The three tips, naming the keys the world's binding table has.</summary>
+    public static TutorialPanel.Message[] Tips(World world)
+    {
+        return
+        [
+            new($"Drive with {KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)} or the pedals. Follow the green gates: the blue arrow over the cab points at the job.", "NEXT"),
+            new($"Work the arm with {Pair(world, "Vertical1")} (boom up, down) and {Pair(world, "Horizontal1")} (dipper in, out) or the ARM stick. " +
+                $"Swing it with {KeyNames.Of(BackhoeLoaderKeys.Swing)} + {KeyNames.Of(BackhoeLoaderKeys.Up)} / {KeyNames.Of(BackhoeLoaderKeys.Down)} or the SWING buttons.", "NEXT"),
+            new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
+        ];
+    }
+
+    // An axis's first keys, positive then negative: "I / K".
+    private static string Pair(World world, string axis)
+    {
+        var sources = world.Input.Bindings.Find(axis)?.Sources ?? [];
+        var plus = sources.FindIndex(s => s.Kind == InputSourceKind.Key && !s.Negative);
+        var minus = sources.FindIndex(s => s.Kind == InputSourceKind.Key && s.Negative);
+        return plus >= 0 && minus >= 0 ? $"{KeyNames.Of((Key)sources[plus].Code)} / {KeyNames.Of((Key)sources[minus].Code)}" : "the arm keys";
+    }
 
     /// <summary>The objectives, in order.</summary>
-    public const int Objectives = 2 + 2 * Loads;
+    public const int Objectives = 3 + 2 * Loads;
 
     public static Level_Data Build(LevelSite site)
     {
@@ -43,11 +57,13 @@ public static class Level01
         level.Tutorial(Tutorial(site, content));
         Route(site, content);
         var dig = DigSite.Build(content, Level01Layout.Heap, Level01Layout.Drop, Level01Layout.PitCentre, Level01Layout.PitSize);
+        var stand = StandMarker.Build(content, "DigSpot", Level01Layout.DigSpot, Level01Layout.StandRadius);
         var bay = Bay(content);
 
-        string[] digs = ["Follow the gates to the house plot, then dig a load from the dirt heap.", "Dig a second load from the heap.", "Dig the last load."];
+        string[] digs = ["Lower the bucket into the dirt heap behind you to dig a load.", "Dig a second load from the heap.", "Dig the last load."];
         string[] dumps = ["Swing the full bucket over the foundation pit.", "Empty it into the pit.", "Empty it into the pit."];
         level.Objective("Read the three tips.");
+        level.Objective("Follow the green gates and stop in the yellow ring.", stand.SceneObject);
         for (var i = 0; i < Loads; i++)
         {
             level.Objective(digs[i], dig.Heap.SceneObject);
@@ -68,7 +84,7 @@ public static class Level01
     // The tips on the HUD, the tutorial that walks through them, and the hand pointing at the briefing's button.
     private static GameTutorial Tutorial(LevelSite site, SceneObject content)
     {
-        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
+        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips(site.World));
         var tutorial = site.World.Create("Tutorial", content).AddComponent<GameTutorial>();
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;

@@ -22,15 +22,15 @@ public static class LevelTable
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
         new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
-        new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build),
-        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build),
-        new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build),
-        new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build),
-        new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build),
+        new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build, input => new Level2Autoplay(input), Level02.Stage),
+        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build, input => new Level3Autoplay(input), Level03.Stage),
+        new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build, input => new Level4Autoplay(input), Level04.Stage),
+        new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build, input => new Level5Autoplay(input), Level05.Stage),
+        new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build, input => new Level6Autoplay(input), Level06.Stage),
         new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build, input => new Level7Autoplay(input), Level07.Stage),
-        new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build),
-        new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build),
-        new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build),
+        new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build, input => new Level8Autoplay(input), Level08.Stage),
+        new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build, input => new Level9Autoplay(input), Level09.Stage),
+        new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build, input => new Level10Autoplay(input), Level10.Stage),
     ];
 
     public static int Count => Levels.Count;

@@ -4,6 +4,9 @@ namespace Groundwork.Content;
 public sealed class LevelTile : Behaviour
 {
     public Button? Button;
+
+    /// <summary>The level the tile opens (a locked one says which level opens it when clicked).</summary>
+    public int Level;
     public SceneObject? LockBadge;
     public Label? Number;
     public Label? Title;
@@ -15,6 +18,13 @@ public sealed class LevelTile : Behaviour
     [NonSerialized] private bool? _shownLocked;
 
     public bool ShowsLocked => _shownLocked == true;
+
+    protected override void Update()
+    {
+        if (!Button || Button!.Interactable || Level <= 1) return;
+        if (Input.GetPointerButtonDown(0) && ReferenceEquals(World.GetSystem<UISystem>().Hovered, Button))
+            World.GetSystem<ScreenNotice>().Show($"Finish level {Level - 1} to unlock");
+    }
 
     // Late, so a lock set by the level selection's first frame shows in that frame's picture.
     protected override void LateUpdate()

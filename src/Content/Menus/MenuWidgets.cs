@@ -138,6 +138,7 @@ public static class MenuWidgets
 
         var tile = o.AddComponent<LevelTile>();
         tile.Button = button;
+        tile.Level = level;
         tile.LockBadge = badge;
         tile.Number = number;
         tile.Title = title;

@@ -118,15 +118,23 @@ public static class BuildingSite
 
         var gravel = w.Create("GravelHeap", site);
         gravel.Transform.LocalPosition = new Vector3(-17f, 0f, 4f);
-        SiteBlocks.Shape(gravel, "Heap", PrimitiveType.Sphere, new Vector3(0f, 0f, 0f), new Vector3(6f, 3f, 6f), Color.FromBytes(150, 146, 138));
+        var mound = SiteBlocks.Shape(gravel, "Heap", PrimitiveType.Sphere, new Vector3(0f, 0f, 0f), new Vector3(6f, 3f, 6f), Color.FromBytes(150, 146, 138));
+        // Solid to the machines: the wheels climb it or the body stops against it.
+        mound.Layer = Layers.Ground;
+        mound.AddComponent<SphereCollider>();
 
         var pallets = w.Create("BrickPallets", site);
         pallets.Transform.LocalPosition = new Vector3(-17f, 0f, 24f);
         for (var i = 0; i < 3; i++)
         {
-            var p = new Vector3(i * 2.2f, 0f, 0f);
-            SiteBlocks.Box(pallets, "Pallet", p + new Vector3(0f, 0.08f, 0f), new Vector3(1.2f, 0.16f, 1.2f), Timber);
-            SiteBlocks.Box(pallets, "Bricks", p + new Vector3(0f, 0.6f, 0f), new Vector3(1.1f, 0.9f, 1.1f), Color.FromBytes(170, 84, 60));
+            // Each pallet of bricks is a body a machine pushes aside.
+            var pallet = w.Create("BrickPallet", pallets);
+            pallet.Layer = Layers.Props;
+            pallet.Transform.LocalPosition = new Vector3(i * 2.2f, 0f, 0f);
+            SiteBlocks.Box(pallet, "Pallet", new Vector3(0f, 0.08f, 0f), new Vector3(1.2f, 0.16f, 1.2f), Timber);
+            SiteBlocks.Box(pallet, "Bricks", new Vector3(0f, 0.6f, 0f), new Vector3(1.1f, 0.9f, 1.1f), Color.FromBytes(170, 84, 60));
+            pallet.AddComponent<BoxCollider>(b => (b.Size, b.Center) = (new Vector3(1.2f, 1.05f, 1.2f), new Vector3(0f, 0.525f, 0f)));
+            pallet.AddComponent<Rigidbody>(b => b.Mass = 700f);
         }
 
         var trees = w.Create("Trees", site);
@@ -135,7 +143,9 @@ public static class BuildingSite
         {
             var tree = w.Create("Tree", trees);
             tree.Transform.LocalPosition = new Vector3(x, 0f, z);
-            SiteBlocks.Cylinder(tree, "Trunk", new Vector3(0f, 1.5f, 0f), 0.5f, 3f, Timber);
+            var trunk = SiteBlocks.Cylinder(tree, "Trunk", new Vector3(0f, 1.5f, 0f), 0.5f, 3f, Timber);
+            trunk.Layer = Layers.Ground;
+            trunk.AddComponent<BoxCollider>();
             SiteBlocks.Shape(tree, "Crown", PrimitiveType.Sphere, new Vector3(0f, 4.2f, 0f), new Vector3(3.6f, 3.8f, 3.6f), Leaf);
         }
 

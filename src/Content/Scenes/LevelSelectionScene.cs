@@ -9,6 +9,16 @@ public static class LevelSelectionScene
     private const float Gap = 24f;
     private const int Columns = 5;
 
+    /// <summary>What the menus ask of the next level selection; kept by the world across scene loads.</summary>
+    public sealed class Requests : EngineSystem
+    {
+        /// <summary>The level whose tile takes the focus as the selection opens (if it is open); 0 for the latest; taken once.</summary>
+        public int FocusLevel;
+    }
+
+    /// <summary>Opens the next level selection with level <paramref name="level"/>'s tile in focus (if it is open).</summary>
+    public static void FocusOnOpen(World world, int level) => world.GetSystem<Requests>().FocusLevel = level;
+
     public static void Build(World world)
     {
         world.Create("HostSender").AddComponent<SendMsgAndroidUtil>();
@@ -55,6 +65,13 @@ public static class LevelSelectionScene
         });
         var start = world.Create("FocusLatestLevel").AddComponent<FocusOnStart>();
         start.Focus = focus;
-        start.Pick = () => selection.LevelButtons.LastOrDefault(b => b.Interactable);
+        start.Pick = () =>
+        {
+            var requests = world.GetSystem<Requests>();
+            var asked = requests.FocusLevel;
+            requests.FocusLevel = 0;
+            var button = asked >= 1 && asked <= selection.LevelButtons.Count ? selection.LevelButtons[asked - 1] : null;
+            return button != null && button.Interactable ? button : selection.LevelButtons.LastOrDefault(b => b.Interactable);
+        };
     }
 }

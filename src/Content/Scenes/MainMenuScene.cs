@@ -89,13 +89,16 @@ public static class MainMenuScene
             "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, " +
             "pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
             Ui.Top, new Vector2(0f, 86f), new Vector2(size.X - 90f, 130f), UiTheme.BodySize, TextAnchor.UpperLeft).LineSpacing = 1.15f;
+        // Opaque: the menu behind must not show through the text.
+        foreach (var image in panel.GetComponentsInChildren<Image>()) image.Color = image.Color.WithAlpha(1f);
+        var world = panel.World;
         (string, string)[] keys =
         [
-            ("Drive and steer", "W A S D  /  arrow keys  /  left stick"),
-            ("Move the arm", "I  J  K  L  /  right stick"),
-            ("Use the tool", "Space  /  gamepad A"),
-            ("Look around", "Mouse"),
-            ("Pause", "Esc"),
+            ("Drive and steer", KeyNames.Drive(world)),
+            ("Move the arm", KeyNames.Arm(world)),
+            ("Brake", KeyNames.Button(world, "Handbrake")),
+            ("Look around", "O, then move the mouse"),
+            ("Pause", KeyNames.Button(world, "Cancel")),
         ];
         for (var i = 0; i < keys.Length; i++)
         {

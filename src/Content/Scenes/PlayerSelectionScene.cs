@@ -68,19 +68,38 @@ public static class PlayerSelectionScene
         visible.Text = ui.InfoText;
         visible.Graphics = [lockBox, lockMark];
 
-        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), selection.PlayLevel,
+        // PLAY takes the machine to the first level it works in, through the level selection.
+        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
+        MenuWidgets.Hint(root, "Left / Right to browse  -  Enter to play  -  Esc to go back");
 
         var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: each level hands you the machine the job needs.");
         ui.LoadingScreen = loading;
         ui.FillBar = bar;
 
         MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
-        MenuWidgets.Focus(canvas, ui.PlayBtn, () =>
+        var focus = MenuWidgets.Focus(canvas, ui.PlayBtn, () =>
         {
             if (world.GetSystem<ApplicationServices>().Platform != RuntimePlatform.Android) selection.BackBtn();
         });
+        // Left and right browse the machines, as the arrows beside the stand do.
+        focus.HorizontalBrowses = true;
+        focus.OnLeft.Add(() =>
+        {
+            if (selection.current > 0) selection.Previous();
+        });
+        focus.OnRight.Add(() =>
+        {
+            if (selection.current < selection.Players.Length - 1) selection.Next();
+        });
+    }
+
+    private static void PlayWith(GSF_PlayerSelection selection)
+    {
+        if (selection.current < 0 || selection.current >= selection.Players.Length) return;
+        GameManager.Instance.CurrentPlayer = selection.current;
+        LevelSelectionScene.FocusOnOpen(selection.World, selection.Players[selection.current].LevelRequired);
+        selection.World.Scenes.LoadScene(nameof(Scenes.LevelSelection));
     }
 
     /// <summary>The floor, the back wall, the light, the camera and the turning stand; returns the part that turns.</summary>

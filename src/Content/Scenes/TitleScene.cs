@@ -7,12 +7,13 @@ public static class TitleScene
 {
     public const float AutoAdvanceSeconds = 7f;
 
-    private static readonly (string Action, string Keys)[] Controls =
+    // Named from the world's binding table, so the title names the keys the game reads.
+    private static (string Action, string Keys)[] Controls(World world) =>
     [
-        ("Drive", "W A S D  or  arrow keys"),
-        ("Arm and tools", "I  J  K  L"),
-        ("Use the tool", "Space"),
-        ("Pause", "Esc"),
+        ("Drive", KeyNames.Drive(world)),
+        ("Move the arm", KeyNames.Arm(world)),
+        ("Brake", KeyNames.Button(world, "Handbrake")),
+        ("Pause", KeyNames.Button(world, "Cancel")),
     ];
 
     public static void Build(World world)
@@ -28,14 +29,15 @@ public static class TitleScene
         Ui.Text(root, "Tagline", "Dig it, pour it, raise it: ten jobs build one house.", Ui.Top, new Vector2(0f, 212f),
             new Vector2(1100f, 40f), UiTheme.HeadingSize - 4, TextAnchor.MiddleCenter, UiTheme.Accent);
 
-        var box = Ui.Panel(root, "Controls", Ui.Top, new Vector2(0f, 290f), new Vector2(640f, 250f), UiTheme.Panel).SceneObject;
-        Ui.Text(box, "Heading", "CONTROLS", Ui.Top, new Vector2(0f, 16f), new Vector2(600f, 36f), UiTheme.BodySize).Bold = true;
-        for (var i = 0; i < Controls.Length; i++)
+        var box = Ui.Panel(root, "Controls", Ui.Top, new Vector2(0f, 290f), new Vector2(780f, 250f), UiTheme.Panel).SceneObject;
+        Ui.Text(box, "Heading", "CONTROLS", Ui.Top, new Vector2(0f, 16f), new Vector2(740f, 36f), UiTheme.BodySize).Bold = true;
+        var controls = Controls(world);
+        for (var i = 0; i < controls.Length; i++)
         {
             var y = 66f + i * 42f;
-            Ui.Text(box, "Action" + i, Controls[i].Action, Ui.TopLeft, new Vector2(60f, y), new Vector2(240f, 36f), UiTheme.BodySize,
+            Ui.Text(box, "Action" + i, controls[i].Action, Ui.TopLeft, new Vector2(60f, y), new Vector2(200f, 36f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft, UiTheme.TextDim);
-            Ui.Text(box, "Keys" + i, Controls[i].Keys, Ui.TopLeft, new Vector2(300f, y), new Vector2(300f, 36f), UiTheme.BodySize,
+            Ui.Text(box, "Keys" + i, controls[i].Keys, Ui.TopLeft, new Vector2(260f, y), new Vector2(490f, 36f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft).Bold = true;
         }
 

@@ -17,6 +17,7 @@ public partial class GSF_GameController
     private const string PlayerCar = MachineNames.PlayerCar;
     private const string FloorGrinder = MachineNames.FloorGrinder;
     private const string Painter = MachineNames.Painter;
+    private const string Roller = MachineNames.Roller;
 
     /// <summary>The record of the level being played, or null when the scene has none for it.</summary>
     internal Level_Data? CurrentLevelData =>
@@ -67,6 +68,8 @@ public partial class GSF_GameController
         prefs.SetInt("fencePick", 3);
         prefs.SetInt("DestroyMap", 0);
         prefs.SetInt("PaintValue", 0);
+        // The patch bar shows this run's replacements, not those of every run before it.
+        prefs.SetInt(PatchReplacement.StoredCount, 0);
 
         if (level.Objectives.Length > 0) ActivateFinishPoint();
         if (levelText != null)
@@ -174,6 +177,7 @@ public partial class GSF_GameController
                 break;
             case CementMachine:
             case PlayerCar:
+            case Roller:
                 SetActive(simpleControls, true);
                 UsePackageCamera(vehicle);
                 break;
@@ -304,8 +308,28 @@ public partial class GSF_GameController
                 ApplyStats(ref follow.distance, ref follow.height);
             }
         }
+        else if (name == Roller)
+        {
+            SetActive(simpleControls, true);
+            UsePackageCamera(vehicle);
+        }
+        else KeepCameraOn(vehicle);
         HandOver(vehicle);
         ScreenFade.Of(World).FadeOut(1f);
+    }
+
+    // A machine with no set-up of its own keeps the camera in use, which must follow it from now on:
+    // left alone it would stay on the machine just handed back.
+    private void KeepCameraOn(SceneObject vehicle)
+    {
+        var package = tpc_Cam != null && tpc_Cam.ActiveSelf ? tpc_Cam.GetComponent<ThirdPersonCamera>() : null;
+        if (package != null)
+        {
+            package.SetPlayerCar(vehicle);
+            return;
+        }
+        var chase = mainCam != null && mainCam.ActiveSelf ? mainCam.GetComponent<VehicleCamera>() : null;
+        if (chase != null && chase.Enabled) chase.target = vehicle.Transform;
     }
 
     // ---- helpers ----

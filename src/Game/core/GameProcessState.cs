@@ -8,10 +8,12 @@ internal static class GameProcessState
     {
         GameManager.ResetForTests();
         SaveData.Instance = null;
+        GSF_SaveLoad.ResetForTests();
         SendMsgAndroidUtil.ResetForTests();
         ReciveAndroidMsgUtil.ResetForTests();
         HostObjectFactory.ResetForTests();
         PlayerCanvas.ResetForTests();
+        Level2.ResetForTests();
         RearBucket.ResetForTests();
         Forks.ResetForTests();
         Ticks.ResetForTests();

@@ -9,9 +9,11 @@ public static class MachineNames
     public const string Crane = "Crane";
     public const string FloorGrinder = "Floor_Grinder";
     public const string Painter = "Painter";
+    /// <summary>The road roller handed over in the road works.</summary>
+    public const string Roller = "Roller";
 
     /// <summary>Every name the level controller sets a panel and a camera up for.</summary>
-    public static readonly IReadOnlyList<string> Known = [PlayerCar, CementMachine, Truck, Crane, FloorGrinder, Painter];
+    public static readonly IReadOnlyList<string> Known = [PlayerCar, CementMachine, Truck, Crane, FloorGrinder, Painter, Roller];
 
     public static bool IsKnown(string name) => Known.Contains(name);
 }

@@ -32,6 +32,15 @@ public sealed class MenuFocus : Behaviour
     /// <summary>How far the indicator reaches beyond the widget, in reference units.</summary>
     public float IndicatorPadding = 6f;
 
+    /// <summary>
+    /// When set, left and right (keys, d-pad, stick) do not move the focus: they raise <see cref="OnLeft"/> and
+    /// <see cref="OnRight"/> (a browser of pages or items), with the same repeat as a held direction.
+    /// </summary>
+    public bool HorizontalBrowses;
+
+    public UIEvent OnLeft = new();
+    public UIEvent OnRight = new();
+
     public float RepeatDelay = 0.45f;
     public float RepeatInterval = 0.12f;
 
@@ -126,7 +135,7 @@ public sealed class MenuFocus : Behaviour
         {
             _heldDirection = direction;
             _repeatIn = RepeatDelay;
-            Move(direction);
+            Go(direction);
         }
         else if (direction != Vector2.Zero)
         {
@@ -134,13 +143,19 @@ public sealed class MenuFocus : Behaviour
             if (_repeatIn <= 0f)
             {
                 _repeatIn += MathF.Max(RepeatInterval, 0.02f);
-                Move(direction);
+                Go(direction);
             }
         }
 
         if (Input.GetKeyDown(Key.Tab)) Step(backwards: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
         if (Input.GetButtonDown("Submit") || Input.GetKeyDown(Key.Space)) Submit();
         if (Input.GetButtonDown("Cancel")) OnCancel.Invoke();
+    }
+
+    private void Go(Vector2 direction)
+    {
+        if (HorizontalBrowses && direction.X != 0f) (direction.X < 0f ? OnLeft : OnRight).Invoke();
+        else Move(direction);
     }
 
     protected override void LateUpdate() => PlaceIndicator();

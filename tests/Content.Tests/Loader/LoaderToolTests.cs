@@ -89,10 +89,19 @@ public sealed class LoaderToolTests : SharedStateTest
         Assert.True(Physics.Raycast(site.World, drill.Transform.Position, drill.Transform.Up, out var hit, drill.drillDistance));
         Assert.Same(road.SceneObject, hit.Collider!.SceneObject);
         Assert.True(EffectsManager.Instance!.drillEffect!.IsPlaying, "dust rises where the bit bites");
+        var hammer = drill.Transform.Find("Hammer")!;
+        var strokes = new HashSet<float>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            site.Loop.Step();
+            strokes.Add(hammer.LocalPosition.Y);
+        }
+        Assert.True(strokes.Count > 2, "the hammer beats while the bit bites");
         Assert.True(site.Loop.RunUntil(() => road.SceneObject.IsDestroyed, maxSeconds: DrillTargets.RoadTime + 1));
         Assert.Single(site.World.Roots, r => r.Name == "BrokenRoad(Clone)");
         site.Loop.Run(seconds: 0.5);
         Assert.False(EffectsManager.Instance.drillEffect.IsPlaying, "the dust stops once the bit meets nothing");
+        Assert.Equal(Vector3.Zero, hammer.LocalPosition);
     }
 
     [Fact]

@@ -110,10 +110,37 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal("3 of 10 unlocked", _game.Object("Progress").GetComponent<Label>()!.Text);
 
         _game.Click("LevelButton7");
+        Assert.Equal("Finish level 6 to unlock", _game.World.GetSystem<ScreenNotice>().Message);
         _game.Loop.Run(1);
         Assert.Equal(BuildList.LevelSelection, _game.Scene);
         Assert.Empty(_game.Sent);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(11, 10)]
+    [InlineData(int.MaxValue, 10)]
+    public void ASavedLevelOutOfRangeUnlocksTheNearestValidOneAndTheFileStaysAsItIs(int saved, int unlocked)
+    {
+        _game.WriteSave(level: saved);
+        var file = File.ReadAllBytes(_game.SavePath);
+        _game.Start(BuildList.LevelSelection);
+
+        var tiles = Enumerable.Range(1, LevelTable.Count).Select(n => _game.Object("LevelButton" + n).GetComponent<LevelTile>()!).ToArray();
+        Assert.Equal(Enumerable.Range(1, LevelTable.Count).Select(n => n > unlocked), tiles.Select(t => t.ShowsLocked));
+        Assert.Equal($"{unlocked} of 10 unlocked", _game.Object("Progress").GetComponent<Label>()!.Text);
+        Assert.Single(_game.Loop.LogCapture.Warnings, w => w.Contains("out of range", StringComparison.Ordinal));
+        Assert.Equal(file, File.ReadAllBytes(_game.SavePath));
+
+        // The first level plays: the player is not locked out.
+        _game.Click("LevelButton1");
+        Assert.True(_game.RunUntilScene(BuildList.PlayerSelection) || _game.RunUntilScene(BuildList.GamePlay), $"level 1 opens, not {_game.Scene}");
+    }
+
+    [Fact]
+    public void TheTableHoldsAsManyLevelsAsASaveCanUnlock() => Assert.Equal(SaveData.LevelCount, LevelTable.Count);
 
     [Fact]
     public void EscapeLeavesTheLevelSelectionThroughItsBackButton()
@@ -161,11 +188,36 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void TheShowroomsPlayButtonLoadsTheGame()
+    public void TheShowroomsPlayButtonOpensTheLevelSelectionAtTheMachinesFirstLevel()
     {
+        _game.WriteSave(level: 6);
         _game.Start(BuildList.PlayerSelection);
+        _game.Loop.Step();
+        var selection = _game.Find<GSF_PlayerSelection>();
+        var truck = Array.FindIndex(selection.Players, p => p.Name == "Truck");
+        while (selection.current < truck) _game.Tap(Key.RightArrow);
         _game.Click("PlayBtn");
-        Assert.True(_game.RunUntilScene(BuildList.GamePlay), "play on an unlocked machine loads build index 3");
-        Assert.Equal(0, GameManager.Instance.CurrentPlayer);
+        Assert.True(_game.RunUntilScene(BuildList.LevelSelection), "play goes through the level selection");
+        _game.Loop.RunFrames(2);
+        Assert.Equal("LevelButton" + LevelTable.FirstLevelOf(MachineNames.Truck), _game.Find<MenuFocus>().Focused?.Name);
+        Assert.Equal(truck, GameManager.Instance.CurrentPlayer);
+    }
+
+    [Fact]
+    public void LeftAndRightBrowseTheMachinesAndStopAtTheEnds()
+    {
+        _game.WriteSave(level: 10);
+        _game.Start(BuildList.PlayerSelection);
+        _game.Loop.Step();
+        var selection = _game.Find<GSF_PlayerSelection>();
+        _game.Tap(Key.LeftArrow);
+        Assert.Equal(0, selection.current);
+        _game.Tap(Key.RightArrow);
+        _game.Tap(Key.D);
+        Assert.Equal(2, selection.current);
+        Assert.Equal("PlayBtn", _game.Find<MenuFocus>().Focused?.Name);
+        for (var i = 0; i < 10; i++) _game.Tap(Key.RightArrow);
+        Assert.Equal(selection.Players.Length - 1, selection.current);
+        Assert.DoesNotContain(_game.Loop.LogCapture.Warnings, w => w.Contains("does not exist", StringComparison.Ordinal));
     }
 }

@@ -12,9 +12,9 @@ public sealed class GamePlayRun : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public GamePlayRun()
+    public GamePlayRun(float frameTime = FrameTime)
     {
-        Loop = HeadlessLoop.Create(frameTime: FrameTime, dataFolder: _folder.Path);
+        Loop = HeadlessLoop.Create(frameTime: frameTime, dataFolder: _folder.Path);
         Loop.Input.SetScreenSize(new Vector2(1280f, 720f));
         HostObjectFactory.Register(SendMsgAndroidUtil.JavaClassStr, () => new Recorder(Host));
         BuildList.Register(Loop.World);

@@ -169,8 +169,9 @@ public sealed class LevelStartupTests : ProcessStateTest
     {
         Bind();
         var prefs = _loop.World.Storage.Prefs;
-        foreach (var key in new[] { "rodDrop", "rodPick", "fenceDrop", "fencePick", "DestroyMap", "PaintValue" }) prefs.SetInt(key, 7);
+        foreach (var key in new[] { "rodDrop", "rodPick", "fenceDrop", "fencePick", "DestroyMap", "PaintValue", "mc_Value" }) prefs.SetInt(key, 7);
         _rig.Start(1);
+        Assert.True(prefs.GetInt("mc_Value") == 0, "the patch bar counts this run's replacements only");
 
         Assert.Equal((0, 3, 0, 3, 0), (prefs.GetInt("rodDrop"), prefs.GetInt("rodPick"), prefs.GetInt("fenceDrop"), prefs.GetInt("fencePick"), prefs.GetInt("PaintValue")));
         Assert.True(prefs.GetInt("DestroyMap") == 1, "arming the first finish point sets the minimap flag again");

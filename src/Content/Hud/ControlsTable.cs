@@ -1,0 +1,84 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// The binding table as the controls document shows it: one row per named binding, its keys, mouse and
+/// gamepad sources, in the table's order. The document's table is this text, so it names the bound keys.
+/// </summary>
+public static class ControlsTable
+{
+    /// <summary>Where the generated table sits in docs/controls.md.</summary>
+    public const string Begin = "<!-- bindings: made from the binding table; a test keeps it current -->";
+    public const string End = "<!-- /bindings -->";
+
+    // The axes whose action names the positive way first ("forward / back") list their keys that way round.
+    private static readonly HashSet<string> PositiveFirst = ["Vertical", "Vertical1", "Mouse ScrollWheel"];
+
+    private static readonly Dictionary<string, string> Actions = new()
+    {
+        ["Horizontal"] = "steer left / right",
+        ["Vertical"] = "drive forward / back",
+        ["Horizontal1"] = "rear arm in / out (dipper)",
+        ["Vertical1"] = "rear arm up / down (boom)",
+        ["Mouse X"] = "look around, across",
+        ["Mouse Y"] = "look around, up and down",
+        ["Mouse ScrollWheel"] = "zoom in / out",
+        ["Jump"] = "action (cut, on-screen Jump)",
+        ["Handbrake"] = "handbrake",
+        ["Forward"] = "forward (held)",
+        ["Reverse"] = "reverse (held)",
+        ["Left"] = "left (held)",
+        ["Right"] = "right (held)",
+        ["Submit"] = "confirm in menus",
+        ["Cancel"] = "back / pause",
+    };
+
+    public static string Markdown(InputBindings bindings)
+    {
+        var lines = new List<string>
+        {
+            Begin,
+            "| action | binding | keyboard | mouse | gamepad |",
+            "|---|---|---|---|---|",
+        };
+        foreach (var b in bindings.All)
+        {
+            var action = Actions.TryGetValue(b.Name, out var a) ? a : b.Name;
+            lines.Add($"| {action} | `{b.Name}` | {Keyboard(b)} | {Mouse(b)} | {Pad(b)} |");
+        }
+        lines.Add(End);
+        return string.Join("\n", lines);
+    }
+
+    // Axes read as negative / positive pairs ("A / D, Left / Right"); buttons as a list.
+    private static string Keyboard(InputBinding b)
+    {
+        var positive = b.Sources.Where(s => s.Kind == InputSourceKind.Key && !s.Negative).Select(s => KeyNames.Of((Key)s.Code)).ToList();
+        var negative = b.Sources.Where(s => s.Kind == InputSourceKind.Key && s.Negative).Select(s => KeyNames.Of((Key)s.Code)).ToList();
+        if (negative.Count == 0) return string.Join(", ", positive);
+        return PositiveFirst.Contains(b.Name)
+            ? string.Join(", ", positive.Zip(negative, (p, n) => $"{p} / {n}"))
+            : string.Join(", ", negative.Zip(positive, (n, p) => $"{n} / {p}"));
+    }
+
+    private static string Mouse(InputBinding b) => string.Join(", ", b.Sources.Select(s => s.Kind switch
+    {
+        InputSourceKind.PointerX => "move the mouse across",
+        InputSourceKind.PointerY => "move the mouse up and down",
+        InputSourceKind.Scroll => "wheel",
+        InputSourceKind.PointerButton => $"mouse button {s.Code + 1}",
+        _ => null,
+    }).OfType<string>().Distinct());
+
+    private static string Pad(InputBinding b) => string.Join(", ", b.Sources.Select(s => s.Kind switch
+    {
+        InputSourceKind.GamepadButton => KeyNames.Of((GamepadButton)s.Code),
+        InputSourceKind.GamepadAxis => (GamepadAxis)s.Code switch
+        {
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "left stick",
+            GamepadAxis.RightX or GamepadAxis.RightY => "right stick",
+            GamepadAxis.LeftTrigger => "left trigger",
+            _ => "right trigger",
+        },
+        _ => null,
+    }).OfType<string>().Distinct());
+}

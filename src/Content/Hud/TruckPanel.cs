@@ -1,0 +1,111 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// The truck's part of the HUD, over the steering buttons: what is on the bed, and the camera card whose
+/// button steps the chase camera through its fixed viewpoints (Tab, like the HUD's VIEW button).
+/// </summary>
+public static class TruckPanel
+{
+    public static readonly Vector2 CardSize = new(250f, 128f);
+
+    /// <summary>The names of the chase camera's views, in its order: the chase view, then the fixed viewpoints.</summary>
+    public static readonly string[] ViewNames = ["CHASE", "GATE", "PLOT", "STREET"];
+
+    public sealed record Parts(SceneObject Root, Label Load, Label View, Button ViewButton);
+
+    public static SceneObject Build(SceneObject parent) => BuildParts(parent).Root;
+
+    public static Parts BuildParts(SceneObject parent)
+    {
+        var root = Ui.Stretch(parent, "TruckPanel");
+        var card = Ui.Panel(root, "TruckCard", Ui.BottomLeft, new Vector2(30f, -170f), CardSize, UiTheme.Panel, pivot: Ui.BottomLeft).SceneObject;
+        Ui.Panel(card, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(6f, CardSize.Y), UiTheme.Accent);
+        Ui.Text(card, "LoadCaption", "ON THE BED", Ui.TopLeft, new Vector2(18f, 8f), new Vector2(220f, 20f), UiTheme.SmallSize,
+            TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
+        var load = Ui.Text(card, "LoadText", "nothing", Ui.TopLeft, new Vector2(18f, 28f), new Vector2(224f, 28f), UiTheme.BodySize,
+            TextAnchor.UpperLeft);
+        Ui.Text(card, "ViewCaption", "CAMERA", Ui.TopLeft, new Vector2(18f, 66f), new Vector2(100f, 20f), UiTheme.SmallSize,
+            TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
+        var view = Ui.Text(card, "ViewText", ViewNames[0], Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
+            TextAnchor.UpperLeft, UiTheme.Accent);
+        view.Bold = true;
+        var button = Ui.Button(card, "ViewButton", "VIEW  [Tab]", Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),
+            style: ButtonStyle.Secondary, fontSize: UiTheme.SmallSize);
+        var state = root.AddComponent<TruckPanelView>();
+        state.Load = load;
+        state.View = view;
+        button.OnClick.Add(state.NextView);
+        return new Parts(root, load, view, button);
+    }
+}
+
+/// <summary>Keeps the truck panel's texts current (changed only when what they show changes).</summary>
+public sealed class TruckPanelView : Behaviour
+{
+    public Label? Load;
+    public Label? View;
+
+    [NonSerialized] private int _loadKey = -1;
+    [NonSerialized] private int _view = -1;
+    [NonSerialized] private VehicleCamera? _chase;
+    [NonSerialized] private GSF_GameController? _controller;
+
+    private VehicleCamera? Chase => _chase != null ? _chase : _chase = World.FindObjectOfType<VehicleCamera>();
+
+    /// <summary>Steps the scene's chase camera to its next view.</summary>
+    public void NextView()
+    {
+        var chase = Chase;
+        if (chase != null) chase.CameraSwitch();
+    }
+
+    protected override void Update()
+    {
+        var chase = Chase;
+        var view = chase == null ? 0 : chase.Switch;
+        if (view != _view && View != null)
+        {
+            _view = view;
+            View.Text = view >= 0 && view < TruckPanel.ViewNames.Length ? TruckPanel.ViewNames[view] : "VIEW " + view;
+        }
+
+        if (_controller == null) _controller = World.FindObjectOfType<GSF_GameController>();
+        var vehicle = _controller == null ? null : _controller.PlayerMain;
+        var holder = vehicle == null ? null : vehicle.GetComponentInChildren<Pipe>();
+        var (kind, count) = holder == null ? (0, 0) : Carried(holder.Transform);
+        var key = kind * 100 + count;
+        if (key == _loadKey || Load == null) return;
+        _loadKey = key;
+        Load.Text = Describe(kind, count);
+    }
+
+    // The first shown load and how many of its pieces are still on (rod bundles, lamps); kind 0 is nothing.
+    private static (int Kind, int Count) Carried(Transform holder)
+    {
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var load = holder.GetChild(i);
+            if (!load.SceneObject.ActiveSelf) continue;
+            var count = 0;
+            for (var k = 0; k < load.ChildCount; k++)
+                if (load.GetChild(k).SceneObject.ActiveSelf && load.GetChild(k).ChildCount > 0) count++;
+            // A load whose pieces are all taken off is nothing on the bed.
+            if (count == 0 && load.ChildCount > 0 && i >= Pipe.WoodFence + 1) return (0, 0);
+            return (i + 1, count);
+        }
+        return (0, 0);
+    }
+
+    private static string Describe(int kind, int count) => kind switch
+    {
+        0 => "nothing",
+        1 => count == 1 ? "1 bundle of rods" : count + " bundles of rods",
+        2 => "timber",
+        3 => "steel fence panels",
+        4 => "wooden fence panels",
+        5 => count == 1 ? "1 street lamp" : count + " street lamps",
+        _ => "a load",
+    };
+}

@@ -1,0 +1,67 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// Where level 9's things stand: the house's three walls on the ground floor's edges (left, back with
+/// its window, right; the front stays open), the painting place outside each wall with the spot the
+/// painter stands on, the machine's start and the corners it drives round.
+/// </summary>
+public static class Level09Layout
+{
+    public const float WallHeight = 2.8f;
+    public const float WallThickness = 0.3f;
+
+    /// <summary>Metres from a wall's outer face to the middle of its painting place.</summary>
+    public const float PlaceOffset = 2.3f;
+
+    /// <summary>Metres from a wall's outer face to where the painter stands to paint.</summary>
+    public const float StandOffset = 0.7f;
+
+    /// <summary>The painting place's trigger: a painting machine parked on the pad is inside it.</summary>
+    public static readonly Vector3 PlaceVolume = new(3.2f, 3f, 4.2f);
+
+    public static Vector2 Half => Level08Layout.FloorSize * 0.5f;
+    public static Vector3 Centre => Level08Layout.FloorCentre;
+    private static float Base => Level08Layout.FloorTop;
+
+    /// <summary>One wall: its name, its pieces (centre and size), the middle of its painting place and the painter's stand and facing.</summary>
+    public sealed record Wall(string Name, (Vector3 Centre, Vector3 Size)[] Pieces, Vector3 Place, Vector3 Stand, float StandYaw);
+
+    public static readonly Wall[] Walls = Make();
+
+    private static Wall[] Make()
+    {
+        var c = Centre;
+        var h = Half;
+        var t = WallThickness;
+        var y = Base + WallHeight * 0.5f;
+        var left = new Wall("LeftWall", [(c + new Vector3(-h.X + t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
+            c + new Vector3(-h.X - PlaceOffset, 0f, 0f), c + new Vector3(-h.X - StandOffset, 0f, 0f), 90f);
+        var right = new Wall("RightWall", [(c + new Vector3(h.X - t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
+            c + new Vector3(h.X + PlaceOffset, 0f, 0f), c + new Vector3(h.X + StandOffset, 0f, 0f), -90f);
+
+        // The back wall has a window 3 m wide, 1 m up from the floor and 1.2 m tall.
+        var z = c.Z + h.Y - t * 0.5f;
+        var inner = 2f * h.X - 2f * t;
+        const float window = 3f, sill = 1f, glass = 1.2f;
+        var side = (inner - window) * 0.5f;
+        var back = new Wall("BackWall",
+        [
+            (new Vector3(c.X - window * 0.5f - side * 0.5f, y, z), new Vector3(side, WallHeight, t)),
+            (new Vector3(c.X + window * 0.5f + side * 0.5f, y, z), new Vector3(side, WallHeight, t)),
+            (new Vector3(c.X, Base + sill * 0.5f, z), new Vector3(window, sill, t)),
+            (new Vector3(c.X, Base + (sill + glass + WallHeight) * 0.5f, z), new Vector3(window, WallHeight - sill - glass, t)),
+        ], c + new Vector3(0f, 0f, h.Y + PlaceOffset), c + new Vector3(0f, 0f, h.Y + StandOffset), 180f);
+        return [left, back, right];
+    }
+
+    /// <summary>The painting machine starts on the left of the house's front, facing along the left wall.</summary>
+    public static Vector3 Spawn => new(Walls[0].Place.X, 0.05f, Centre.Z - Half.Y - 8f);
+
+    /// <summary>Corners outside the house's back corners, to drive round on the way from one wall to the next.</summary>
+    public static Vector3 BackLeft => new(Walls[0].Place.X, 0f, Walls[1].Place.Z);
+    public static Vector3 BackRight => new(Walls[2].Place.X, 0f, Walls[1].Place.Z);
+
+    /// <summary>The window's glass in the back wall.</summary>
+    public static (Vector3 Centre, Vector3 Size) Window =>
+        (new Vector3(Centre.X, Base + 1f + 0.6f, Centre.Z + Half.Y - WallThickness * 0.5f), new Vector3(3f, 1.2f, 0.06f));
+}

@@ -1,0 +1,211 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// The drilling site's finish point: the objective is done once every slab of old road under it has been
+/// drilled away (drilling itself reports nothing). Reports once.
+/// </summary>
+public sealed class RoadClearance : Behaviour
+{
+    public DrillRoad[] Slabs = [];
+
+    [NonSerialized] private bool _reported;
+
+    /// <summary>Slabs still lying.</summary>
+    public int Left
+    {
+        get
+        {
+            var left = 0;
+            foreach (var slab in Slabs)
+                if (slab != null && !slab.SceneObject.IsDestroyed) left++;
+            return left;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_reported || Left > 0) return;
+        _reported = true;
+        GameManager.Instance.TaskComplete();
+    }
+}
+
+/// <summary>
+/// Gathers the broken road the drill left on a replacement place into the place's debris holder as the
+/// place is shown, so replacing the patch clears it.
+/// </summary>
+public sealed class DebrisSlot : Behaviour
+{
+    /// <summary>The name the drilled slabs' broken copies carry.</summary>
+    public const string BrokenName = "BrokenRoad(Clone)";
+
+    public SceneObject? Holder;
+    public float Radius = 1.5f;
+
+    protected override void OnEnable()
+    {
+        if (Holder == null) return;
+        var here = Transform.Position;
+        foreach (var root in World.Roots.ToArray())
+        {
+            if (root.Name != BrokenName) continue;
+            var d = root.Transform.Position - here;
+            if (d.X * d.X + d.Z * d.Z <= Radius * Radius) root.Transform.SetParent(Holder.Transform, worldPositionStays: true);
+        }
+    }
+}
+
+/// <summary>
+/// A finish point that no objective shows (the road's last one, shown by the surfacing counter): while it
+/// is shown the guidance arrow and the driver aim at it.
+/// </summary>
+public sealed class ArrowTarget : Behaviour
+{
+    protected override void OnEnable()
+    {
+        var controller = FindObjectOfType<GSF_GameController>();
+        if (controller != null && controller.currentObj == null) controller.currentObj = SceneObject;
+    }
+}
+
+/// <summary>
+/// Hands the road works to the roller as the level's content wakes (before the roller is first shown):
+/// the patches to convert, the new surface, the last finish point, its route, and its nozzles to the
+/// construction area.
+/// </summary>
+public sealed class RollerHookup : Behaviour
+{
+    public SceneObject? Roller;
+    public SceneObject? Patches;
+    public Material? NewRoad;
+    public SceneObject? LastPoint;
+    public SceneObject[] Route = [];
+    public ContructionArea? Area;
+
+    protected override void Awake()
+    {
+        if (Roller == null)
+        {
+            Log.Error($"RollerHookup on '{Name}': no roller to hand the road works to.");
+            return;
+        }
+        var surfacer = Roller.GetComponentInChildren<CollideWithRoadPatch>(includeInactive: true);
+        if (surfacer != null)
+        {
+            surfacer.patchParent = Patches;
+            surfacer.newRoadMaterial = NewRoad;
+            surfacer.lastParkingPointLevel3 = LastPoint;
+            surfacer.lastParkingPoint = LastPoint;
+        }
+        else Log.Error($"RollerHookup on '{Name}': the roller has no road surfacing counter.");
+        var guide = Roller.GetComponent<Player>();
+        if (guide != null)
+        {
+            // The roller wakes while the hand-over is still to come, so its second route is its only one.
+            guide.arrowPointingLevel3_2 = (SceneObject[])Route.Clone();
+            guide.arrowPointing = (SceneObject[])Route.Clone();
+        }
+        var ready = Roller.Transform.Find("Body")?.Find("WaterReady");
+        if (Area != null) Area.waterSplitter = ready?.SceneObject;
+    }
+}
+
+/// <summary>The mission completion bar of the road works with its percentage, shown while the roller is driven.</summary>
+public sealed class PatchBar : Behaviour
+{
+    public SceneObject? Panel;
+    public Slider? Bar;
+    public Label? Percent;
+
+    [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private int _count = -1;
+    [NonSerialized] private int _total = -1;
+
+    protected override void Update()
+    {
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        var vehicle = _controller == null ? null : _controller.PlayerMain;
+        var show = vehicle != null && vehicle.Name == MachineNames.Roller;
+        if (Panel != null && Panel.ActiveSelf != show) Panel.SetActive(show);
+        if (Bar == null || Percent == null) return;
+        // Written only when it changes: a steady frame makes no new text.
+        int count = (int)Bar.Value, total = (int)Bar.MaxValue;
+        if (count == _count && total == _total) return;
+        (_count, _total) = (count, total);
+        Percent.Text = Percentage.Of(count, total);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Panel != null) Panel.SetActive(false);
+    }
+}
+
+/// <summary>
+/// Tips shown the first time their control is needed: each appears once its condition first holds (and no
+/// other tip is up) and goes when its button is pressed. The game goes on underneath.
+/// </summary>
+public sealed class LevelTips : Behaviour
+{
+    public SceneObject? Panel;
+    public SceneObject[] Messages = [];
+    public Func<bool>[] When = [];
+
+    [NonSerialized] private bool[] _shown = [];
+    [NonSerialized] private int _open = -1;
+
+    /// <summary>The tip on show, or −1.</summary>
+    public int Open => _open;
+
+    protected override void Awake()
+    {
+        _shown = new bool[Messages.Length];
+        if (Panel != null) Panel.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_open >= 0) return;
+        for (var i = 0; i < Messages.Length && i < When.Length; i++)
+        {
+            if (_shown[i] || !When[i]()) continue;
+            _shown[i] = true;
+            _open = i;
+            if (Panel != null) Panel.SetActive(true);
+            if (Messages[i] != null) Messages[i].SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>The button of tip <paramref name="index"/>: closes it.</summary>
+    public void Close(int index)
+    {
+        if (index != _open) return;
+        if (Messages[index] != null) Messages[index].SetActive(false);
+        if (Panel != null) Panel.SetActive(false);
+        _open = -1;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_open >= 0) Close(_open);
+    }
+}
+
+/// <summary>Puts out the guide arrow of a machine once it is handed back: only the machine being driven points the way.</summary>
+public sealed class HandedBackArrow : Behaviour
+{
+    public Player? Guide;
+
+    [NonSerialized] private GSF_GameController? _controller;
+
+    protected override void Update()
+    {
+        if (Guide == null || Guide.arrow == null || !Guide.arrow.ActiveSelf) return;
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        if (_controller == null || _controller.PlayerMain == null || ReferenceEquals(_controller.PlayerMain, Guide.SceneObject)) return;
+        Guide.arrow.SetActive(false);
+    }
+}

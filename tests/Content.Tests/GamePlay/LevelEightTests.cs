@@ -1,0 +1,176 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+/// <summary>Level 8 as it starts, as the floor grinder's HUD drives it, and as the autoplay driver grinds the floor.</summary>
+public sealed class LevelEightTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public LevelEightTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    private sealed record Playthrough(Level8Autoplay Driver, GSF_GameController Controller, int Frames, List<int> Objectives,
+        float MostTrackScroll, bool Dusted, Vector3 Position, Quaternion Rotation);
+
+    private static void Unlocked(GamePlayRun run, int level) =>
+        File.WriteAllBytes(run.SavePath, SaveFile.Encode(new SaveData { Level = level }));
+
+    private static Playthrough Play(GamePlayRun run)
+    {
+        Unlocked(run, Level08.Number);
+        var c = run.Enter(Level08.Number);
+        var driver = (Level8Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
+        run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        var objectives = new List<int> { GameManager.Instance.Objectives };
+        var grinder = c.PlayerMain!;
+        var track = grinder.GetComponentsInChildren<MoveTextureUV>()[0];
+        var dust = grinder.GetComponentInChildren<ParticleSystem>()!;
+        var scroll = 0f;
+        var dusted = false;
+        run.Loop.RunUntil(() =>
+        {
+            if (GameManager.Instance.Objectives != objectives[^1]) objectives.Add(GameManager.Instance.Objectives);
+            scroll = MathF.Max(scroll, MathF.Abs(track.rend?.Material.MainTextureOffset.Y ?? 0f));
+            dusted |= dust.ParticleCount > 0;
+            return driver.Finished;
+        }, maxSeconds: 300);
+        return new Playthrough(driver, c, run.Loop.Frames, objectives, scroll, dusted, grinder.Transform.Position, grinder.Transform.Rotation);
+    }
+
+    private static IEnumerable<SceneObject> Tiles(GSF_GameController c)
+    {
+        var tiles = c.Levels[Level08.Number - 1].LevelObject!.Transform.Find("Tiles")!;
+        for (var i = 0; i < tiles.ChildCount; i++) yield return tiles.GetChild(i).SceneObject;
+    }
+
+    [Fact]
+    public void TheDriverGrindsAllTwentySixTilesWellWithinTheCountdownAndTheSaveThenHoldsLevelNine()
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run);
+        var c = play.Controller;
+
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.Equal([2, 1, 0], play.Objectives);
+        var tiles = Tiles(c).ToArray();
+        Assert.Equal(FloorTexture.Tiles, tiles.Length);
+        Assert.All(tiles, t =>
+        {
+            Assert.False(t.Transform.GetChild(0).SceneObject.ActiveSelf, $"{t.Name} is ground");
+            Assert.Same(Palette.PolishedFloor, t.GetComponent<MeshRenderer>()!.SharedMaterial);
+        });
+        var head = c.PlayerMain!.GetComponentInChildren<FloorTexture>()!;
+        Assert.Equal(FloorTexture.Tiles, head.count);
+        Assert.Equal("100  %", head.percentage!.Text);
+        Assert.Equal(26f, head.textureCount!.GetComponent<Slider>()!.Value);
+        Assert.True(play.MostTrackScroll > 0.5f, $"the tracks ran ({play.MostTrackScroll})");
+        Assert.True(play.Dusted, "the head raised dust");
+        Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal(9, SaveFile.Read(_run.SavePath).Level);
+        var total = Level08.Minutes * 60f;
+        Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left: a player gets three times the driver's time");
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        // It never left the floor.
+        Assert.InRange(play.Position.Y, Level08Layout.FloorTop - 0.1f, Level08Layout.FloorTop + 0.15f);
+    }
+
+    [Fact]
+    public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        Playthrough Once()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            SaveData.Instance = null;
+            return Play(run);
+        }
+        var first = Once();
+        var second = Once();
+        Assert.True(first.Driver.Won, first.Driver.Why);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.Position, second.Position);
+        Assert.Equal(first.Rotation, second.Rotation);
+        Assert.Equal(first.Driver.History, second.Driver.History);
+    }
+
+    [Fact]
+    public void TheLevelOpensWithTheGrinderOnTheFloorItsPanelTheTipAndTheBarAtNought()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        Loop.Run(seconds: 1);
+        var grinder = c.PlayerMain!;
+
+        Assert.Equal(FloorGrinder.RootName, grinder.Name);
+        Assert.InRange(grinder.Transform.Position.Y, Level08Layout.FloorTop - 0.1f, Level08Layout.FloorTop + 0.1f);
+        Assert.True(Vector3.Dot(grinder.Transform.Up, Vector3.UnitY) > 0.99f, "it stands level on its rollers");
+        Assert.True(c.grinderControls!.ActiveInHierarchy, "the grinder's panel shows");
+        Assert.False(c.simpleControls!.ActiveInHierarchy, "the driving pedals do not");
+        var buttons = c.grinderControls.GetComponentsInChildren<OnScreenButton>().Select(b => b.ButtonName).Order();
+        Assert.Equal(["Forward", "Left", "Reverse", "Right"], buttons);
+        var smooth = c.mainCam!.GetComponent<SmoothFollow>()!;
+        Assert.True(smooth.Enabled);
+        Assert.Same(grinder.Transform.GetChild(0), smooth.target);
+        var head = grinder.GetComponentInChildren<FloorTexture>()!;
+        Assert.True(head.textureCount!.ActiveInHierarchy, "the floor's bar shows");
+        Assert.Equal("0  %", head.percentage!.Text);
+        Assert.Equal(26, Tiles(c).Count(t => t.Transform.GetChild(0).SceneObject.ActiveSelf));
+        Loop.Run(seconds: 3);
+        Assert.Equal("Read the tip.", c.Game_Elements.InstructionText!.Text);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void HoldingTheHudsButtonsPushesAndTurnsTheGrinderAndRunsItsTracks()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        var grinder = c.PlayerMain!.Transform;
+        var start = grinder.Position;
+        var panel = c.grinderControls!;
+        OnScreenButton Button(string name) => panel.GetComponentsInChildren<OnScreenButton>().Single(b => b.ButtonName == name);
+
+        Hold(Button("Forward"), 2.0);
+        var moved = grinder.Position - start;
+        Assert.True(moved.Z > 1.5f, $"FORWARD pushes it into the house (+Z): {moved}");
+        Assert.True(MathF.Abs(moved.X) < 0.2f, $"straight on: {moved}");
+        var track = grinder.SceneObject.GetComponentsInChildren<MoveTextureUV>()[0];
+        Assert.NotEqual(0f, track.rend!.Material.MainTextureOffset.Y);
+
+        var yaw = grinder.EulerAngles.Y;
+        Hold(Button("Left"), 1.0);
+        var left = Maths.DeltaAngle(yaw, grinder.EulerAngles.Y);
+        yaw = grinder.EulerAngles.Y;
+        Hold(Button("Right"), 1.0);
+        var right = Maths.DeltaAngle(yaw, grinder.EulerAngles.Y);
+        Assert.Equal(-MoveMachine.LeftTurnShare * FloorGrinder.Speed, left, 0);
+        Assert.Equal(MoveMachine.RightTurnShare * FloorGrinder.Speed, right, 0);
+    }
+
+    private void Hold(OnScreenButton button, double seconds)
+    {
+        var centre = RectTransform.Of(button.SceneObject).ScreenRect.Center;
+        Loop.Input.MovePointer(centre);
+        Loop.Input.PressPointer();
+        Loop.Run(seconds);
+        Loop.Input.ReleasePointer();
+        Loop.Run(0.6);
+    }
+}

@@ -1,0 +1,154 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+/// <summary>Level 5 as the autoplay driver plays it through with the player's inputs only, from a save with level 5 unlocked.</summary>
+public sealed class LevelFiveTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public LevelFiveTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    private sealed record Playthrough(
+        Level5Autoplay Driver,
+        GSF_GameController Controller,
+        int Frames,
+        List<int> Objectives,
+        List<string> Faults,
+        Vector3 CranePosition,
+        Vector3 HookPosition);
+
+    /// <summary>Enters level 5 with a save that has it unlocked and lets the driver play until it is done (or gives up).</summary>
+    private static Playthrough Play(GamePlayRun run, float frameTime = GamePlayRun.FrameTime, float jitter = 0f)
+    {
+        File.WriteAllBytes(run.SavePath, SaveFile.Encode(new SaveData { Level = Level05.Number }));
+        var c = run.Enter(Level05.Number);
+        var driver = (Level5Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
+        run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        var random = new Random(5);
+        run.Loop.FrameTime = frameTime;
+        var objectives = new List<int> { GameManager.Instance.Objectives };
+        var faults = new List<string>();
+        var places = c.Levels[Level05.Number - 1].Objectives.Select(o => o.FinishPoint!).ToArray();
+        var fences = places.Select(p => p.GetComponent<FenceActivation>()).ToArray();
+        run.Loop.RunUntil(() =>
+        {
+            if (jitter > 0f) run.Loop.FrameTime = frameTime * (1f + jitter * (2f * (float)random.NextDouble() - 1f));
+            if (GameManager.Instance.Objectives != objectives[^1]) objectives.Add(GameManager.Instance.Objectives);
+            // Only the place of the current objective is lit.
+            var current = c.FinishCount - 1;
+            for (var i = 0; i < places.Length; i++)
+                if (places[i].ActiveSelf != (i == current) && GameManager.Instance.Objectives > 0)
+                    faults.Add($"objective {current}: place {i} shown {places[i].ActiveSelf}");
+            // While a fence goes up the crane stands frozen and its controls are hidden.
+            foreach (var fence in fences)
+            {
+                if (fence == null || fence.once || !fence.SceneObject.ActiveSelf) continue;
+                if (!c.PlayerMain!.GetComponent<Rigidbody>()!.IsKinematic) faults.Add($"{fence.Name}: the crane moves during the build");
+                if (c.cranControls!.ActiveSelf) faults.Add($"{fence.Name}: the crane's controls show during the build");
+            }
+            return driver.Finished;
+        }, maxSeconds: 300);
+        var crane = c.PlayerMain!;
+        return new Playthrough(driver, c, run.Loop.Frames, objectives, faults, crane.Transform.Position,
+            crane.GetComponentInChildren<Pipe>()!.Transform.Position);
+    }
+
+    [Fact]
+    public void TheDriverRaisesTheFenceAndTheFrameWellWithinTheCountdownAndTheSaveThenHoldsLevelSix()
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run);
+        var c = play.Controller;
+
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.Equal([7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
+        Assert.Empty(play.Faults);
+        Assert.Equal(Content.Crane.RootName, c.PlayerMain!.Name);
+        Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
+        Assert.Equal(6, SaveData.Instance!.Level);
+        Assert.Equal(6, SaveFile.Read(_run.SavePath).Level);
+        var total = Level05.Minutes * 60f;
+        Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left: the countdown allows three times the driver's time");
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+
+        // What the player sees at the end: the stacks lifted away, the fence round the plot, the frame on the base.
+        var content = c.Levels[Level05.Number - 1].LevelObject!.Transform;
+        foreach (var stack in new[] { "FencePanelStack", "SteelBlockStack", "SteelBeamStack" })
+            Assert.False(content.Find(stack)!.SceneObject.ActiveSelf, $"{stack} were lifted away");
+        foreach (var built in new[] { FenceActivation.WoodName, "SteelColumns", "FrameBeams" })
+        {
+            var parts = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).Single(t => t.Name == built);
+            Assert.True(parts.ChildCount > 0);
+            Assert.All(Enumerable.Range(0, parts.ChildCount), i => Assert.True(parts.GetChild(i).SceneObject.ActiveSelf, $"{built} part {i}"));
+        }
+        Assert.True(c.houseBase!.ActiveSelf, "the frame stands on the house base");
+        Assert.True(Vector3.Distance(Level05Layout.Pad, play.CranePosition) < 0.3f, $"the crane works from its pad, at {play.CranePosition}");
+        var holder = c.PlayerMain.GetComponentInChildren<Pipe>()!;
+        Assert.True(holder.once, "the hook is empty");
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(holder.Transform.GetChild(i).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        Playthrough Once()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            SaveData.Instance = null;
+            return Play(run);
+        }
+        var first = Once();
+        var second = Once();
+        Assert.True(first.Driver.Won, first.Driver.Why);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.CranePosition, second.CranePosition);
+        Assert.Equal(first.HookPosition, second.HookPosition);
+        Assert.Equal(first.Driver.History, second.Driver.History);
+    }
+
+    [Theory]
+    [InlineData(1f / 144f, 0f)]
+    [InlineData(1f / 30f, 0f)]
+    [InlineData(1f / 60f, 0.5f)]
+    public void TheDriverWinsOnAnyFrameTime(float frameTime, float jitter)
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run, frameTime, jitter);
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
+        Assert.Empty(play.Faults);
+    }
+
+    [Fact]
+    public void TheLevelOpensWithTheBriefingTheCraneOnTheRoadAndTheFirstTip()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level05.Number);
+        Loop.Run(seconds: 1);
+        Assert.Equal(Content.Crane.RootName, c.PlayerMain!.Name);
+        Assert.True(c.instruction_Box!.ActiveSelf, "the briefing opens");
+        Assert.Contains(Level05.Title, c.instrctions!.Text, StringComparison.Ordinal);
+        Assert.Equal("CranePad", c.currentObj!.Name);
+        Assert.True(c.cranControls!.ActiveSelf && c.simpleControls!.ActiveSelf, "the pedals and the crane's panel show");
+        Assert.True(c.cranControls.GetComponentInChildren<CranePanelKeys>() != null);
+        var tips = c.Levels[Level05.Number - 1].LevelObject!.GetComponentInChildren<ObjectiveTips>()!;
+        Assert.Equal(Level05.Tips[0].Text, tips.Showing);
+        Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+}

@@ -1,0 +1,156 @@
+using Groundwork.Content.Tests.Support;
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.GamePlay;
+
+/// <summary>Level 9 as it starts, as a player parks at a wall and paints, and as the autoplay driver paints all three walls.</summary>
+public sealed class LevelNineTests : ProcessStateTest
+{
+    private readonly GamePlayRun _run;
+
+    public LevelNineTests() => _run = new GamePlayRun();
+
+    private HeadlessLoop Loop => _run.Loop;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _run.Dispose();
+    }
+
+    private sealed record Playthrough(Level9Autoplay Driver, GSF_GameController Controller, int Frames, List<int> Objectives,
+        List<string> Percentages, List<string> WrongPlaceShown, Vector3 Position);
+
+    private static Painter[] Places(GSF_GameController c) =>
+        c.Levels[Level09.Number - 1].Objectives.Skip(1).Select(o => o.FinishPoint!.GetComponent<Painter>()!).ToArray();
+
+    private static Playthrough Play(GamePlayRun run)
+    {
+        File.WriteAllBytes(run.SavePath, SaveFile.Encode(new SaveData { Level = Level09.Number }));
+        var c = run.Enter(Level09.Number);
+        var driver = (Level9Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
+        run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        var objectives = new List<int> { GameManager.Instance.Objectives };
+        var percentages = new List<string>();
+        var wrong = new List<string>();
+        var places = Places(c);
+        run.Loop.RunUntil(() =>
+        {
+            if (GameManager.Instance.Objectives != objectives[^1])
+            {
+                objectives.Add(GameManager.Instance.Objectives);
+                if (places[0].paintText is { } text) percentages.Add(text.Text);
+            }
+            // Only the wall to paint now has its place lit.
+            var current = c.FinishCount - 2;
+            for (var i = 0; i < places.Length; i++)
+                if (places[i].SceneObject.ActiveSelf != (i == current)) wrong.Add($"objective {current + 1}: place {i} {places[i].SceneObject.ActiveSelf}");
+            return driver.Finished;
+        }, maxSeconds: 300);
+        return new Playthrough(driver, c, run.Loop.Frames, objectives, percentages, wrong, c.PlayerMain!.Transform.Position);
+    }
+
+    [Fact]
+    public void TheDriverPaintsTheThreeWallsInTurnAndTheSaveThenHoldsLevelTen()
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run);
+        var c = play.Controller;
+
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.Equal([4, 3, 2, 1, 0], play.Objectives);
+        // The first report is the tip's; each wall's follows its painting run.
+        Assert.Equal(["0  %", "33  %", "66  %", "100  %"], play.Percentages);
+        Assert.Empty(play.WrongPlaceShown);
+        var places = Places(c);
+        Assert.All(places.SelectMany(p => p.Wall), piece => Assert.Same(Palette.WallPaint, piece.GetComponent<MeshRenderer>()!.SharedMaterial));
+        Assert.Equal(3, _run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
+        var figure = PainterMachine.Figure(c.PlayerMain!)!;
+        Assert.True(figure.Transform.LocalPosition.Y > 0.5f, "the painter is back on the platform");
+        Assert.Equal(10, SaveFile.Read(_run.SavePath).Level);
+        var total = Level09.Minutes * 60f;
+        Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left");
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
+    {
+        Playthrough Once()
+        {
+            using var run = new GamePlayRun();
+            Track(run.Loop);
+            Bind();
+            GameManager.ResetForTests();
+            SaveData.Instance = null;
+            return Play(run);
+        }
+        var first = Once();
+        var second = Once();
+        Assert.True(first.Driver.Won, first.Driver.Why);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.Position, second.Position);
+        Assert.Equal(first.Driver.History, second.Driver.History);
+    }
+
+    [Fact]
+    public void ThePaintButtonComesUpOnThePlaceGoesOnLeavingAndTheMachineHoldsStillWhileThePainterWorks()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        var machine = c.PlayerMain!;
+        Assert.Equal(PainterMachine.RootName, machine.Name);
+        Assert.True(c.painterControls!.ActiveInHierarchy, "the painter's panel shows");
+        Assert.Same(machine.Transform.GetChild(0).GetChild(0), c.mainCam!.GetComponent<SmoothFollow>()!.target);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Loop.Input.Tap(Key.Enter);
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
+        var place = Places(c)[0];
+        Assert.Same(place.SceneObject, c.currentObj);
+        var button = place.paintBtn!;
+        Assert.False(button.ActiveSelf, "no paint button away from a wall");
+
+        machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        Loop.Run(seconds: 1);
+        Assert.True(button.ActiveInHierarchy, "on the place the PAINT button comes up");
+        machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, -8f);
+        Loop.Run(seconds: 1);
+        Assert.False(button.ActiveSelf, "driven off, it goes");
+
+        machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        Loop.Run(seconds: 1.5);
+        Loop.Input.Tap(PainterPanel.PaintKey);
+        Loop.Run(seconds: 2.5);
+        var held = machine.Transform.Position;
+        Loop.Input.Press(Key.W);
+        Loop.Run(seconds: 2);
+        Loop.Input.Release(Key.W);
+        Assert.True(Vector3.Distance(held, machine.Transform.Position) < 0.05f, "W does not drive while the painter paints");
+        Loop.Run(seconds: 3.5);
+        Assert.Equal("33  %", place.paintText!.Text);
+        Assert.Equal(2, GameManager.Instance.Objectives);
+        Loop.Input.Press(Key.W);
+        Loop.Run(seconds: 1.5);
+        Loop.Input.Release(Key.W);
+        Assert.True(Vector3.Distance(held, machine.Transform.Position) > 0.5f, "and drives again after");
+    }
+
+    [Theory]
+    [InlineData(8, false, false)]
+    [InlineData(9, true, false)]
+    [InlineData(10, true, true)]
+    public void TheFinishedFloorAndThePaintedWallsStayForTheLevelsAfter(int level, bool floor, bool walls)
+    {
+        Track(Loop);
+        Bind();
+        _run.Enter(level);
+        Loop.RunFrames(2);
+        var house = Loop.World.FindObjectOfType<GrowingHouse>()!;
+        Assert.Equal(floor, house.Stages[Level08.Number - 1]!.ActiveSelf);
+        Assert.Equal(walls, house.Stages[Level09.Number - 1]!.ActiveSelf);
+    }
+}

@@ -1,0 +1,53 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.Menus;
+
+/// <summary>Every text that names a key reads it from the binding table: the defaults, a player's override, and the controls document.</summary>
+[Collection(ProcessState.Name)]
+public sealed class KeyTextTests
+{
+    [Fact]
+    public void TheDefaultKeysReadAsAPlayerKnowsThem()
+    {
+        var world = new World();
+        Assert.Equal("W A S D  /  arrow keys  /  left stick", KeyNames.Drive(world));
+        Assert.Equal("I J K L  /  number pad  /  right stick", KeyNames.Arm(world));
+        Assert.Equal("Space  /  pad X", KeyNames.Button(world, "Handbrake"));
+        Assert.Equal("Esc  /  pad B", KeyNames.Button(world, "Cancel"));
+        Assert.Equal("", KeyNames.Button(world, "NoSuchBinding"));
+    }
+
+    [Fact]
+    public void ARebindingShowsInTheTitleTheHelpAndTheHowToPlay()
+    {
+        var settings = new PlayerSettings { KeyBindings = new() { ["Handbrake"] = ["LeftShift"], ["Cancel"] = ["Backspace"] } };
+        using var game = new GameRig(settings: settings);
+        game.World.Input.Bindings.ApplySettings(settings, game.World.Log);
+        game.Start(BuildList.Sample);
+        var title = game.World.FindObjectsOfType<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("Shift", title);
+        Assert.Contains("Backspace", title);
+        Assert.DoesNotContain("Space", title);
+
+        var help = GameplayDialogs.HelpText(game.World);
+        Assert.Contains("Shift is the handbrake", help, StringComparison.Ordinal);
+        Assert.StartsWith("Drive with W A S D", help, StringComparison.Ordinal);
+        Assert.Contains("Backspace pauses", help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheControlsDocumentShowsTheBindingTableAsItIs()
+    {
+        var doc = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "controls.md")).ReplaceLineEndings("\n");
+        var expected = ControlsTable.Markdown(InputBindings.CreateDefault());
+        Assert.True(doc.Contains(expected, StringComparison.Ordinal),
+            "docs/controls.md must hold the binding table exactly as the game has it; put this in its place:\n" + expected);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Groundwork.sln"))) return dir.FullName;
+        throw new InvalidOperationException("the repository root (Groundwork.sln) is not above the test's folder");
+    }
+}
