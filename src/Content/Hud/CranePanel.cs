@@ -7,7 +7,7 @@ namespace Groundwork.Content;
 /// </summary>
 public static class CranePanel
 {
-    public static readonly Vector2 ButtonSize = new(84f, 64f);
+    public static readonly Vector2 ButtonSize = new(100f, 64f);
     public static readonly Vector2 RopeSize = new(56f, 230f);
 
     /// <summary>Names of the panel's hold-buttons, as the driver and the tests find them.</summary>
