@@ -10,11 +10,14 @@ namespace Groundwork.Bench;
 /// fresh data folder each time: simulated seconds against wall seconds, and the frame time and
 /// allocation over the run (scene building included, as --headless --autoplay runs it).
 /// </summary>
-internal sealed class Level1AutoplayBenchmark : IBenchmark
+internal class Level1AutoplayBenchmark : IBenchmark
 {
-    public string Name => "level1-autoplay";
+    /// <summary>The level played; a later level's benchmark is this one with its own number.</summary>
+    protected virtual int Level => Level01.Number;
 
-    public string Description => "level 1 won by the autoplay driver, headless: simulated ÷ wall seconds, frame time and allocation";
+    public string Name => $"level{Level}-autoplay";
+
+    public string Description => $"level {Level} won by the autoplay driver, headless: simulated ÷ wall seconds, frame time and allocation";
 
     public IEnumerable<string> Run(string[] args)
     {
@@ -45,7 +48,7 @@ internal sealed class Level1AutoplayBenchmark : IBenchmark
             $"after {Warmup} frames: {Measure.Summary(FrameMs)} alloc_bytes_per_frame={BytesPerFrame:0.0}");
     }
 
-    private static Result Play()
+    private Result Play()
     {
         var folder = Path.Combine(Path.GetTempPath(), "groundwork-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -53,7 +56,7 @@ internal sealed class Level1AutoplayBenchmark : IBenchmark
         {
             var game = GameManager.Instance;
             game.Initialized = false;
-            game.CurrentLevel = Level01.Number;
+            game.CurrentLevel = Level;
             SaveData.Instance = null;
 
             var clock = Stopwatch.StartNew();

@@ -35,6 +35,8 @@ internal sealed class AppSession : IDisposable
         }
         var fileLog = new FileLogSink(Path.Combine(folder, Storage.LogFileName));
         var log = new Log().AddSink(new ConsoleLogSink()).AddSink(fileLog);
+        // A save or settings write killed half-way leaves its temporary file; nothing of it is worth keeping.
+        AtomicFile.RemoveStaleTemporaries(folder, log);
         var world = new World(new WorldOptions { DataFolder = folder, Log = log });
         var session = new AppSession(folder, fileLog, log, world);
         // An error on another thread (the host's reader) ends the process; it is written down first.

@@ -7,58 +7,107 @@ namespace Groundwork.App;
 /// bytes the main thread allocated in it. The first frames (scene building, first-time compilation)
 /// are warm-up and left out when the run is long enough.
 /// </summary>
+/// <remarks>
+/// The size is fixed whatever the run's length: after the warm-up, frame times go into a histogram
+/// of buckets 1 % wide, so a percentile is reported within half a percent of the exact one; the mean,
+/// the maximum and the allocations are kept exactly.
+/// </remarks>
 internal sealed class FrameStats
 {
     public const int MaxWarmup = 60;
 
+    // Buckets from 1 µs up by a factor of 1.01 each, to beyond 100 s; bucket 0 holds anything shorter.
+    private const double Shortest = 0.001;
+    private const double Ratio = 1.01;
+    private const int Buckets = 1900;
+    private static readonly double LogRatio = Math.Log(Ratio);
+
     private readonly int _warmup;
-    private double[] _milliseconds;
-    private long[] _bytes;
+    private readonly double[] _warmupMs;
+    private readonly long[] _warmupBytes;
+    private readonly long[] _counts = new long[Buckets + 1];
+    private long _measured;
+    private double _sum;
+    private double _min = double.PositiveInfinity;
+    private double _max;
+    private long _bytes;
 
     public FrameStats(int? plannedFrames = null)
     {
-        _warmup = plannedFrames is { } planned ? Math.Min(MaxWarmup, planned / 4) : MaxWarmup;
-        var capacity = Math.Clamp(plannedFrames ?? 4096, 16, 1 << 20);
-        _milliseconds = new double[capacity];
-        _bytes = new long[capacity];
+        _warmup = plannedFrames is { } planned ? Math.Clamp(planned / 4, 0, MaxWarmup) : MaxWarmup;
+        _warmupMs = new double[_warmup];
+        _warmupBytes = new long[_warmup];
     }
 
     /// <summary>Frames recorded, warm-up included.</summary>
-    public int Count { get; private set; }
+    public long Count { get; private set; }
 
     public void Add(double milliseconds, long allocatedBytes)
     {
-        if (Count == _milliseconds.Length)
+        if (Count < _warmup)
         {
-            Array.Resize(ref _milliseconds, Count * 2);
-            Array.Resize(ref _bytes, Count * 2);
+            _warmupMs[Count] = milliseconds;
+            _warmupBytes[Count] = allocatedBytes;
         }
-        _milliseconds[Count] = milliseconds;
-        _bytes[Count] = allocatedBytes;
+        else
+        {
+            _measured++;
+            _sum += milliseconds;
+            _bytes += allocatedBytes;
+            _min = Math.Min(_min, milliseconds);
+            _max = Math.Max(_max, milliseconds);
+            _counts[Bucket(milliseconds)]++;
+        }
         Count++;
     }
 
     /// <summary>"frames=N mean_ms=… p50_ms=… p95_ms=… p99_ms=… max_ms=… alloc_bytes_per_frame=…" over the frames after the warm-up.</summary>
     public string Describe()
     {
-        var skip = Count > _warmup ? _warmup : 0;
-        var n = Count - skip;
-        if (n == 0) return "frames=0 mean_ms=0 p50_ms=0 p95_ms=0 p99_ms=0 max_ms=0 alloc_bytes_per_frame=0";
-        var times = _milliseconds.AsSpan(skip, n).ToArray();
-        Array.Sort(times);
-        var bytes = 0L;
-        foreach (var b in _bytes.AsSpan(skip, n)) bytes += b;
-        var mean = 0.0;
-        foreach (var t in times) mean += t;
-        mean /= n;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frames={n} mean_ms={mean:0.000} p50_ms={Percentile(times, 50):0.000} p95_ms={Percentile(times, 95):0.000} p99_ms={Percentile(times, 99):0.000} max_ms={times[^1]:0.000} alloc_bytes_per_frame={(double)bytes / n:0.0}");
+        if (Count == 0) return "frames=0 mean_ms=0 p50_ms=0 p95_ms=0 p99_ms=0 max_ms=0 alloc_bytes_per_frame=0";
+        // A run no longer than the warm-up is all there is to show.
+        if (_measured == 0) return DescribeWarmup();
+        return Line(_measured, _sum / _measured, FromHistogram(50), FromHistogram(95), FromHistogram(99), _max, (double)_bytes / _measured);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>
-    internal static double Percentile(double[] sorted, double percent)
+    internal static double Percentile(double[] sorted, double percent) => sorted[(int)Rank(sorted.Length, percent) - 1];
+
+    private string DescribeWarmup()
     {
-        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        var n = (int)Count;
+        var times = _warmupMs.AsSpan(0, n).ToArray();
+        Array.Sort(times);
+        var bytes = 0L;
+        foreach (var b in _warmupBytes.AsSpan(0, n)) bytes += b;
+        return Line(n, times.Average(), Percentile(times, 50), Percentile(times, 95), Percentile(times, 99), times[^1], (double)bytes / n);
+    }
+
+    private static string Line(long n, double mean, double p50, double p95, double p99, double max, double bytes) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"frames={n} mean_ms={mean:0.000} p50_ms={p50:0.000} p95_ms={p95:0.000} p99_ms={p99:0.000} max_ms={max:0.000} alloc_bytes_per_frame={bytes:0.0}");
+
+    private static long Rank(long count, double percent) => Math.Clamp((long)Math.Ceiling(percent / 100.0 * count), 1, count);
+
+    private static int Bucket(double milliseconds)
+    {
+        if (!(milliseconds >= Shortest)) return 0;
+        var b = 1 + (int)Math.Min(Buckets, Math.Floor(Math.Log(milliseconds / Shortest) / LogRatio));
+        return Math.Min(b, Buckets);
+    }
+
+    // The bucket holding the nearest-rank frame, told by its geometric middle, within what was seen.
+    private double FromHistogram(double percent)
+    {
+        var rank = Rank(_measured, percent);
+        long seen = 0;
+        for (var b = 0; b <= Buckets; b++)
+        {
+            seen += _counts[b];
+            if (seen < rank) continue;
+            var middle = b == 0 ? _min : Shortest * Math.Pow(Ratio, b - 0.5);
+            return Math.Clamp(middle, _min, _max);
+        }
+        return _max;
     }
 }

@@ -34,7 +34,8 @@ internal static class HeadlessRunner
             };
 
             var clock = Stopwatch.StartNew();
-            var stats = new FrameStats(options.Frames);
+            // Only asked-for statistics are kept (their size is fixed, whatever the run's length).
+            var stats = options.Stats ? new FrameStats(options.Frames) : null;
             while (!stop && !world.QuitRequested && (options.Frames is not { } max || loop.Frames < max))
             {
                 if (inbox is not null)
@@ -44,14 +45,18 @@ internal static class HeadlessRunner
                 }
                 if (autoplay is { Finished: true }) break;
                 autoplay?.BeforeFrame(world);
-                var started = clock.Elapsed;
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                loop.Step();
-                stats.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                if (stats is null) loop.Step();
+                else
+                {
+                    var started = clock.Elapsed;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread();
+                    loop.Step();
+                    stats.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                }
                 if (inbox is not null) WaitForFrameTime(clock, loop.Frames);
             }
 
-            if (options.Stats) HostLink.WriteStats(options, stats.Describe());
+            if (stats is not null) HostLink.WriteStats(options, stats.Describe());
             world.Quit();
             return 0;
         }

@@ -9,15 +9,18 @@ internal static class ProgressReport
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
         var path = SaveFile.PathIn(DataFolder.Resolve(options.DataDir));
-        if (!File.Exists(path))
+        try
+        {
+            var data = SaveFile.Read(path);
+            // What the game would play from.
+            if (data.ClampToRange() is { } outOfRange) errors.WriteLine($"The saved game {path} holds {outOfRange}, out of range; the game reads it as below.");
+            output.WriteLine(SaveFile.Describe(data));
+            return 0;
+        }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.Missing)
         {
             errors.WriteLine($"No saved game at {path}; a new game starts from this progress.");
             output.WriteLine(SaveFile.Describe(new SaveData()));
-            return 0;
-        }
-        try
-        {
-            output.WriteLine(SaveFile.Describe(SaveFile.Read(path)));
             return 0;
         }
         catch (SaveFileException e)

@@ -3,7 +3,10 @@ using Groundwork.Platform;
 
 namespace Groundwork.App;
 
-/// <summary>Where a run begins: the scene named by --scene, else the gameplay scene for --level, else build index 0.</summary>
+/// <summary>
+/// Where a run begins: the scene named by --scene, else the gameplay scene for --level, else build index 0;
+/// whichever it is, the host's receiver "HostBridge" exists from then on.
+/// </summary>
 internal static class StartScene
 {
     /// <summary>Registers the scenes, sets the level and loads the start scene; false (with an error line) when there is no such scene.</summary>
@@ -24,6 +27,14 @@ internal static class StartScene
         }
         else if (scenes.SceneCountInBuild > 0) scenes.LoadNow(0);
         else world.Log.Info("This build has no scenes yet; the frames run on an empty world.");
+        EnsureHostBridge(world);
         return true;
+    }
+
+    // The splash makes the host's way back in; a run that starts after it makes its own, the same one.
+    private static void EnsureHostBridge(World world)
+    {
+        if (world.FindObjectOfType<ReciveAndroidMsgUtil>(includeInactive: true) is not null) return;
+        world.Create(ReciveAndroidMsgUtil.ObjectName).AddComponent<ReciveAndroidMsgUtil>();
     }
 }

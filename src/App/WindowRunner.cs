@@ -57,7 +57,8 @@ internal static class WindowRunner
             };
 
             var loop = new GameLoop(world);
-            var stats = new FrameStats(options.Frames);
+            // Only asked-for statistics are kept (their size is fixed, whatever the run's length).
+            var stats = options.Stats ? new FrameStats(options.Frames) : null;
             var clock = Stopwatch.StartNew();
             var frames = 0;
             var last = TimeSpan.Zero;
@@ -76,13 +77,13 @@ internal static class WindowRunner
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 // The draw phase draws and presents the frame; presenting waits for vsync or the target.
                 loop.Frame((float)frameTime);
-                stats.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                stats?.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
                 frames++;
             }
 
             var code = 0;
             if (options.Screenshot is { } path && !SaveScreenshot(backend, path, log)) code = 2;
-            if (options.Stats)
+            if (stats is not null)
             {
                 var (scene, ui, present) = backend.Renderer.MeanTimes;
                 log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame."));

@@ -34,8 +34,10 @@ public sealed class GameWindow : IDisposable
         problem = DisplayCheck.Problem();
         if (problem is not null) return null;
         RaylibLog.Install(log);
-        var width = Math.Max(options.Width, WindowOptions.MinWidth);
-        var height = Math.Max(options.Height, WindowOptions.MinHeight);
+        // A size the screen cannot hold crashes or aborts inside the windowing library, so it never gets there.
+        var (width, height) = OpeningSize(options.Width, options.Height, DisplayCheck.ScreenSize());
+        if ((width, height) != (options.Width, options.Height))
+            log.Warning($"The window size {options.Width}×{options.Height} is not one this screen can show; it opens at {width}×{height}.");
         // Multisampling has to be chosen before the window exists, and what renders only shows once it
         // does: a hidden window finds out, and is opened again with multisampling on a graphics card.
         var renderer = Init(options, width, height, multisample: false);
@@ -61,6 +63,18 @@ public sealed class GameWindow : IDisposable
         window.FitToMonitor();
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
+    }
+
+    /// <summary>
+    /// The size to open the window at: the one asked for, at least <see cref="WindowOptions.MinWidth"/> ×
+    /// <see cref="WindowOptions.MinHeight"/>, and no larger than the screen (or, when the screen cannot be
+    /// asked, than <see cref="PlayerSettings.MaxWindowSide"/>).
+    /// </summary>
+    internal static (int Width, int Height) OpeningSize(int width, int height, (int Width, int Height)? screen)
+    {
+        var (maxWidth, maxHeight) = screen ?? (PlayerSettings.MaxWindowSide, PlayerSettings.MaxWindowSide);
+        return (Math.Clamp(width, WindowOptions.MinWidth, Math.Max(maxWidth, WindowOptions.MinWidth)),
+            Math.Clamp(height, WindowOptions.MinHeight, Math.Max(maxHeight, WindowOptions.MinHeight)));
     }
 
     public int Width => RL.GetScreenWidth();

@@ -107,12 +107,14 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public async Task AutoplayOutsideALevelSaysHowToStartOneAndRunsOn()
+    public async Task AutoplayFromTheMainMenuPlaysOnThroughTheScreens()
     {
-        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "20");
+        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "400");
         var (code, _, errors) = await Finish(run);
         Assert.Equal(0, code);
-        Assert.Contains("--autoplay plays a level: start one with --level N.", errors, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: the main menu at", errors, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: the level selection at", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", errors, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -159,6 +161,38 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("The game stopped on an error: System.InvalidOperationException: crash probe", log);
         Assert.Equal(save, File.ReadAllBytes(_data.File(SaveFile.FileName)));
         Assert.Equal(settings, File.ReadAllText(_data.File(Storage.SettingsFileName)));
+    }
+
+    [Theory]
+    [InlineData("the log on a full disk")]
+    [InlineData("a save and the settings cut short by a kill")]
+    [InlineData("settings out of range")]
+    public async Task ADataFolderThatOnceStoppedTheGameLetsItRunAndEndCleanly(string folder)
+    {
+        var save = SaveFile.Encode(new SaveData { Level = 4, Coins = 30 });
+        File.WriteAllBytes(_data.File(SaveFile.FileName), save);
+        string[] leftovers = [$".{SaveFile.FileName}.999999999.tmp", $".{Storage.SettingsFileName}.999999999.tmp"];
+        switch (folder)
+        {
+            case "the log on a full disk":
+                if (!File.Exists("/dev/full")) return;
+                File.CreateSymbolicLink(_data.File(Storage.LogFileName), "/dev/full");
+                break;
+            case "a save and the settings cut short by a kill":
+                foreach (var name in leftovers) File.WriteAllText(_data.File(name), "half");
+                break;
+            case "settings out of range":
+                File.WriteAllText(_data.File(Storage.SettingsFileName), "{\"EffectsVolume\": 1e39, \"LookSensitivity\": 1e300}");
+                break;
+        }
+
+        using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--frames", "30");
+        var (code, _, errors) = await Finish(run);
+
+        Assert.True(code == 0, $"{folder}: exit {code}: {errors}");
+        Assert.DoesNotContain("[error]", errors, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(_data.File(SaveFile.FileName)));
+        foreach (var name in leftovers) Assert.False(File.Exists(_data.File(name)), $"{name} is left in the folder");
     }
 
     [Fact]

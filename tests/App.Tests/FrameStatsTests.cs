@@ -43,6 +43,52 @@ public class FrameStatsTests
         Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
     }
 
+    // Frame-time shapes a long run may have: steady, spread out, with rare spikes.
+    public static TheoryData<string, Func<int, double>> Shapes => new()
+    {
+        { "steady with jitter", i => 16.0 + (i * 7919 % 1000) / 1000.0 },
+        { "spread over three orders", i => 0.05 * Math.Pow(1.0007, i % 10_000) },
+        { "one frame in 50 a spike", i => i % 50 == 0 ? 120.0 + i % 7 : 2.0 + (i % 13) * 0.01 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void PercentilesOfALongRunAreWithinOnePercentOfTheExactOnes(string shape, Func<int, double> frame)
+    {
+        const int frames = 200_000;
+        var stats = new FrameStats(plannedFrames: frames);
+        var times = new double[frames - FrameStats.MaxWarmup];
+        for (var i = 0; i < frames; i++)
+        {
+            var ms = frame(i);
+            stats.Add(ms, 8);
+            if (i >= FrameStats.MaxWarmup) times[i - FrameStats.MaxWarmup] = ms;
+        }
+        Array.Sort(times);
+        var figures = Parse(stats.Describe());
+
+        Assert.Equal(times.Length, figures["frames"]);
+        foreach (var p in new[] { 50, 95, 99 })
+        {
+            var exact = FrameStats.Percentile(times, p);
+            Assert.True(Math.Abs(figures[$"p{p}_ms"] - exact) <= 0.01 * exact + 0.0005, $"{shape}: p{p} {figures[$"p{p}_ms"]} against {exact}");
+        }
+        Assert.Equal(times[^1], figures["max_ms"], 3);
+        Assert.Equal(times.Average(), figures["mean_ms"], 3);
+        Assert.Equal(8, figures["alloc_bytes_per_frame"]);
+    }
+
+    [Fact]
+    public void KeepingStatisticsTakesNoMemoryPerFrame()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 1000; i++) stats.Add(16, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3_000_000; i++) stats.Add(10 + i % 17, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3_001_000, stats.Count);
+    }
+
     [Fact]
     public void AShortRunCountsEveryFrameAndAnEmptyOneSaysZero()
     {

@@ -112,6 +112,38 @@ public sealed partial class WindowTests : IDisposable
         Assert.Equal(["J"], kept.KeyBindings["Jump"]);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1280, 2147483647, 1920, 1080, 1280, 1080)]
+    [InlineData(32768, 32768, 1280, 720, 1280, 720)]
+    [InlineData(100, -5, 1920, 1080, 640, 360)]
+    [InlineData(1280, 720, 320, 200, 640, 360)] // a screen below the smallest window: the smallest one
+    public void TheWindowOpensAtASizeTheScreenHolds(int width, int height, int screenWidth, int screenHeight, int openWidth, int openHeight)
+    {
+        Assert.Equal((openWidth, openHeight), GameWindow.OpeningSize(width, height, (screenWidth, screenHeight)));
+        var (w, h) = GameWindow.OpeningSize(width, height, null);
+        Assert.InRange(w, WindowOptions.MinWidth, PlayerSettings.MaxWindowSide);
+        Assert.InRange(h, WindowOptions.MinHeight, PlayerSettings.MaxWindowSide);
+    }
+
+    [WindowFact]
+    public async Task AWindowSizeTheScreenCannotHoldOpensAtTheScreensSize()
+    {
+        var settings = _data.File(Storage.SettingsFileName);
+        File.WriteAllText(settings, "{ \"WindowWidth\": 32768, \"WindowHeight\": 2147483647 }");
+        var shot = _data.File("fitted.png");
+        using var game = AppProcess.Start(_data.Path, ["--scene", "WindowProbe", "--frames", "15", "--screenshot", shot]);
+        var (code, _, errors) = await game.Finish(Patience);
+
+        Assert.True(code == 0, $"exit {code}:\n{errors}");
+        using var x = XInput.Open();
+        var png = Png.Read(shot);
+        Assert.True(png.Width <= x.ScreenSize.Width && png.Height <= x.ScreenSize.Height,
+            $"a {png.Width}×{png.Height} window on a {x.ScreenSize.Width}×{x.ScreenSize.Height} screen");
+        var kept = new SettingsStore(settings, new Log()).Current;
+        Assert.True(kept.WindowWidth <= x.ScreenSize.Width && kept.WindowHeight <= x.ScreenSize.Height, $"kept {kept}");
+    }
+
     [Fact]
     public async Task WithoutADisplayTheWindowEndsWithOneLineThatSaysWhatToDo()
     {

@@ -7,7 +7,7 @@ using Groundwork.Platform;
 namespace Groundwork.App.Probe;
 
 /// <summary>
-/// The real gameplay scene of level 2 for the window test: a second in, the level's one objective is
+/// The real gameplay scene of level 2 for the window test: a second in, the level's objectives are
 /// reported done; once the stars have popped and the game has frozen, the probe reports where the stars
 /// and the dialog panel are on the screen and quits, so the final screenshot shows the complete dialog.
 /// </summary>
@@ -31,7 +31,12 @@ internal static class GameplayProbeScene
             yield return new WaitForSeconds(1f);
             var controller = World.FindObjectOfType<GSF_GameController>()!;
             Log.Info($"GameplayProbe hud level={controller.levelText?.Text}");
-            GameManager.Instance.TaskComplete();
+            // Every objective the level has, one a frame, as its tasks would report them.
+            do
+            {
+                GameManager.Instance.TaskComplete();
+                yield return null;
+            } while (GameManager.Instance.Objectives > 0);
             // The stars pop one a second, then the game freezes; frames still run at time scale 0.
             yield return new WaitUntil(() => World.Time.TimeScale == 0f);
             for (var i = 0; i < 10; i++) yield return null;

@@ -46,7 +46,8 @@ public sealed class Level1Autoplay : StepDriver
         yield return Steps.CloseBriefing();
         yield return Steps.PressUntil("reading the tips", TipButton, c => c.Find<GameTutorial>() is { } t && t.x > t.Instruction.Length);
         yield return Steps.FollowRoute("driving through the gates", limit: 60f);
-        yield return Steps.Stop("stopping in the last gate", limit: 8f);
+        yield return Steps.Stop("stopping after the last gate", limit: 8f);
+        yield return Steps.StandAt("standing in the yellow ring", _ => Level01Layout.DigSpot, c => c.Find<StandMarker>() is { once: false });
         for (var load = 1; load <= Level01.Loads; load++)
         {
             var of = $" (load {load} of {Level01.Loads})";

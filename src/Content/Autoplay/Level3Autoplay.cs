@@ -81,8 +81,8 @@ public sealed class Level3Autoplay : StepDriver
         }, end: c => c.Hands.Rest());
         yield return Steps.Press("switching the water on", c => WaterButton(c, on: false));
         yield return RouteGate(0, "rolling the fabric and driving into the construction area");
-        yield return RouteGate(1, "watering and rolling the mud");
-        yield return Steps.WaitUntil("checking every patch is rolled", c => LastPoint(c) != null, 3f);
+        yield return Steps.DriveUntil("watering and rolling the mud", _ => Level03Layout.RollerRoute[^1].Position,
+            c => LastPoint(c) != null, RollingSpeed, slowFrom: 0f, limit: 30f);
         yield return Steps.Press("switching the water off", c => WaterButton(c, on: true));
         yield return new FuncStep("turning round and parking on the finish pad", 60f, c =>
         {

@@ -2,7 +2,10 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>The autoplay drivers of the levels (--autoplay), from the level table: each plays its level through a scripted input device.</summary>
+/// <summary>
+/// The autoplay drivers (--autoplay), from the level table: each level's plays it through a scripted input
+/// device; started outside a level, the campaign driver plays the whole game through the menus.
+/// </summary>
 public static class LevelAutoplay
 {
     /// <summary>The levels that have a driver.</summary>
@@ -14,11 +17,8 @@ public static class LevelAutoplay
     /// </summary>
     public static IAutoplayDriver? Create(World world, ScriptedInput input)
     {
-        if (world.Scenes.ActiveScene.Name != BuildList.GamePlay)
-        {
-            world.Log.Warning("--autoplay plays a level: start one with --level N.");
-            return null;
-        }
+        // Started anywhere else than a level, it plays the whole game from there, screen by screen.
+        if (world.Scenes.ActiveScene.Name != BuildList.GamePlay) return new CampaignAutoplay(input);
         var level = GameManager.Instance.CurrentLevel;
         if (LevelTable.Find(level)?.Driver is { } driver) return driver(input);
         world.Log.Warning($"--autoplay: level {level} has no autoplay driver yet; it runs without one.");

@@ -222,8 +222,8 @@ public static class GameplayDialogs
         text.Color = UiTheme.Text;
         text.RaycastTarget = false;
         dialog.AddComponent<Image>().Color = UiTheme.Shade;
-        var picture1 = Picture(dialog, "StoryImage1", PlotPicture);
-        var picture2 = Picture(dialog, "StoryImage2", HousePicture);
+        var picture1 = Picture(dialog, "StoryImage1", StoryPictures.Plot);
+        var picture2 = Picture(dialog, "StoryImage2", StoryPictures.House);
         return (dialog, picture1, picture2);
     }
 
@@ -235,18 +235,4 @@ public static class GameplayDialogs
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;
     }
-
-    private static readonly Lazy<Texture> PlotPicture = new(() => Texture.Generate("StoryPlot", 180, 120, (x, y) =>
-        y < 50 ? Color.FromBytes(150, 196, 236)
-        : x is > 50 and < 130 && y is > 62 and < 100 && (x is 51 or 129 || y is 63 or 99) ? UiTheme.Danger
-        : Color.FromBytes(110, 150, 78)));
-
-    private static readonly Lazy<Texture> HousePicture = new(() => Texture.Generate("StoryHouse", 180, 120, (x, y) =>
-    {
-        if (y >= 100) return Color.FromBytes(110, 150, 78);
-        if (x is > 50 and < 130 && y is > 62 and < 100)
-            return x is > 82 and < 98 && y > 76 ? Color.FromBytes(120, 70, 40) : Color.FromBytes(236, 226, 204);
-        if (y is > 30 and <= 62 && Math.Abs(x - 90) < (y - 30) * 1.4f) return Color.FromBytes(170, 70, 52);
-        return Color.FromBytes(150, 196, 236);
-    }));
 }

@@ -4,7 +4,7 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// The road roller's part of the HUD, above the pedals: the WATER button that switches the spray on and
-/// off (Q or the pad's West button do the same), its state, and a drop that lights up where water may
+/// off (Q or the pad's North button do the same), its state, and a drop that lights up where water may
 /// be sprayed. It reaches the driven machine's spray when pressed, so it works with whichever roller is
 /// driven.
 /// </summary>
@@ -35,11 +35,11 @@ public static class RollerPanel
     }
 }
 
-/// <summary>The roller panel's keys and state: Q and the pad's West button switch the spray; the caption and the drop follow it.</summary>
+/// <summary>The roller panel's keys and state: Q and the pad's North button switch the spray; the caption and the drop follow it.</summary>
 public sealed class RollerPanelKeys : Behaviour
 {
     public const Key WaterKey = Key.Q;
-    public const GamepadButton PadWater = GamepadButton.West;
+    public const GamepadButton PadWater = GamepadButton.North;
 
     public static readonly Color Allowed = Color.FromBytes(80, 190, 255);
 

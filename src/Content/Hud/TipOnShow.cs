@@ -34,11 +34,11 @@ public sealed class TipOnShow : Behaviour
         if (Tip != null) Tip.SetActive(false);
     }
 
-    /// <summary>A tip panel over the bottom middle of the HUD, built hidden: a caption, the text and an OK button.</summary>
+    /// <summary>A tip panel over the steering buttons on the left, clear of the machine in the middle; built hidden: a caption, the text and an OK button.</summary>
     public static (SceneObject Panel, Button Ok) BuildPanel(SceneObject canvas, string name, string caption, string text)
     {
         var size = new Vector2(470f, 130f);
-        var panel = Ui.Panel(canvas, name, Ui.Bottom, new Vector2(-60f, -200f), size, UiTheme.Panel, Ui.Bottom).SceneObject;
+        var panel = Ui.Panel(canvas, name, Ui.BottomLeft, new Vector2(30f, -190f), size, UiTheme.Panel, Ui.BottomLeft).SceneObject;
         Ui.Panel(panel, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(size.X, 5f), UiTheme.Accent);
         Ui.Text(panel, "Caption", caption, Ui.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 22f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.Accent).Bold = true;

@@ -20,17 +20,23 @@ public sealed class GrowingHouse : Behaviour
     /// <summary>Stages up to the level before the one being played.</summary>
     public static int UpToLevelPlayed() => GameManager.Instance.CurrentLevel - 1;
 
-    /// <summary>Stages up to the level before the highest one unlocked.</summary>
-    public static int UpToLevelSaved() => (SaveData.Instance?.Level ?? 1) - 1;
+    /// <summary>The stored setting set once the last level is won: the house stands finished.</summary>
+    public const string HouseFinishedKey = "HouseFinished";
+
+    /// <summary>Stages up to the level before the highest one unlocked, or all of them once the house is finished.</summary>
+    /// <remarks>Winning the last level unlocks nothing more, so its stage waits for the stored mark instead.</remarks>
+    public static Func<int> UpToLevelSaved(World world) => () =>
+        world.Storage.Prefs.GetInt(HouseFinishedKey) == 1 ? LevelTable.Count : (SaveData.Instance?.Level ?? 1) - 1;
 
     /// <summary>Builds every level's stage under a "GrowingHouse" object of <paramref name="parent"/>, each hidden until shown.</summary>
-    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown)
+    /// <param name="upTo">The last level whose stage can ever be shown here; the others are not built at all.</param>
+    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown, int upTo = int.MaxValue)
     {
         var root = world.Create("GrowingHouse", parent);
         var stages = new SceneObject?[LevelTable.Count];
         foreach (var level in LevelTable.Levels)
         {
-            if (level.Stage == null) continue;
+            if (level.Stage == null || level.Number > upTo) continue;
             var stage = world.Create($"Stage{level.Number:00}", root);
             level.Stage(stage);
             stage.SetActive(false);

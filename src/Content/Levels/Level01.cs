@@ -40,7 +40,7 @@ public static class Level01
     }
 
     /// <summary>The objectives, in order.</summary>
-    public const int Objectives = 2 + 2 * Loads;
+    public const int Objectives = 3 + 2 * Loads;
 
     public static Level_Data Build(LevelSite site)
     {
@@ -57,11 +57,13 @@ public static class Level01
         level.Tutorial(Tutorial(site, content));
         Route(site, content);
         var dig = DigSite.Build(content, Level01Layout.Heap, Level01Layout.Drop, Level01Layout.PitCentre, Level01Layout.PitSize);
+        var stand = StandMarker.Build(content, "DigSpot", Level01Layout.DigSpot, Level01Layout.StandRadius);
         var bay = Bay(content);
 
-        string[] digs = ["Follow the gates to the house plot, then dig a load from the dirt heap.", "Dig a second load from the heap.", "Dig the last load."];
+        string[] digs = ["Lower the bucket into the dirt heap behind you to dig a load.", "Dig a second load from the heap.", "Dig the last load."];
         string[] dumps = ["Swing the full bucket over the foundation pit.", "Empty it into the pit.", "Empty it into the pit."];
         level.Objective("Read the three tips.");
+        level.Objective("Follow the green gates and stop in the yellow ring.", stand.SceneObject);
         for (var i = 0; i < Loads; i++)
         {
             level.Objective(digs[i], dig.Heap.SceneObject);

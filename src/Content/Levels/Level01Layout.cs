@@ -36,7 +36,7 @@ public static class Level01Layout
 
     public static readonly Vector2 PitSize = new(7f, 5f);
 
-    /// <summary>The gates of the route, in order; the loader stops as it drives into the last one.</summary>
+    /// <summary>The gates of the route, in order; after the last the loader stops in the ring at the dig spot.</summary>
     /// <remarks>The last gate stands ahead of the dig spot by the loader's nose, so it is met just as the loader arrives.</remarks>
     public static readonly (Vector3 Position, float Yaw)[] Route =
     [
@@ -47,6 +47,9 @@ public static class Level01Layout
         (DigSpot + new Vector3(0f, 0f, -10f), 0f),
         (DigSpot + new Vector3(0f, 0f, 2.75f), 0f),
     ];
+
+    /// <summary>How far from the dig spot the loader's middle may stand for both the heap and the pit to be in reach.</summary>
+    public const float StandRadius = 1.2f;
 
     /// <summary>The parking bay beside the brick pallets, and the loader's heading there (west).</summary>
     public static readonly Vector3 Park = new(-13f, 0f, 30.5f);

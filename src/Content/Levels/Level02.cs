@@ -67,6 +67,8 @@ public static class Level02
         var trucks = Trucks(content);
         var areas = Unloading(content, unload, trucks, footings);
         content.AddComponent<HandBackControl>(h => h.Objective = 3);
+        var view = FootingsView(content);
+        content.AddComponent<CameraOnShow>(v => (v.Target, v.View) = (footings.Footings, view));
         Tips(site, content, pour, unload);
 
         var steps = Steps;
@@ -105,8 +107,8 @@ public static class Level02
         for (var i = 0; i < bays.Length; i++)
         {
             trucks[i] = ConcreteTruck.Build(content, "ConcreteTruck" + (i + 1), bays[i], Level02Layout.TruckYaw, loaded: true, arrives: i > 0);
-            var (truck, bay) = (trucks[i].Holder, bays[i]);
-            content.AddComponent<TruckDeparture>(d => (d.Truck, d.Bay, d.Yaw) = (truck, bay, Level02Layout.TruckYaw));
+            var truck = trucks[i].Holder;
+            content.AddComponent<TruckDeparture>(d => d.Truck = truck);
         }
         trucks[1].Holder.SetActive(false);
         return trucks;
@@ -151,6 +153,17 @@ public static class Level02
         // One button for both areas: it unloads at whichever area is shown.
         unload?.OnClick.Add(() => Array.Find(scripts, s => s.SceneObject.ActiveInHierarchy)?.UnloadTruck());
         return scripts;
+    }
+
+    // Once the trucks are done, a view over the pit: the footings set, the heaps beside them.
+    private static SceneObject FootingsView(SceneObject content)
+    {
+        var view = content.World.Create("FootingsView", content);
+        view.Transform.Position = Level02Layout.FootingsViewFrom;
+        view.Transform.LookAt(Level02Layout.FootingsViewAt);
+        view.AddComponent<Camera>(c => (c.Depth, c.FarClipPlane) = (4f, 600f));
+        view.SetActive(false);
+        return view;
     }
 
     // A cyan chevron bobbing over a truck's cab, pointing down at it.

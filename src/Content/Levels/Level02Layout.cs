@@ -61,4 +61,9 @@ public static class Level02Layout
         new(-3.7f, 0f, 22.5f),
         new(-3.7f, 0f, 28.5f),
     ];
+
+    /// <summary>The view over the pit once the footings are set: from the south-east, high, towards the pit and the heaps.</summary>
+    public static readonly Vector3 FootingsViewFrom = PitCentre + new Vector3(5.5f, 7.5f, -6.5f);
+
+    public static readonly Vector3 FootingsViewAt = PitCentre + new Vector3(-1.2f, 0f, 3f);
 }

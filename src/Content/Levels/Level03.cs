@@ -15,13 +15,25 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public const int Minutes = 6;
+    public const int Minutes = 7;
 
-    public static readonly TutorialPanel.Message[] Tips =
+    /// <summary>The drill tip and the water tip, naming the keys the world's binding table has.</summary>
+    public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new("Fit the drill with C or the DRILL button. Point it straight down with L (dipper out), then lower the boom with K onto the cracked slab behind you until it breaks up.", "GOT IT"),
-        new("The roller sprays water with Q or the WATER button. Mud only rolls firm while you water it inside the coned-off construction area.", "GOT IT"),
+        new($"Fit the drill with {KeyNames.Of(BackhoeLoaderKeys.RearTools[2])} or the DRILL button. Point it straight down with " +
+            $"{AxisKey(world, "Horizontal1", negative: false)} (dipper out), then lower the boom with {AxisKey(world, "Vertical1", negative: true)} " +
+            "onto the cracked slab behind you until it breaks up.", "GOT IT"),
+        new($"The roller sprays water with {KeyNames.Of(RollerPanelKeys.WaterKey)} or the WATER button. " +
+            "Mud only rolls firm while you water it inside the coned-off construction area.", "GOT IT"),
     ];
+
+    // An axis's first key one way: "L" for the dipper out.
+    private static string AxisKey(World world, string axis, bool negative)
+    {
+        var sources = world.Input.Bindings.Find(axis)?.Sources ?? [];
+        var at = sources.FindIndex(s => s.Kind == InputSourceKind.Key && s.Negative == negative);
+        return at >= 0 ? KeyNames.Of((Key)sources[at].Code) : "the arm keys";
+    }
 
     public static readonly string[] Steps =
     [
@@ -89,11 +101,13 @@ public static class Level03
             Shapes.Box(road, "EdgeLine", new Vector3(side * 3.7f, 0.033f, (from + to) / 2f), new Vector3(0.15f, 0.005f, to - from), Palette.RoadLine);
     }
 
-    // The loader's one gate on the way up to the slabs; its second gate closes the route and is never shown.
+    // The loader's one gate on the way up to the slabs.
     private static void LoaderRoute(LevelSite site, SceneObject content)
     {
         var gates = Gates(site.World, content, Level03Layout.LoaderRoute);
-        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (site.Loader.GetComponent<Player>(), gates));
+        var guide = site.Loader.GetComponent<Player>();
+        content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (guide, gates));
+        content.AddComponent<HandedBackArrow>().Guide = guide;
     }
 
     private static SceneObject[] RollerRoute(World w, SceneObject content) => Gates(w, content, Level03Layout.RollerRoute);
@@ -261,7 +275,7 @@ public static class Level03
     // The drill tip once the briefing is closed; the water tip once the roller is handed over.
     private static void Tutorial(LevelSite site, SceneObject content, SceneObject roller)
     {
-        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips);
+        var panel = TutorialPanel.Build(site.Hud.Canvas, Tips(site.World));
         var tips = content.AddComponent<LevelTips>();
         tips.Panel = panel.Panel;
         tips.Messages = panel.Messages;

@@ -27,23 +27,22 @@ public static class Level03Layout
     /// <summary>The middle of the drilling site, for its highlight.</summary>
     public static readonly Vector3 DrillSite = new(LeftLane, 0f, -37.2f);
 
-    /// <summary>The loader's gate on the way to the slabs (its route's second gate closes it and is never shown).</summary>
+    /// <summary>The loader's one gate on the way to the slabs: a route of one keeps its guide arrow up for the jobs after it.</summary>
     public static readonly (Vector3 Position, float Yaw)[] LoaderRoute =
     [
         (new Vector3(LeftLane, 0f, -43.5f), 0f),
-        (new Vector3(LeftLane, 0f, -33f), 0f),
     ];
 
     /// <summary>Where the loader is handed back: on the grass east of the road, facing north.</summary>
-    public static readonly Vector3 HandOver = new(8f, 0f, -22f);
+    public static readonly Vector3 HandOver = new(10.5f, 0f, -25f);
 
     /// <summary>Where the roller waits: up the left lane, facing south towards the work.</summary>
-    public static readonly Vector3 RollerWaits = new(LeftLane, 0.05f, -14f);
+    public static readonly Vector3 RollerWaits = new(LeftLane, 0.05f, -19f);
 
     public const float RollerWaitsYaw = 180f;
 
     /// <summary>Old road paint on the left lane, met first by the roller on its way south.</summary>
-    public static readonly Vector3 OldPaint = new(LeftLane, 0f, -25f);
+    public static readonly Vector3 OldPaint = new(LeftLane, 0f, -27f);
 
     /// <summary>Road fabric laid south of the drilled spots.</summary>
     public static readonly Vector3 Fabric = new(LeftLane, 0f, -42.7f);
@@ -56,12 +55,14 @@ public static class Level03Layout
     /// <summary>The mud inside the area.</summary>
     public static readonly Vector3[] Mud = [new(LeftLane, 0f, -46.3f), new(LeftLane, 0f, -49.7f), new(LeftLane, 0f, -53.1f)];
 
-    /// <summary>The roller's gates: into the area, and out past its far end (the last closes the route and is never shown).</summary>
+    /// <summary>
+    /// The roller's gates: into the area, and a last one past its far end that closes the route and is never
+    /// shown. Driving into the first hides the guide arrow until every patch is rolled (the mud lies past it).
+    /// </summary>
     public static readonly (Vector3 Position, float Yaw)[] RollerRoute =
     [
-        (new Vector3(LeftLane, 0f, -48f), 180f),
+        (new Vector3(LeftLane, 0f, -47.5f), 180f),
         (new Vector3(LeftLane, 0f, -58.5f), 180f),
-        (new Vector3(RightLane, 0f, -30f), 0f),
     ];
 
     /// <summary>The finish pad on the new road, shown once every patch is rolled.</summary>

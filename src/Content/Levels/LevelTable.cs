@@ -30,7 +30,7 @@ public static class LevelTable
         new(Level07.Number, Level07.Title, MachineNames.PlayerCar, Level07.Build, input => new Level7Autoplay(input), Level07.Stage),
         new(Level08.Number, Level08.Title, MachineNames.FloorGrinder, Level08.Build, input => new Level8Autoplay(input), Level08.Stage),
         new(Level09.Number, Level09.Title, MachineNames.Painter, Level09.Build, input => new Level9Autoplay(input), Level09.Stage),
-        new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build),
+        new(Level10.Number, Level10.Title, MachineNames.PlayerCar, Level10.Build, input => new Level10Autoplay(input), Level10.Stage),
     ];
 
     public static int Count => Levels.Count;

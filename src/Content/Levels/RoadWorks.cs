@@ -13,7 +13,16 @@ public sealed class RoadClearance : Behaviour
     [NonSerialized] private bool _reported;
 
     /// <summary>Slabs still lying.</summary>
-    public int Left => Slabs.Count(s => s != null && !s.SceneObject.IsDestroyed);
+    public int Left
+    {
+        get
+        {
+            var left = 0;
+            foreach (var slab in Slabs)
+                if (slab != null && !slab.SceneObject.IsDestroyed) left++;
+            return left;
+        }
+    }
 
     protected override void Update()
     {
@@ -111,6 +120,8 @@ public sealed class PatchBar : Behaviour
     public Label? Percent;
 
     [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private int _count = -1;
+    [NonSerialized] private int _total = -1;
 
     protected override void Update()
     {
@@ -118,7 +129,12 @@ public sealed class PatchBar : Behaviour
         var vehicle = _controller == null ? null : _controller.PlayerMain;
         var show = vehicle != null && vehicle.Name == MachineNames.Roller;
         if (Panel != null && Panel.ActiveSelf != show) Panel.SetActive(show);
-        if (Bar != null && Percent != null) Percent.Text = Percentage.Of((int)Bar.Value, (int)Bar.MaxValue);
+        if (Bar == null || Percent == null) return;
+        // Written only when it changes: a steady frame makes no new text.
+        int count = (int)Bar.Value, total = (int)Bar.MaxValue;
+        if (count == _count && total == _total) return;
+        (_count, _total) = (count, total);
+        Percent.Text = Percentage.Of(count, total);
     }
 
     protected override void OnDisable()
@@ -175,5 +191,21 @@ public sealed class LevelTips : Behaviour
     protected override void OnDisable()
     {
         if (_open >= 0) Close(_open);
+    }
+}
+
+/// <summary>Puts out the guide arrow of a machine once it is handed back: only the machine being driven points the way.</summary>
+public sealed class HandedBackArrow : Behaviour
+{
+    public Player? Guide;
+
+    [NonSerialized] private GSF_GameController? _controller;
+
+    protected override void Update()
+    {
+        if (Guide == null || Guide.arrow == null || !Guide.arrow.ActiveSelf) return;
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        if (_controller == null || _controller.PlayerMain == null || ReferenceEquals(_controller.PlayerMain, Guide.SceneObject)) return;
+        Guide.arrow.SetActive(false);
     }
 }

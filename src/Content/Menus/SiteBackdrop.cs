@@ -26,7 +26,7 @@ public static class SiteBackdrop
         // The house as far as the player has built it: the levels' stages, placed so the plot lies beside the yard.
         var plot = world.Create("Plot", site);
         plot.Transform.LocalPosition = PlotCentre - BuildingSite.Plot;
-        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved);
+        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved(world));
 
         for (var i = 0; i < 3; i++)
         {

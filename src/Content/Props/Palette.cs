@@ -65,6 +65,22 @@ public static class Palette
     public static readonly Material Carpet = Paint("Carpet", 120, 108, 90);
     public static readonly Material HazardStripe = Paint("HazardStripe", 230, 200, 30);
 
+    // The house's furniture and the movers who carry it in.
+    public static readonly Material SofaFabric = Paint("SofaFabric", 70, 96, 140);
+    public static readonly Material Cushion = Paint("Cushion", 226, 180, 70);
+    public static readonly Material TableWood = Paint("TableWood", 140, 96, 58);
+    public static readonly Material Mattress = Paint("Mattress", 236, 234, 226);
+    public static readonly Material Blanket = Paint("Blanket", 190, 72, 64);
+    public static readonly Material Cupboard = Paint("Cupboard", 214, 200, 176);
+    public static readonly Material Handle = Paint("Handle", 60, 60, 64);
+    public static readonly Material Cardboard = Paint("Cardboard", 196, 156, 104);
+    public static readonly Material HiVis = Paint("HiVis", 255, 120, 20);
+    public static readonly Material Workwear = Paint("Workwear", 46, 62, 96);
+    /// <summary>A "Paste" spot's glow, and brighter under the pointer.</summary>
+    public static readonly Material SpotGlow = new("SpotGlow") { Color = new Color(0.2f, 0.85f, 1f), Unlit = true, Emission = new Color(0.2f, 0.85f, 1f) };
+    public static readonly Material SpotHighlight = new("SpotHighlight") { Color = new Color(1f, 1f, 1f), Unlit = true, Emission = new Color(1f, 1f, 1f) };
+    public static readonly Material SpotPad = new("SpotPad") { Color = new Color(0.2f, 0.85f, 1f, 0.25f), Unlit = true, Blend = MaterialBlend.Transparent };
+
     /// <summary>The floor grinder's and the painting machine's paints, and the house's surfaces they work.</summary>
     public static readonly Material GrinderRed = Paint("GrinderRed", 196, 44, 38);
     public static readonly Material PaintWhite = Paint("PaintWhite", 236, 236, 230);

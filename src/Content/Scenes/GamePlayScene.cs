@@ -38,7 +38,8 @@ public static class GamePlayScene
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
         var levels = LevelTable.BuildAll(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
-        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed);
+        // A level shows the stages of the levels before it, so the last level's own never stands here.
+        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed, upTo: LevelTable.Count - 1);
 
         c.PreviousScene = Scenes.MainMenu;
         c.NextScene = Scenes.GamePlay;
@@ -125,7 +126,7 @@ public static class GamePlayScene
         return (music, countDown);
     }
 
-    private sealed record CameraRig(SceneObject Main, VehicleCamera Chase, SceneObject Package, CameraOrbitEx Orbit);
+    private sealed record CameraRig(SceneObject Main, VehicleCamera Chase, SceneObject Package, CameraOrbitEx Orbit, ViewRig Views);
 
     private static CameraRig Cameras(World world, GSF_GameController controller)
     {
@@ -167,7 +168,18 @@ public static class GamePlayScene
         var look = world.Create("FreeLook").AddComponent<FreeLook>();
         look.Orbit = orbit;
         look.Controller = controller;
-        return new CameraRig(main, chase, package, orbit);
+
+        // The work and look views: above the chase cameras, below the cut-scenes' and the free look's.
+        var viewCamera = world.Create("ViewCamera");
+        var camera = viewCamera.AddComponent<Camera>();
+        camera.Depth = 1.5f;
+        camera.FarClipPlane = 600f;
+        viewCamera.SetActive(false);
+        var views = world.Create("ViewRig").AddComponent<ViewRig>();
+        views.Controller = controller;
+        views.View = camera;
+        views.WallMask = LayerMask.FromLayer(Layers.Ground);
+        return new CameraRig(main, chase, package, orbit, views);
     }
 
     private static Transform Viewpoint(World world, string name, Vector3 position, Vector3 lookAt)
@@ -187,11 +199,13 @@ public static class GamePlayScene
             c.PauseGame();
         });
         hud.Help.OnClick.Add(c.HelpBoxAct);
-        hud.View.OnClick.Add(cameras.Chase.CameraSwitch);
+        // VIEW steps through the truck's fixed viewpoints while its chase camera drives, else through the machine's views.
+        hud.View.OnClick.Add(() =>
+        {
+            if (cameras.Chase.IsActiveAndEnabled && cameras.Chase.cameraSwitchView.Length > 0) cameras.Chase.CameraSwitch();
+            else cameras.Views.Cycle();
+        });
         hud.Reset.OnClick.Add(c.ResetPosition);
-        var viewState = hud.Canvas.AddComponent<ViewButtonState>();
-        viewState.Button = hud.View;
-        viewState.Chase = cameras.Chase;
 
         d.CloseInstructions.OnClick.Add(c.CancelInstruction);
         d.CloseHelp.OnClick.Add(c.CancelHelpBox);

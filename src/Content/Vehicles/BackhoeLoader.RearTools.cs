@@ -138,10 +138,13 @@ public static partial class BackhoeLoader
         var o = Shapes.Node(p.RearToolMount, "Drill", new Vector3(0f, -0.05f, 0f), new Vector3(180f, 0f, 0f));
         o.Layer = Layers.VehicleParts;
         Shapes.Box(o, "Bracket", new Vector3(0f, 0.06f, 0f), new Vector3(0.34f, 0.18f, 0.34f), Palette.ArmPaint);
-        Shapes.Cylinder(o, "Housing", new Vector3(0f, 0.55f, 0f), 0.3f, 0.85f, Palette.MachineOrange);
-        Shapes.Cylinder(o, "Collar", new Vector3(0f, 1.0f, 0f), 0.2f, 0.08f, Palette.Chassis);
-        Shapes.Cylinder(o, "Bit", new Vector3(0f, 1.22f, 0f), 0.08f, 0.42f, Palette.Chrome);
+        // The hammer (housing, collar and bit) beats along the drill's axis while it bites.
+        var hammer = Shapes.Node(o, "Hammer", Vector3.Zero);
+        Shapes.Cylinder(hammer, "Housing", new Vector3(0f, 0.55f, 0f), 0.3f, 0.85f, Palette.MachineOrange);
+        Shapes.Cylinder(hammer, "Collar", new Vector3(0f, 1.0f, 0f), 0.2f, 0.08f, Palette.Chassis);
+        Shapes.Cylinder(hammer, "Bit", new Vector3(0f, 1.22f, 0f), 0.08f, 0.42f, Palette.Chrome);
         var drill = o.AddComponent<Baffle>();
+        o.AddComponent<DrillHammer>(h => (h.Drill, h.Hammer, h.Shell) = (drill, hammer.Transform, p.Shell.Transform));
         drill.machineType = RearMachineType.driller;
         // A quarter of a metre past the bit's tip.
         drill.drillDistance = 1.68f;

@@ -48,6 +48,7 @@ public static partial class BackhoeLoader
         BuildAnimations(parts);
         BuildSounds(parts);
         BuildHub(parts);
+        WorkViews(parts);
         root.SetActive(active);
         return root;
     }
@@ -121,5 +122,28 @@ public static partial class BackhoeLoader
         Shapes.Box(arrow, "HeadR", new Vector3(0.1f, 0f, 0.26f), new Vector3(0.08f, 0.06f, 0.36f), Palette.MarkerArrow, new Vector3(0f, -40f, 0f));
         arrow.SetActive(false);
         guide.arrow = arrow;
+    }
+
+    // Behind and above the rear arm, looking the way the loader faces, so left on the screen is the arm's left;
+    // above the front tool from behind the cab.
+    private static void WorkViews(LoaderParts p)
+    {
+        var root = p.Root;
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Rear;
+            v.Focus = p.RearArm.Arrow3;
+            v.Aim = new Vector3(0f, 0.6f, -Level01Layout.PostBehind - 2.2f);
+            v.CameraOffset = new Vector3(0f, 5.2f, -6.8f);
+            v.FocusWeight = 0.45f;
+        });
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Front;
+            v.Focus = p.FrontToolMount.Transform;
+            v.Aim = new Vector3(0f, 0.6f, 3.6f);
+            v.CameraOffset = new Vector3(0f, 4.6f, -6.2f);
+            v.FocusWeight = 0.4f;
+        });
     }
 }

@@ -111,13 +111,13 @@ public static partial class CementMixer
             p.PlayOnAwake = true;
             p.Looping = true;
             p.Duration = 1f;
-            p.EmissionRate = 90f;
+            p.EmissionRate = 110f;
             p.StartLifetime = new FloatRange(0.75f, 0.9f);
             p.StartSpeed = new FloatRange(1.4f, 1.8f);
-            p.StartSize = new FloatRange(0.32f, 0.45f);
+            p.StartSize = new FloatRange(0.45f, 0.6f);
             p.EndSizeFactor = 1.5f;
-            p.StartColor = new Color(0.5f, 0.51f, 0.52f, 1f);
-            p.EndColor = new Color(0.44f, 0.45f, 0.46f, 0.9f);
+            p.StartColor = new Color(0.36f, 0.37f, 0.39f, 1f);
+            p.EndColor = new Color(0.33f, 0.34f, 0.36f, 1f);
             p.GravityModifier = 1f;
             p.Shape = ParticleShape.Cone;
             p.ShapeAngle = 5f;

@@ -36,14 +36,14 @@ public static class ConcreteTruck
     /// <summary>Builds a truck in its bay (<paramref name="position"/>, facing <paramref name="yaw"/>: the tail points the other way).</summary>
     /// <param name="loaded">Whether the bed carries a load (a truck that has unloaded and drives off carries none).</param>
     /// <param name="arrives">Whether the truck backs into its bay each time its holder is shown.</param>
-    public static Parts Build(SceneObject parent, string name, Vector3 position, float yaw, bool loaded, bool arrives, bool solid = true)
+    public static Parts Build(SceneObject parent, string name, Vector3 position, float yaw, bool loaded, bool arrives)
     {
         var w = parent.World;
         var holder = w.Create(name, parent);
         holder.Transform.LocalPosition = position;
         holder.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         // The truck's solid body where it stands in the bay, so the mixer cannot drive through it.
-        if (solid) holder.AddComponent<BoxCollider>(b => (b.Size, b.Center) = (new Vector3(2.5f, 2.6f, 6.9f), new Vector3(0f, 1.5f, 0f)));
+        holder.AddComponent<BoxCollider>(b => (b.Size, b.Center) = (new Vector3(2.5f, 2.6f, 6.9f), new Vector3(0f, 1.5f, 0f)));
 
         var truck = Shapes.Node(holder, "Truck", Vector3.Zero);
         Chassis(truck);

@@ -219,29 +219,37 @@ public static class Roller
                 Shapes.Box(shell, "Nozzle", new Vector3(x, 0.97f, z), new Vector3(0.07f, 0.08f, 0.07f), Palette.Chassis);
                 Shapes.Sphere(ready, "NozzleLight", new Vector3(x, 0.92f, z), new Vector3(0.07f, 0.07f, 0.07f), Palette.WaterGlow);
             }
-            var jet = Shapes.Node(root, "Jet", new Vector3(0f, 0.95f, z), new Vector3(180f, 0f, 0f)).AddComponent<ParticleSystem>(p =>
-            {
-                p.PlayOnAwake = false;
-                p.Looping = true;
-                p.Duration = 1f;
-                p.EmissionRate = 90f;
-                p.Shape = ParticleShape.Box;
-                p.ShapeBoxSize = new Vector3(DrumWidth * 0.9f, 0.05f, 0.1f);
-                p.StartLifetime = new FloatRange(0.25f, 0.45f);
-                p.StartSpeed = new FloatRange(1.5f, 2.5f);
-                p.StartSize = new FloatRange(0.06f, 0.14f);
-                p.EndSizeFactor = 2f;
-                p.StartColor = new Color(0.75f, 0.9f, 1f, 0.85f);
-                p.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
-                p.GravityModifier = 1f;
-                p.MaxParticles = 80;
-            });
-            jets.Add(jet);
+            // A curtain onto the drum along the bar, and a fan out over the road at each end, seen from behind.
+            jets.Add(Jet(root, "Jet", new Vector3(0f, 0.95f, z), new Vector3(180f, 0f, 0f), ParticleShape.Box, 140f));
+            foreach (var side in new[] { -1f, 1f })
+                jets.Add(Jet(root, "Fan", new Vector3(side * (DrumWidth * 0.5f - 0.05f), 0.97f, z), new Vector3(180f, 0f, side * 55f),
+                    ParticleShape.Cone, 70f));
         }
         ready.SetActive(false);
         var spray = root.AddComponent<WaterSpray>(s => s.jets = jets.ToArray());
         return (spray, ready);
     }
+
+    private static ParticleSystem Jet(SceneObject root, string name, Vector3 at, Vector3 euler, ParticleShape shape, float rate) =>
+        Shapes.Node(root, name, at, euler).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = true;
+            p.Duration = 1f;
+            p.EmissionRate = rate;
+            p.Shape = shape;
+            p.ShapeBoxSize = new Vector3(DrumWidth * 0.95f, 0.05f, 0.1f);
+            p.ShapeAngle = 20f;
+            p.ShapeRadius = 0.05f;
+            p.StartLifetime = new FloatRange(0.35f, 0.6f);
+            p.StartSpeed = new FloatRange(2f, 3.2f);
+            p.StartSize = new FloatRange(0.1f, 0.22f);
+            p.EndSizeFactor = 2.2f;
+            p.StartColor = new Color(0.82f, 0.93f, 1f, 0.9f);
+            p.EndColor = new Color(0.9f, 0.97f, 1f, 0f);
+            p.GravityModifier = 1f;
+            p.MaxParticles = 120;
+        });
 
     // The patches the drums roll over are counted by a sensor under them that only road patches reach.
     private static CollideWithRoadPatch Sensor(SceneObject root, WaterSpray spray)

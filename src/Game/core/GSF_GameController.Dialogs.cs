@@ -35,7 +35,9 @@ public partial class GSF_GameController
         if (instrctions != null) instrctions.Text = " ";
         SetActive(instruction_Box, false);
         if (GameManager.Instance.CurrentLevel != 10) return;
-        var point = World.FindObjectOfType<ParkingPoint>();
+        // The level's own opening point first: another level's finish point left in the scene must not play it.
+        var content = CurrentLevelData?.LevelObject;
+        var point = (content == null ? null : content.GetComponentInChildren<ParkingPoint>()) ?? World.FindObjectOfType<ParkingPoint>();
         if (point != null) point.LastLevelStart();
         else Log.Warning("No finish point to play the opening of the last level.");
     }

@@ -3,8 +3,10 @@ namespace Groundwork.Game;
 /// <summary>Loads, saves and deletes the player's progress file in the data folder.</summary>
 /// <remarks>
 /// Acts on <see cref="SaveData.Instance"/> and the world whose frame is running. Saves replace the file
-/// atomically, so a crash or a full disk keeps the last good save. A file that cannot be read is kept
-/// beside the fresh one as "SavedGame.gd.bad" and the game goes on from a new game.
+/// atomically, so a crash or a full disk keeps the last good save. A file that was read and is not a
+/// saved game is kept beside the fresh one as "SavedGame.gd.bad" and the game goes on from a new game;
+/// one that cannot even be opened is left alone, never written over, and progress stays in memory.
+/// Out-of-range values are read as the nearest valid ones.
 /// </remarks>
 public static class GSF_SaveLoad
 {
@@ -17,6 +19,11 @@ public static class GSF_SaveLoad
         return folder is null ? "" : SaveFile.PathIn(folder);
     }
 
+    // A save file that exists but could not be opened: never written over in this process.
+    private static string? _heldPath;
+
+    internal static void ResetForTests() => _heldPath = null;
+
     /// <summary>Loads the file into <see cref="SaveData.Instance"/>, or writes a new one from the defaults.</summary>
     public static void LoadProgress()
     {
@@ -28,20 +35,31 @@ public static class GSF_SaveLoad
             log.Info("Progress is kept in memory only: this world has no data folder.");
             return;
         }
-        if (File.Exists(path))
+        try
         {
-            try
-            {
-                SaveData.Instance = SaveFile.Read(path);
-                log.Info("Game Load Successful --> " + path);
-                return;
-            }
-            catch (SaveFileException e)
-            {
-                SaveData.Instance = new SaveData();
-                if (!SetAside(path, e, log)) return;
-            }
+            var data = SaveFile.Read(path);
+            if (data.ClampToRange() is { } outOfRange)
+                log.Warning(FormattableString.Invariant(
+                    $"The saved game {path} holds {outOfRange}, out of range; the game goes on from level {data.Level} with {data.Coins} coins, and the file stays as it is until the next save."));
+            SaveData.Instance = data;
+            if (_heldPath == path) _heldPath = null;
+            log.Info("Game Load Successful --> " + path);
+            return;
         }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.CannotOpen)
+        {
+            // Nothing is known of what it holds, so it is neither set aside nor written over.
+            SaveData.Instance = new SaveData();
+            _heldPath = path;
+            log.Error($"{e.Message} The game goes on with its progress in memory only and leaves the file as it is.");
+            return;
+        }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.Damaged)
+        {
+            SaveData.Instance = new SaveData();
+            if (!SetAside(path, e, log)) return;
+        }
+        catch (SaveFileException) { }
         log.Info("New Game Creation Successful --> " + path);
         SaveProgress();
     }
@@ -51,7 +69,7 @@ public static class GSF_SaveLoad
     {
         var log = CurrentLog;
         var path = GetSavePath();
-        if (path.Length == 0) return;
+        if (path.Length == 0 || path == _heldPath) return;
         var data = SaveData.Instance;
         if (data is null)
         {
@@ -70,7 +88,12 @@ public static class GSF_SaveLoad
     {
         var path = GetSavePath();
         if (path.Length == 0 || !File.Exists(path)) return;
-        try { File.Delete(path); }
+        try
+        {
+            File.Delete(path);
+            // The player chose to start again: the next save writes a new file.
+            if (path == _heldPath) _heldPath = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CurrentLog.Error($"The saved game {path} could not be deleted ({e.Message}).");

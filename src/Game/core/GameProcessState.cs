@@ -8,6 +8,7 @@ internal static class GameProcessState
     {
         GameManager.ResetForTests();
         SaveData.Instance = null;
+        GSF_SaveLoad.ResetForTests();
         SendMsgAndroidUtil.ResetForTests();
         ReciveAndroidMsgUtil.ResetForTests();
         HostObjectFactory.ResetForTests();

@@ -120,8 +120,8 @@ public class ParkingPoint : Behaviour
                 yield return new WaitForSeconds(ShowTime(i));
                 fade.FadeIn(1f);
                 yield return new WaitForSeconds(1f);
+                // The cut to the next shot happens under the full cover; uncover at once, never a black pause.
                 child.SetActive(false);
-                yield return new WaitForSeconds(1f);
                 fade.FadeOut(1f);
             }
             Show(sideCamera2, true);
@@ -159,7 +159,7 @@ public class ParkingPoint : Behaviour
             Show(controller.simpleControls, true);
         }
         Show(livers1, false);
-        yield return new WaitForSeconds(1f);
+        // The switch is done the moment the screen is covered: uncover at once.
         fade.FadeOut(1f);
     }
 

@@ -15,4 +15,21 @@ public sealed class SaveData
     public int Level = 1;
 
     public int Coins;
+
+    /// <summary>The game's levels; a saved level is one of 1 to this.</summary>
+    public const int LevelCount = 10;
+
+    /// <summary>
+    /// Brings a level outside 1 to <see cref="LevelCount"/> and a negative balance to the nearest valid
+    /// value; null when both were valid, else what was out of range.
+    /// </summary>
+    public string? ClampToRange()
+    {
+        var problems = new List<string>(2);
+        if (Level is < 1 or > LevelCount) problems.Add(FormattableString.Invariant($"level {Level}"));
+        if (Coins < 0) problems.Add(FormattableString.Invariant($"coins {Coins}"));
+        Level = Math.Clamp(Level, 1, LevelCount);
+        Coins = Math.Max(Coins, 0);
+        return problems.Count == 0 ? null : string.Join(" and ", problems);
+    }
 }

@@ -60,20 +60,55 @@ public static class SaveFile
         return buffer.ToArray();
     }
 
+    private static readonly AsyncLocal<Func<string, Stream>?> OpenHook = new();
+
+    /// <summary>Test seam: opens the file instead of the file system, for the code flow that set it only.</summary>
+    internal static Func<string, Stream>? OpenForTests
+    {
+        get => OpenHook.Value;
+        set => OpenHook.Value = value;
+    }
+
     /// <summary>Reads the file at <paramref name="path"/>.</summary>
-    /// <exception cref="SaveFileException">The file is missing, unreadable or not a saved game.</exception>
+    /// <exception cref="SaveFileException">The file is missing, cannot be opened, or is not a saved game (see its <see cref="SaveFileException.Problem"/>).</exception>
     public static SaveData Read(string path)
     {
+        Stream stream;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return Decode(stream, path);
+            stream = OpenForTests is { } open ? open(path) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
-        catch (SaveFileException) { throw; }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new SaveFileException(path, "there is no such file", e, SaveFileProblem.Missing);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileException(path, e.Message, e);
+            throw new SaveFileException(path, CannotOpenReason(path, e), e, SaveFileProblem.CannotOpen);
         }
+        using (stream)
+        {
+            try { return Decode(stream, path); }
+            catch (IOException e) when (e is not EndOfStreamException)
+            {
+                throw new SaveFileException(path, $"it cannot be read ({e.Message})", e, SaveFileProblem.CannotOpen);
+            }
+        }
+    }
+
+    // Says whether it is the folder that cannot be read, which the player fixes in another place.
+    private static string CannotOpenReason(string path, Exception error)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            try { using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator(); entries.MoveNext(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"its folder {folder} cannot be read ({e.Message})";
+            }
+        }
+        return $"it cannot be opened ({error.Message})";
     }
 
     /// <summary>Reads a saved game from <paramref name="stream"/>; <paramref name="path"/> names it in errors.</summary>
@@ -87,7 +122,8 @@ public static class SaveFile
             root = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
         }
         // The decoder throws a handful of types on damaged data; every one of them means "not readable".
-        catch (Exception e) when (e is not OutOfMemoryException)
+        // A failing read of the file itself is no sign of damage: it goes up as it is.
+        catch (Exception e) when (e is not OutOfMemoryException && (e is not IOException || e is EndOfStreamException))
         {
             throw new SaveFileException(path, $"it is damaged or not a saved game ({e.Message})", e);
         }

@@ -9,10 +9,7 @@ public sealed class BoundedLineReader
 
     private readonly TextReader _reader;
     private readonly int _maxLength;
-    private readonly char[] _buffer = new char[1024];
     private readonly StringBuilder _line = new();
-    private int _start;
-    private int _end;
 
     public BoundedLineReader(TextReader reader, int maxLength)
     {
@@ -28,24 +25,18 @@ public sealed class BoundedLineReader
         _line.Clear();
         var overflow = false;
         var any = false;
+        // One character at a time: a block read may wait on the host for more characters than are there
+        // (a full byte buffer of multi-byte UTF-8 decodes to fewer), holding back a line already complete.
+        // The reader's own buffer still takes the bytes in large reads.
         while (true)
         {
-            if (_start == _end)
-            {
-                _start = 0;
-                _end = Math.Max(0, _reader.Read(_buffer, 0, _buffer.Length));
-                if (_end == 0) break;
-            }
+            var c = _reader.Read();
+            if (c < 0) break;
             any = true;
-            var span = _buffer.AsSpan(_start, _end - _start);
-            var newline = span.IndexOf('\n');
-            var take = newline < 0 ? span : span[..newline];
-            _start += newline < 0 ? take.Length : take.Length + 1;
+            if (c == '\n') break;
             // Keep one character over the limit: a CR there may still be stripped.
-            var room = _maxLength + 1 - _line.Length;
-            if (take.Length > room) overflow = true;
-            if (room > 0) _line.Append(take[..Math.Min(room, take.Length)]);
-            if (newline >= 0) break;
+            if (_line.Length <= _maxLength) _line.Append((char)c);
+            else overflow = true;
         }
         if (_line.Length > 0 && _line[^1] == '\r') _line.Length--;
         tooLong = overflow || _line.Length > _maxLength;

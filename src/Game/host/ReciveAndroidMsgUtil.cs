@@ -68,7 +68,7 @@ public class ReciveAndroidMsgUtil : Behaviour
         Log.Info("有参奖励发放!");
     }
 
-    /// <summary>Grants the amount written after the last "m" of <paramref name="rewardType"/>.</summary>
+    /// <summary>Grants the amount written after the last "m" of <paramref name="rewardType"/>: decimal digits only, so never negative.</summary>
     [HostCallable]
     public void CustomReward(string rewardType)
     {
@@ -79,7 +79,10 @@ public class ReciveAndroidMsgUtil : Behaviour
             Log.Error("未添加数量");
             return;
         }
-        if (!int.TryParse(rewardType.AsSpan(p + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+        // Only ASCII digits: the number parser would also take a sign, spaces around and trailing NULs.
+        var digits = rewardType.AsSpan(p + 1);
+        if (digits.ContainsAnyExceptInRange('0', '9') ||
+            !int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
         {
             Log.Error("自定义奖励数量无效:" + rewardType);
             return;

@@ -63,7 +63,8 @@ public class CollideWithRoadPatch : Behaviour
         patchCounter++;
         if (patchCounter != numberOfPatch) return;
 
-        var guide = FindObjectOfType<Player>();
+        // The guide of the machine this counter rides on: a hand-over leaves the machine handed back, and its guide, in the scene too.
+        var guide = GetComponentInParent<Player>() ?? FindObjectOfType<Player>();
         if (guide != null) guide.SceneObject.SendMessage(nameof(Player.EnableArrow), requireReceiver: false);
         if (lastParkingPoint == null)
         {

@@ -22,20 +22,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        _writer ??= Open();
-        if (_writer.BaseStream.Length > _maxBytes)
+        try
         {
-            Roll();
-            _writer = Open();
+            _writer ??= Open();
+            if (_writer.BaseStream.Length > _maxBytes)
+            {
+                Roll();
+                _writer = Open();
+            }
+            _writer.WriteLine(entry.ToString());
+            _writer.Flush();
         }
-        _writer.WriteLine(entry.ToString());
-        _writer.Flush();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The line is lost (a full disk, a folder gone); the writer would keep it and fail again at
+            // every flush, the last one at shutdown included, so it goes and the next line opens afresh.
+            Drop();
+            throw;
+        }
     }
 
     private StreamWriter Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // No buffer of the stream's own: the writer's is flushed every line, and a failed write leaves no
+        // bytes behind for a later flush (or the finalizer) to fail on again.
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         return new StreamWriter(stream) { AutoFlush = false };
     }
 
@@ -52,9 +64,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Closes the file; a last flush that fails is dropped, never thrown (the game's data is already saved).</summary>
+    public void Dispose() => Drop();
+
+    private void Drop()
     {
-        _writer?.Dispose();
+        var writer = _writer;
         _writer = null;
+        if (writer is null) return;
+        try { writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
     }
 }

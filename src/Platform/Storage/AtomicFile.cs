@@ -22,7 +22,7 @@ public static class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = Path.Combine(directory, TemporaryName(Path.GetFileName(path), Environment.ProcessId));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -38,6 +38,69 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files a write left behind when its process was killed mid-write. A file of a
+    /// process still running is kept unless it is older than any write takes; call at start, before
+    /// this process writes anything in <paramref name="folder"/>.
+    /// </summary>
+    /// <returns>The number of files removed.</returns>
+    public static int RemoveStaleTemporaries(string folder, Log log)
+    {
+        string[] candidates;
+        try { candidates = Directory.GetFiles(folder, ".*.tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        var removed = 0;
+        foreach (var file in candidates)
+        {
+            if (!IsTemporaryName(Path.GetFileName(file), out var pid) || !IsStale(file, pid)) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+                log.Info($"Removed {file}, left over from a write that was cut short.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"The leftover temporary file {file} could not be removed ({e.Message}).");
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>The temporary file beside <paramref name="fileName"/> that process <paramref name="pid"/> writes.</summary>
+    internal static string TemporaryName(string fileName, int pid) => $".{fileName}.{pid}.tmp";
+
+    // ".<name>.<pid>.tmp"
+    private static bool IsTemporaryName(string name, out int pid)
+    {
+        pid = 0;
+        if (name.Length < 8 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var stem = name.AsSpan(1, name.Length - 5);
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 && !stem[(dot + 1)..].ContainsAnyExceptInRange('0', '9') &&
+               int.TryParse(stem[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out pid);
+    }
+
+    private static readonly TimeSpan LongestWrite = TimeSpan.FromMinutes(1);
+
+    // This process writes nothing before the clean-up; another's file is stale once that process is gone
+    // (or its number is in use by some other program and the file has been sitting there).
+    private static bool IsStale(string file, int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > LongestWrite) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return true; }
     }
 
     public static void WriteAllText(string path, string text) =>

@@ -1,8 +1,17 @@
+using System.Globalization;
+
 namespace Groundwork.Platform;
 
 /// <summary>The player's own settings, saved as JSON in the data folder.</summary>
 public sealed record PlayerSettings
 {
+    public const int MinWindowWidth = 640;
+    public const int MinWindowHeight = 360;
+    /// <summary>Larger than any screen; the window is fitted to the real one when it opens.</summary>
+    public const int MaxWindowSide = 16384;
+    public const float MinLookSensitivity = 0.05f;
+    public const float MaxLookSensitivity = 20f;
+
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -19,4 +28,62 @@ public sealed record PlayerSettings
     public string RateUsAddress { get; init; } = "";
     /// <summary>The "more games" page the main menu may open; empty hides the button.</summary>
     public string MoreGamesAddress { get; init; } = "";
+
+    /// <summary>
+    /// The same settings with every value inside its range (a value outside goes to the nearest end, a
+    /// number that is none to its default); <paramref name="fixes"/> names each value changed.
+    /// </summary>
+    public PlayerSettings InRange(out List<string> fixes)
+    {
+        var found = new List<string>();
+        var defaults = new PlayerSettings();
+        int Side(int value, int min, string name)
+        {
+            var kept = Math.Clamp(value, min, MaxWindowSide);
+            if (kept != value) found.Add(Describe(name, value, kept));
+            return kept;
+        }
+        float Number(float value, float min, float max, float fallback, string name)
+        {
+            var kept = float.IsNaN(value) ? fallback : Math.Clamp(value, min, max);
+            if (!kept.Equals(value)) found.Add(Describe(name, value, kept));
+            return kept;
+        }
+        string Text(string? value, string name)
+        {
+            if (value is not null) return value;
+            found.Add($"{name} null → \"\"");
+            return "";
+        }
+        var bindings = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var (action, keys) in KeyBindings ?? new())
+        {
+            if (keys is null)
+            {
+                found.Add($"KeyBindings.{action} null → left out");
+                continue;
+            }
+            var named = Array.FindAll(keys, k => k is not null);
+            if (named.Length != keys.Length) found.Add($"KeyBindings.{action}: an empty key name left out");
+            bindings[action] = named;
+        }
+        if (KeyBindings is null) found.Add("KeyBindings null → none");
+        var result = this with
+        {
+            WindowWidth = Side(WindowWidth, MinWindowWidth, nameof(WindowWidth)),
+            WindowHeight = Side(WindowHeight, MinWindowHeight, nameof(WindowHeight)),
+            MasterVolume = Number(MasterVolume, 0f, 1f, defaults.MasterVolume, nameof(MasterVolume)),
+            MusicVolume = Number(MusicVolume, 0f, 1f, defaults.MusicVolume, nameof(MusicVolume)),
+            EffectsVolume = Number(EffectsVolume, 0f, 1f, defaults.EffectsVolume, nameof(EffectsVolume)),
+            LookSensitivity = Number(LookSensitivity, MinLookSensitivity, MaxLookSensitivity, defaults.LookSensitivity, nameof(LookSensitivity)),
+            KeyBindings = bindings,
+            RateUsAddress = Text(RateUsAddress, nameof(RateUsAddress)),
+            MoreGamesAddress = Text(MoreGamesAddress, nameof(MoreGamesAddress)),
+        };
+        fixes = found;
+        return result;
+    }
+
+    private static string Describe<T>(string name, T value, T kept) where T : IFormattable =>
+        $"{name} {value.ToString(null, CultureInfo.InvariantCulture)} → {kept.ToString(null, CultureInfo.InvariantCulture)}";
 }

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Groundwork.Platform;
 
-/// <summary>Loads and saves <see cref="PlayerSettings"/>; an unreadable file gives the defaults and is kept as ".bad".</summary>
+/// <summary>
+/// Loads and saves <see cref="PlayerSettings"/>; an unreadable file gives the defaults and is kept as ".bad",
+/// values out of range are read as the nearest in range (the file kept as ".bad" too).
+/// </summary>
 public sealed class SettingsStore
 {
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
@@ -24,8 +27,9 @@ public sealed class SettingsStore
     public void Save()
     {
         if (_path is null) return;
-        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Current, Options)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Whatever the game put in, what is written can be read back.
+        try { AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(Current.InRange(out _), Options)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
         {
             _log.Error($"Could not save the settings {_path}: {e.Message}");
         }
@@ -36,16 +40,27 @@ public sealed class SettingsStore
         if (_path is null || !File.Exists(_path)) return new PlayerSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(_path), Options);
-            if (settings is not null) return settings with { KeyBindings = settings.KeyBindings ?? new() };
-            throw new JsonException("empty document");
+            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(_path), Options)
+                ?? throw new JsonException("empty document");
+            var kept = settings.InRange(out var fixes);
+            if (fixes.Count > 0)
+            {
+                _log.Warning($"The settings file {_path} has values out of range ({string.Join(", ", fixes)}); they are used within range and the file is kept as {_path}.bad.");
+                KeepBadCopy();
+            }
+            return kept;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _log.Error($"The settings file {_path} could not be read ({e.Message}); using the defaults.");
-            try { File.Copy(_path, _path + ".bad", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            KeepBadCopy();
             return new PlayerSettings();
         }
+    }
+
+    private void KeepBadCopy()
+    {
+        try { File.Copy(_path!, _path + ".bad", overwrite: true); }
+        catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
     }
 }

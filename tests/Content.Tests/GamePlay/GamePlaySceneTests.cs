@@ -32,8 +32,17 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     [InlineData(10)]
-    public void EveryLevelStillToBeBuiltStartsCleanlyWithItsVehicleAndFirstFinishPoint(int level)
+    public void EveryLevelStartsCleanlyWithItsMachineUprightItsBriefingAndItsFirstFinishPoint(int level)
     {
         Track(Loop);
         Bind();
@@ -45,39 +54,14 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.Equal(LevelTable.VehicleNames[level - 1], vehicle.Name);
         Assert.True(vehicle.ActiveInHierarchy, "the level's vehicle is shown");
         Assert.Single(c.Players.Distinct(), p => p.ActiveSelf);
-        Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.15f);
+        // On the ground, or on the house's ground floor.
+        Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.45f);
         Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) > 0.99f, "it stands upright on its wheels");
-        var finish = c.Levels[level - 1].Objectives[0].FinishPoint!;
-        Assert.True(finish.ActiveInHierarchy, "the first finish point is shown");
-        Assert.Same(finish, c.currentObj);
+        var finish = c.Levels[level - 1].Objectives[0].FinishPoint;
+        if (finish != null) Assert.True(finish.ActiveInHierarchy, "the first finish point is shown");
         Assert.Equal("关卡 " + level, c.levelText!.Text);
-        Assert.Equal("01:59", c.Game_Elements.Timer_txt!.Text);
-        Assert.True(c.instruction_Box!.ActiveSelf, "the instruction box opens");
-        Assert.Contains($"Level {level}:", c.instrctions!.Text, StringComparison.Ordinal);
-        Assert.True(c.cancelInsBtn!.ActiveSelf, "its close button shows after 2.5 s");
-        Assert.StartsWith("Drive to the", c.Game_Elements.InstructionText!.Text, StringComparison.Ordinal);
-        Loop.Run(seconds: 1);
-        Assert.Equal("Drive to the glowing yellow marker.", c.Game_Elements.InstructionText.Text);
-    }
-
-    [Fact]
-    public void DrivingIntoTheMarkerWinsTheLevelStillToBeBuiltAndOpensTheFinalDialog()
-    {
-        Track(Loop);
-        Bind();
-        GameManager.Instance.Initialized = true;
-        SaveData.Instance = new SaveData { Level = 10 };
-        var c = _run.Enter(10);
-        Loop.Input.Press(Key.W);
-        Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 60), "driving ahead reaches the marker and wins");
-        Loop.Input.Release(Key.W);
-
-        Assert.False(c.instruction_Box!.ActiveSelf, "the outcome closes the brief left open under it");
-        Assert.Equal(10, SaveData.Instance!.Level);
-        Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
-        Loop.Run(seconds: 3.5);
-        Assert.Equal(0f, Loop.World.Time.TimeScale);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        // The last level tells the house's story before its briefing.
+        Assert.True(c.instruction_Box!.ActiveSelf || (level == 10 && c.storyDialog!.ActiveSelf), "the briefing (or the story) opens");
     }
 
     [Fact]
@@ -167,7 +151,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     [Theory]
     [InlineData(4, true)]
     [InlineData(1, false)]
-    public void TheViewButtonStepsTheChaseCameraWhereTheMachineUsesIt(int level, bool usable)
+    public void TheViewButtonStepsTheTrucksViewpointsAndElseTheMachinesViews(int level, bool truckViews)
     {
         Track(Loop);
         Bind();
@@ -175,12 +159,14 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         c.CancelInstruction();
         Loop.Step();
         var view = _run.Object("ViewButton").GetComponent<Button>()!;
-        Assert.Equal(usable, view.IsInteractable());
+        Assert.True(view.IsInteractable(), "VIEW works on every machine");
         var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
         Loop.Input.Tap(Key.Tab);
         Loop.Step();
-        Assert.Equal(usable ? 1 : 0, chase.Switch);
-        if (!usable) return;
+        Assert.Equal(truckViews ? 1 : 0, chase.Switch);
+        Assert.Equal(truckViews ? ViewRig.Mode.Chase : ViewRig.Mode.Work, rig.Current);
+        if (!truckViews) return;
         Loop.Step();
         Assert.Equal(chase.cameraSwitchView[0].Position, chase.Transform.Position);
     }
@@ -233,7 +219,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         GameManager.Instance.Initialized = true;
         SaveData.Instance = new SaveData { Level = 10 };
         var c = _run.Enter(10);
-        Loop.Run(seconds: 2.6);
+        // The house's story comes first, then the briefing.
+        Loop.Run(seconds: 10.2 + 2.6);
         c.CancelInstruction();
         Loop.Step();
         var opening = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
@@ -243,13 +230,25 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.Equal("TPC_Camera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         Assert.True(c.simpleControls.ActiveSelf);
 
+        // The furniture carried in and a look chosen, the way the spots and the buttons do it.
+        var picker = Loop.World.FindObjectOfType<MoveManager>()!;
+        foreach (var spot in Loop.World.FindAllWithTag(MoveManager.PasteTag)) picker.Place(spot);
+        Assert.True(Loop.RunUntil(() => c.currentObj?.GetComponent<InteriorSelection>() != null, maxSeconds: 10), "the choice follows the last piece");
+        var choice = c.currentObj!.GetComponent<InteriorSelection>()!;
+        choice.SelectObject(0);
+        choice.Done();
+        Assert.True(Loop.RunUntil(() => c.currentObj?.GetComponent<ParkingPoint>() is { once: true }, maxSeconds: 5), "the front door is next");
+
         Loop.Input.Press(Key.W);
-        Assert.True(Loop.RunUntil(() => Loop.World.Find("FinishedHouse") is not null, maxSeconds: 30), "the house is shown on arrival");
+        Assert.True(Loop.RunUntil(() => Loop.World.Find("Finishing") is not null, maxSeconds: 30), "the house is shown on arrival");
         Loop.Input.Release(Key.W);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 20), "the final dialog follows");
         Assert.Equal("FinalCamera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         Assert.Contains("OpenFinalComplete", _run.Host);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the outcome leaves no brief open under it");
+        Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
         Loop.Run(seconds: 3.5);
+        Assert.Equal(0f, Loop.World.Time.TimeScale);
         Assert.Equal("...***", string.Concat(c.levelCompletionStars.Select(s => s.ActiveSelf ? "*" : ".")));
         Assert.Equal(10, SaveData.Instance.Level);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));

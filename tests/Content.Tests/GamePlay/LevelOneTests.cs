@@ -38,14 +38,14 @@ public sealed class LevelOneTests : ProcessStateTest
         var objectives = new List<int> { GameManager.Instance.Objectives };
         var wrong = new List<string>();
         var level = c.Levels[0];
-        var heap = level.Objectives[1].FinishPoint!;
-        var drop = level.Objectives[2].FinishPoint!;
+        var heap = level.Objectives[2].FinishPoint!;
+        var drop = level.Objectives[3].FinishPoint!;
         run.Loop.RunUntil(() =>
         {
             if (GameManager.Instance.Objectives != objectives[^1]) objectives.Add(GameManager.Instance.Objectives);
             // Only the place the current objective works on is lit: the heap for a dig, the pit for a dump.
             var current = c.FinishCount - 1;
-            if (current is >= 1 and <= 2 * Level01.Loads && (heap.ActiveSelf != (current % 2 == 1) || drop.ActiveSelf != (current % 2 == 0)))
+            if (current is >= 2 and <= 1 + 2 * Level01.Loads && (heap.ActiveSelf != (current % 2 == 0) || drop.ActiveSelf != (current % 2 == 1)))
                 wrong.Add($"objective {current}: heap {heap.ActiveSelf}, drop {drop.ActiveSelf}");
             return driver.Finished;
         }, maxSeconds: 240);
@@ -63,7 +63,7 @@ public sealed class LevelOneTests : ProcessStateTest
         var c = play.Controller;
 
         Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
-        Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
+        Assert.Equal([9, 8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
         Assert.Equal(Level01.Loads, play.Driver.LoadsDumped);
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
@@ -163,6 +163,104 @@ public sealed class LevelOneTests : ProcessStateTest
         Loop.Run(seconds: 2.05);
         Assert.Equal("03:57", c.Game_Elements.Timer_txt.Text);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void WhileTheArmDigsTheWorkViewShowsTheBucketClearOfTheHudAndDrivingOffGivesTheChaseViewBack()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        var driver = (Level1Autoplay)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "digging" || driver.Finished, maxSeconds: 120), "the driver reaches the heap");
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        Assert.Equal(ViewRig.Mode.Work, rig.Current);
+        Assert.Equal(WorkTool.Rear, rig.CurrentWork!.Tool);
+
+        var camera = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        Assert.Same(rig.View, camera);
+        var bucket = c.PlayerMain!.GetComponent<InputHandler>()!.rearMachines[0].Transform.Position;
+        var heap = c.currentObj!.Transform.Position;
+        foreach (var (what, point) in new[] { ("bucket", bucket), ("heap", heap) })
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Assert.True(screen.Z > 0f && screen.X is > 0f and < 1280f && screen.Y is > 0f and < 720f, $"the {what} at {screen} is in view");
+            foreach (var control in c.simpleControls!.GetComponentsInChildren<Selectable>())
+            {
+                var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+                Assert.False(rect.Contains(new Vector2(screen.X, screen.Y)), $"the {what} at {screen} sits under {control.Name} {rect}");
+            }
+        }
+
+        // Driving off with the arm still gives the chase view back.
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "driving into the parking bay" || driver.Finished, maxSeconds: 120));
+        Assert.True(Loop.RunUntil(() => rig.Current == ViewRig.Mode.Chase, maxSeconds: 10), "back to the chase view once driving");
+    }
+
+    [Fact]
+    public void ViewAndTabCycleTheLoadersViewsAndTheRightMouseButtonLooksAround()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        Loop.RunFrames(3);
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        var seen = new List<(ViewRig.Mode, WorkTool?)> { (rig.Current, rig.CurrentWork?.Tool) };
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Cycle();
+            Loop.RunFrames(2);
+            seen.Add((rig.Current, rig.CurrentWork?.Tool));
+        }
+        Assert.Equal(
+            [(ViewRig.Mode.Chase, null), (ViewRig.Mode.Work, WorkTool.Rear), (ViewRig.Mode.Work, WorkTool.Front), (ViewRig.Mode.Look, null), (ViewRig.Mode.Chase, null)],
+            seen);
+
+        var camera = rig.View!.Transform;
+        Loop.Input.MovePointer(new Vector2(640f, 300f));
+        Loop.RunFrames(1);
+        Loop.Input.PressPointer(1);
+        Loop.RunFrames(1);
+        Assert.Equal(ViewRig.Mode.Chase, rig.Current);
+        var before = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Transform.Position;
+        for (var i = 0; i < 20; i++)
+        {
+            Loop.Input.MovePointer(new Vector2(640f + 10f * i, 300f));
+            Loop.Step();
+        }
+        Loop.Input.ReleasePointer(1);
+        Assert.Equal(ViewRig.Mode.Look, rig.Current);
+        Assert.True(Vector3.Distance(before, camera.Position) > 2f, "dragging with the right button turns the view round the loader");
+    }
+
+    [Fact]
+    public void RollingThroughTheDigRingCountsNothingStandingInItMovesTheObjectiveOn()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level01.Number);
+        var ring = c.Levels[0].Objectives[1].FinishPoint!;
+        var marker = ring.GetComponent<StandMarker>()!;
+        ring.SetActive(true);
+        Loop.RunFrames(2);
+        var left = GameManager.Instance.Objectives;
+        var loader = c.PlayerMain!;
+        var body = loader.GetComponent<Rigidbody>()!;
+        loader.Transform.SetPositionAndRotation(Level01Layout.DigSpot - new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        for (var i = 0; i < 25; i++)
+        {
+            body.Velocity = new Vector3(0f, 0f, 8f);
+            Loop.Step();
+        }
+        Assert.Equal(left, GameManager.Instance.Objectives);
+        Assert.True(marker.once, "a machine rolling through at speed has not stopped in the ring");
+
+        loader.Transform.SetPositionAndRotation(Level01Layout.DigSpot, Quaternion.Identity);
+        body.Velocity = Vector3.Zero;
+        Loop.Run(seconds: 1);
+        Assert.False(marker.once);
+        Assert.Equal(left - 1, GameManager.Instance.Objectives);
     }
 
     [Fact]

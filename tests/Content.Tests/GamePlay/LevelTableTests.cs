@@ -68,7 +68,8 @@ public sealed class LevelTableTests : ProcessStateTest
         for (var n = 1; n <= LevelTable.Count; n++)
         {
             var stage = house.Stages[n - 1];
-            Assert.Equal(LevelTable.Levels[n - 1].Stage != null, stage != null);
+            // The last level's stage is for the main menu only: no level is played after it.
+            Assert.Equal(LevelTable.Levels[n - 1].Stage != null && n < LevelTable.Count, stage != null);
             if (stage != null) Assert.True(stage.ActiveSelf == n < level, $"level {level}: stage {n} shown {stage.ActiveSelf}");
         }
     }

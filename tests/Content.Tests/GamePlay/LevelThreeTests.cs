@@ -98,6 +98,8 @@ public sealed class LevelThreeTests : ProcessStateTest
         var loader = c.Players[Level03.Number - 1];
         Assert.True(Vector3.Distance(Level03Layout.HandOver, loader.Transform.Position) < 0.2f, $"loader parked at {loader.Transform.Position}");
         Assert.True(loader.GetComponent<Rigidbody>()!.IsKinematic, "the loader handed back stays parked");
+        Assert.True(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "the roller's guide arrow came back for the finish pad");
+        Assert.False(loader.GetComponent<Player>()!.arrow!.ActiveSelf, "the parked loader's stays dark");
         for (var i = 1; i <= Level03Layout.Slabs.Length; i++)
         {
             Assert.Null(content.Find("OldSlab" + i));
@@ -172,7 +174,9 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.Same(level.Objectives[0].FinishPoint, c.currentObj);
         Assert.False(roller.ActiveSelf, "the roller is not there before its hand-over is the objective");
         Assert.Equal(Level03.Steps.Length, GameManager.Instance.Objectives);
-        Assert.Equal([true, false], c.PlayerMain.GetComponent<Player>()!.arrowPointing.Select(g => g.ActiveSelf));
+        var guide = c.PlayerMain.GetComponent<Player>()!;
+        Assert.Equal([true], guide.arrowPointing.Select(g => g.ActiveSelf));
+        Assert.True(guide.arrow!.ActiveSelf, "the loader's arrow points at the drill site");
         Assert.Equal(-1, tips.Open);
         Assert.Equal(MachinePanelOf(MachineNames.PlayerCar), VisibleMachinePanel());
 
@@ -194,6 +198,57 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.Equal(Level03Layout.RollerRoute.Length, roller.GetComponent<Player>()!.arrowPointing.Length);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
+
+    [Fact]
+    public void HandedTheRollerThePlayerSeesItsWaterButtonClearOfTheControlsAndTheTipAndBothTheButtonAndQSwitchTheSpray()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level03.Number);
+        var level = c.Levels[Level03.Number - 1];
+        var handOver = level.Objectives[1].FinishPoint!;
+        var roller = handOver.GetComponent<ParkingPoint>()!.extraPlayer!;
+        Loop.Run(seconds: 3);
+        // The briefing, then the drill tip.
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Loop.Input.Tap(Key.Enter);
+            Loop.RunFrames(3);
+        }
+        foreach (var slab in level.LevelObject!.GetComponentsInChildren<DrillRoad>()) slab.DestroyRoad();
+        Loop.RunFrames(3);
+        c.PlayerMain!.Transform.Position = handOver.Transform.Position;
+        Loop.Run(seconds: 5);
+
+        Assert.Same(roller, c.PlayerMain);
+        Assert.Equal(MachinePanelOf(MachineNames.Roller), VisibleMachinePanel());
+        var tips = level.LevelObject.GetComponent<LevelTips>()!;
+        Assert.Equal(1, tips.Open);
+        var keys = _run.World.FindObjectOfType<RollerPanelKeys>()!;
+        var water = RectTransform.Of(keys.Button!.SceneObject).ScreenRect;
+        var tip = RectTransform.Of(tips.Panel!).ScreenRect;
+        foreach (var rect in new[] { water, tip })
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= 1280f && rect.Y + rect.Height <= 720f, $"{rect} leaves the screen");
+        foreach (var control in c.simpleControls!.GetComponentsInChildren<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
+        {
+            var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(Overlap(tip, rect), $"the tip {tip} covers {control.Name} {rect}");
+            if (!ReferenceEquals(control, keys.Button)) Assert.False(Overlap(water, rect), $"WATER {water} covers {control.Name} {rect}");
+        }
+
+        var spray = roller.GetComponent<WaterSpray>()!;
+        _run.Click(keys.Button);
+        Assert.True(spray.switchedOn);
+        Assert.Equal(RollerPanel.WaterOn, keys.Caption!.Text);
+        Loop.Input.Tap(RollerPanelKeys.WaterKey);
+        Loop.RunFrames(2);
+        Assert.False(spray.switchedOn);
+        Assert.Equal(RollerPanel.WaterOff, keys.Caption.Text);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private string? MachinePanelOf(string machine) => machine == MachineNames.Roller ? "RollerPanel" : "LoaderPanel";
 

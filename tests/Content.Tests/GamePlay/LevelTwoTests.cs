@@ -42,7 +42,7 @@ public sealed class LevelTwoTests : ProcessStateTest
     }
 
     private sealed record Playthrough(Level2Autoplay Driver, Level Level, int Frames, List<int> Objectives, List<string> Wrong, Vector3 Mixer,
-        Quaternion MixerRotation);
+        Quaternion MixerRotation, float[] DroveOff);
 
     /// <summary>Lets the driver play level 2 until it is done, checking every frame that only the work of the moment is offered.</summary>
     private Playthrough Play(GamePlayRun run)
@@ -53,8 +53,13 @@ public sealed class LevelTwoTests : ProcessStateTest
         run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
         var objectives = new List<int> { GameManager.Instance.Objectives };
         var wrong = new List<string>();
+        var droveOff = new float[Level2.TruckCount];
         run.Loop.RunUntil(() =>
         {
+            // Each truck, once hidden, leaves as a twin that drives out of its bay the way it came.
+            for (var i = 0; i < droveOff.Length; i++)
+                if (run.World.Find($"ConcreteTruck{i + 1}Leaving") is { } twin)
+                    droveOff[i] = MathF.Max(droveOff[i], Vector3.Distance(Level02Layout.TruckBays[i], twin.Transform.Find("Truck")!.Position));
             if (GameManager.Instance.Objectives != objectives[^1]) objectives.Add(GameManager.Instance.Objectives);
             var current = c.FinishCount;
             // POUR shows only from the arrival at the marker until it is pressed; UNLOAD only once a truck is met.
@@ -65,7 +70,7 @@ public sealed class LevelTwoTests : ProcessStateTest
             return driver.Finished;
         }, maxSeconds: 240);
         var mixer = c.PlayerMain!.Transform;
-        return new Playthrough(driver, level, run.Loop.Frames, objectives, wrong, mixer.Position, mixer.Rotation);
+        return new Playthrough(driver, level, run.Loop.Frames, objectives, wrong, mixer.Position, mixer.Rotation, droveOff);
     }
 
     [Fact]
@@ -100,6 +105,9 @@ public sealed class LevelTwoTests : ProcessStateTest
             Assert.Equal(Vector3.Zero, truck.Find("Truck")!.Find("TipBody")!.Find("Load")!.LocalScale);
         }
         Assert.True(content.Find("Footings")!.SceneObject.ActiveSelf, "the footings stand set");
+        Assert.True(content.Find("FootingsView")!.SceneObject.ActiveSelf, "and the view turns to them");
+        Assert.True(play.DroveOff[0] > ConcreteTruck.ApproachDistance * 0.9f, $"the first truck drives off: {play.DroveOff[0]} m");
+        Assert.True(play.DroveOff[1] > 1f, $"the second truck is on its way out as the level ends: {play.DroveOff[1]} m");
         Assert.False(play.Level.Works.cementParticles!.ActiveSelf, "the stream has stopped");
         Assert.False(play.Level.Pour.SceneObject.ActiveSelf || play.Level.Unload.SceneObject.ActiveSelf, "no work button is left");
 

@@ -116,6 +116,32 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Empty(_game.Sent);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(11, 10)]
+    [InlineData(int.MaxValue, 10)]
+    public void ASavedLevelOutOfRangeUnlocksTheNearestValidOneAndTheFileStaysAsItIs(int saved, int unlocked)
+    {
+        _game.WriteSave(level: saved);
+        var file = File.ReadAllBytes(_game.SavePath);
+        _game.Start(BuildList.LevelSelection);
+
+        var tiles = Enumerable.Range(1, LevelTable.Count).Select(n => _game.Object("LevelButton" + n).GetComponent<LevelTile>()!).ToArray();
+        Assert.Equal(Enumerable.Range(1, LevelTable.Count).Select(n => n > unlocked), tiles.Select(t => t.ShowsLocked));
+        Assert.Equal($"{unlocked} of 10 unlocked", _game.Object("Progress").GetComponent<Label>()!.Text);
+        Assert.Single(_game.Loop.LogCapture.Warnings, w => w.Contains("out of range", StringComparison.Ordinal));
+        Assert.Equal(file, File.ReadAllBytes(_game.SavePath));
+
+        // The first level plays: the player is not locked out.
+        _game.Click("LevelButton1");
+        Assert.True(_game.RunUntilScene(BuildList.PlayerSelection) || _game.RunUntilScene(BuildList.GamePlay), $"level 1 opens, not {_game.Scene}");
+    }
+
+    [Fact]
+    public void TheTableHoldsAsManyLevelsAsASaveCanUnlock() => Assert.Equal(SaveData.LevelCount, LevelTable.Count);
+
     [Fact]
     public void EscapeLeavesTheLevelSelectionThroughItsBackButton()
     {

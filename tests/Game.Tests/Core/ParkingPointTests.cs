@@ -166,19 +166,19 @@ public sealed class ParkingPointTests : ProcessStateTest
             .Watch("walls", () => parts[0].ActiveSelf)
             .Watch("garden", () => parts[1].ActiveSelf)
             .Watch("side2", () => point.sideCamera2!.ActiveSelf)
-            .Watch("task", () => GameManager.Instance.Objectives == 1);
+            .Watch("task", () => GameManager.Instance.Objectives == 1)
+            .Watch("covered", () => Fade > 0.999f);
         _rig.DriveInto(point.SceneObject);
         timeline.Begin(_loop);
         RunAndSample(timeline, 16);
 
+        // Each change happens under the full cover, which lifts in the same frame: never a black pause.
         Assert.Equal(
         [
-            "1.5 side on", "1.5 livers on",
-            "5.5 livers off", "5.5 roof on", "5.5 walls on",
-            "8.5 walls off",
-            "9.5 garden on",
-            "13.5 garden off",
-            "14.5 side2 on", "14.5 task on",
+            "1.5 covered on", "1.5 side on", "1.5 livers on", "1.5 covered off",
+            "5.5 covered on", "5.5 livers off", "5.5 roof on", "5.5 walls on", "5.5 covered off",
+            "8.5 covered on", "8.5 walls off", "8.5 garden on", "8.5 covered off",
+            "12.5 covered on", "12.5 garden off", "12.5 side2 on", "12.5 task on", "12.5 covered off",
         ], timeline.Changes);
         Assert.False(_rig.Controller.tpc_Cam!.ActiveSelf, "the package camera gives way to the side camera");
     }
@@ -292,7 +292,7 @@ public sealed class ParkingPointTests : ProcessStateTest
     }
 
     [Fact]
-    public void TheOpeningOfTheLastLevelShowsTheSideCameraForEightSeconds()
+    public void TheOpeningOfTheLastLevelShowsTheSideCameraForEightSecondsAndUncoversAtOnce()
     {
         Bind();
         var (c, point) = StartLevel((p, r) =>
@@ -316,7 +316,7 @@ public sealed class ParkingPointTests : ProcessStateTest
             "0.0 side1 on", "0.0 crowd on", "0.0 tpc off", "0.0 controls off",
             "8.0 covered on",
             "8.0 side1 off", "8.0 crowd off", "8.0 tpc on", "8.0 controls on",
-            "9.0 covered off",
+            "8.0 covered off",
         ], timeline.Changes);
     }
 }

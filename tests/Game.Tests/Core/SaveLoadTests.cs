@@ -66,6 +66,120 @@ public sealed class SaveLoadTests : ProcessStateTest
         Assert.Contains(SavePath + ".bad", error);
     }
 
+    [Theory]
+    [InlineData(0, 5, 1, 5)]
+    [InlineData(-3, 5, 1, 5)]
+    [InlineData(int.MinValue, int.MinValue, 1, 0)]
+    [InlineData(11, 3, 10, 3)]
+    [InlineData(int.MaxValue, -1, 10, 0)]
+    [InlineData(4, -40, 4, 0)]
+    public void OutOfRangeProgressIsReadAsTheNearestValidWithOneWarningAndTheFileIsKeptUntilTheNextSave(int level, int coins, int readLevel, int readCoins)
+    {
+        Bind();
+        var bytes = SaveFile.Encode(new SaveData { Level = level, Coins = coins, RemoveAds = true });
+        File.WriteAllBytes(SavePath, bytes);
+        SaveData.Instance = new SaveData();
+
+        GSF_SaveLoad.LoadProgress();
+
+        Assert.Equal((true, readLevel, readCoins), (SaveData.Instance.RemoveAds, SaveData.Instance.Level, SaveData.Instance.Coins));
+        var warning = Assert.Single(_loop.LogCapture.Warnings);
+        Assert.Contains(SavePath, warning);
+        Assert.Empty(Errors);
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.Equal(new[] { SaveFile.FileName }, _folder.FileNames());
+
+        GSF_SaveLoad.SaveProgress();
+        Assert.Equal((readLevel, readCoins), (SaveFile.Read(SavePath).Level, SaveFile.Read(SavePath).Coins));
+    }
+
+    [Fact]
+    public void ProgressInRangeLoadsWithoutAWarning()
+    {
+        Bind();
+        foreach (var (level, coins) in new[] { (1, 0), (10, int.MaxValue) })
+        {
+            File.WriteAllBytes(SavePath, SaveFile.Encode(new SaveData { Level = level, Coins = coins }));
+            GSF_SaveLoad.LoadProgress();
+            Assert.Equal((level, coins), (SaveData.Instance!.Level, SaveData.Instance.Coins));
+        }
+        Assert.Empty(_loop.LogCapture.Warnings);
+    }
+
+    // Ways a file that is there cannot be opened; none of them says anything of what it holds.
+    public static TheoryData<string, Exception> CannotOpen => new()
+    {
+        { "permission", new UnauthorizedAccessException("Access to the path is denied.") },
+        { "failing disk", new IOException("Input/output error") },
+    };
+
+    [Theory]
+    [MemberData(nameof(CannotOpen))]
+    public void ASaveThatCannotBeOpenedIsLeftAloneAndNeverWrittenOver(string kind, Exception error)
+    {
+        Bind();
+        var bytes = SaveFile.Encode(new SaveData { Level = 6, Coins = 90 });
+        File.WriteAllBytes(SavePath, bytes);
+        SaveFile.OpenForTests = _ => throw error;
+        try
+        {
+            SaveData.Instance = new SaveData();
+            GSF_SaveLoad.LoadProgress();
+            SaveData.Instance.Level = 2;
+            GSF_SaveLoad.SaveProgress();
+        }
+        finally { SaveFile.OpenForTests = null; }
+
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.Equal(new[] { SaveFile.FileName }, _folder.FileNames());
+        var line = Assert.Single(Errors);
+        Assert.Contains(SavePath, line);
+        Assert.Contains(error.Message, line);
+        Assert.DoesNotContain("New Game Creation", string.Join("\n", _loop.LogCapture.Infos));
+        Assert.True(SaveData.Instance.Level == 2, $"{kind}: the game runs on from progress in memory");
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeOpenedIsReplacedOnlyWhenThePlayerResetsProgress()
+    {
+        Bind();
+        File.WriteAllBytes(SavePath, SaveFile.Encode(new SaveData { Level = 6 }));
+        SaveFile.OpenForTests = path => File.Exists(path)
+            ? throw new UnauthorizedAccessException("Access to the path is denied.")
+            : throw new FileNotFoundException("no file", path);
+        try
+        {
+            GSF_SaveLoad.LoadProgress();
+            // The reset of the main menu.
+            SaveData.Instance = null;
+            GSF_SaveLoad.DeleteProgress();
+            SaveData.Instance = new SaveData();
+            GSF_SaveLoad.LoadProgress();
+        }
+        finally { SaveFile.OpenForTests = null; }
+
+        Assert.Equal(SaveFiles.NewGame, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void ASaveOnARealFolderThatCannotBeReadIsLeftAlone()
+    {
+        // Only a user the permissions hold for sees this; root reads everything.
+        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess) return;
+        Bind();
+        var bytes = SaveFile.Encode(new SaveData { Level = 6 });
+        File.WriteAllBytes(SavePath, bytes);
+        File.SetUnixFileMode(SavePath, UnixFileMode.None);
+        try
+        {
+            GSF_SaveLoad.LoadProgress();
+            GSF_SaveLoad.SaveProgress();
+        }
+        finally { File.SetUnixFileMode(SavePath, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.Single(Errors);
+    }
+
     [Fact]
     public void AnOlderBadCopyIsNeverOverwritten()
     {

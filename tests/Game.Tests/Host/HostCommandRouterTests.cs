@@ -30,7 +30,7 @@ public sealed class HostCommandRouterTests : ProcessStateTest
         SendMsgAndroidUtil.Instance!.ClickWatchAdBtn("Coins", () => grants++);
 
         Assert.True(HostCommandRouter.Deliver(_loop.World, "HostBridge GetAndroidMsg RewardCoins"));
-        Assert.True(HostCommandRouter.Deliver(_loop.World, "HostBridge CustomReward bag of m 250"));
+        Assert.True(HostCommandRouter.Deliver(_loop.World, "HostBridge CustomReward bag of coinsm250"));
 
         Assert.Equal(1, grants);
         Assert.Equal(new[] { 250 }, _amounts);

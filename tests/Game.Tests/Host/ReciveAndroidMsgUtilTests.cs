@@ -132,8 +132,9 @@ public sealed class ReciveAndroidMsgUtilTests : ProcessStateTest
     [InlineData("250", 250, "自定义:250")]
     [InlineData("mm5", 5, "自定义:5")]
     [InlineData("2m5m7", 7, "自定义:7")]
-    [InlineData("gemsm-3", -3, "自定义:-3")]
     [InlineData("coinsm0", null, null)]
+    [InlineData("coinsm007", 7, "自定义:7")]
+    [InlineData("m2147483647", 2147483647, "自定义:2147483647")]
     public void CustomRewardGrantsTheAmountAfterTheLastM(string text, int? granted, string? line)
     {
         Bind();
@@ -156,6 +157,15 @@ public sealed class ReciveAndroidMsgUtilTests : ProcessStateTest
     [InlineData("coinsmtwelve", "自定义奖励数量无效:coinsmtwelve")]
     [InlineData("coinsm99999999999", "自定义奖励数量无效:coinsm99999999999")]
     [InlineData("coinsm1.5", "自定义奖励数量无效:coinsm1.5")]
+    // Only digits after the last "m": no sign, no spaces around, nothing after.
+    [InlineData("gemsm-3", "自定义奖励数量无效:gemsm-3")]
+    [InlineData("m-2147483648", "自定义奖励数量无效:m-2147483648")]
+    [InlineData("m+42", "自定义奖励数量无效:m+42")]
+    [InlineData("m 42", "自定义奖励数量无效:m 42")]
+    [InlineData("m42 ", "自定义奖励数量无效:m42 ")]
+    [InlineData("m42\0", "自定义奖励数量无效:m42\0")]
+    [InlineData("m42\t", "自定义奖励数量无效:m42\t")]
+    [InlineData("m٤٢", "自定义奖励数量无效:m٤٢")]
     public void CustomRewardWithoutAWholeAmountIsLoggedAndIgnored(string text, string error)
     {
         Bind();

@@ -12,7 +12,9 @@ public sealed class RoadSurfaceTests : ProcessStateTest
     private static readonly Material New = new() { Name = "NewRoad" };
 
     /// <summary>A counter on a machine, with <paramref name="tags"/> as its patches and an inactive last finish point.</summary>
-    private (CollideWithRoadPatch Counter, BoxCollider[] Patches) Counter(params string[] tags)
+    private (CollideWithRoadPatch Counter, BoxCollider[] Patches) Counter(params string[] tags) => CounterOn(null, tags);
+
+    private (CollideWithRoadPatch Counter, BoxCollider[] Patches) CounterOn(SceneObject? machine, params string[] tags)
     {
         var parent = W.Create("Patches");
         var patches = tags.Select((tag, i) =>
@@ -26,7 +28,8 @@ public sealed class RoadSurfaceTests : ProcessStateTest
         last.SetActive(false);
         var last3 = W.Create("LastPointLevel3");
         last3.SetActive(false);
-        var counter = W.Create("Drums").AddComponent<CollideWithRoadPatch>(c =>
+        var drums = machine == null ? W.Create("Drums") : W.Create("Drums", machine);
+        var counter = drums.AddComponent<CollideWithRoadPatch>(c =>
             (c.patchParent, c.newRoadMaterial, c.lastParkingPoint, c.lastParkingPointLevel3) = (parent, New, last, last3));
         _loop.Step();
         return (counter, patches);
@@ -88,14 +91,19 @@ public sealed class RoadSurfaceTests : ProcessStateTest
     {
         Bind();
         GameManager.Instance.CurrentLevel = level;
+        // The machine handed back stands in the scene too, with a guide of its own that must stay dark.
+        var parked = W.Create("ParkedLoader");
+        var parkedArrow = W.Create("Arrow", parked);
+        parked.AddComponent<Player>(p => p.arrow = parkedArrow);
         var guideObject = W.Create("Roller");
         var arrow = W.Create("Arrow", guideObject);
         var guide = guideObject.AddComponent<Player>(p => p.arrow = arrow);
         _loop.Step();
         arrow.SetActive(false);
+        parkedArrow.SetActive(false);
 
         var tags = Enumerable.Repeat("Tar", 10).ToArray();
-        var (counter, patches) = Counter(tags);
+        var (counter, patches) = CounterOn(guideObject, tags);
         Assert.Equal(10, counter.numberOfPatch);
         for (var i = 0; i < 9; i++) counter.CallTriggerExit(patches[i]);
         var point = counter.lastParkingPoint!;
@@ -104,6 +112,7 @@ public sealed class RoadSurfaceTests : ProcessStateTest
 
         counter.CallTriggerExit(patches[9]);
         Assert.True(arrow.ActiveSelf, "the guide arrow is back");
+        Assert.False(parkedArrow.ActiveSelf, "on the machine that rolled the road, not the one parked");
         Assert.True(point.ActiveSelf);
         Assert.Equal(CollideWithRoadPatch.LastPointScale, point.Transform.LocalScale);
 

@@ -50,6 +50,42 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void LeftoverTemporaryFilesOfCutShortWritesAreRemovedAtStart()
+    {
+        Directory.CreateDirectory(_dir);
+        string Temp(string file, int pid, bool old = false)
+        {
+            var path = Path.Combine(_dir, AtomicFile.TemporaryName(file, pid));
+            File.WriteAllText(path, "half a save");
+            if (old) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-5));
+            return Path.GetFileName(path);
+        }
+        const int gone = 999_999_999; // above any process number the system hands out
+        var removed = new[]
+        {
+            Temp("SavedGame.gd", gone),
+            Temp("settings.json", gone),
+            Temp("SavedGame.gd", Environment.ProcessId), // a killed run that had this process's number
+            Temp("prefs.txt", 1, old: true),             // the number is in use again, the file is old
+        };
+        var kept = new[]
+        {
+            Temp("SavedGame.gd", 1), // a running process may be writing it right now
+            ".settings.json.tmp",
+            "SavedGame.gd",
+            ".notes.12x.tmp",
+        };
+        foreach (var name in kept.Skip(1)) File.WriteAllText(Path.Combine(_dir, name), "mine");
+        var capture = new CaptureLogSink();
+
+        Assert.Equal(removed.Length, AtomicFile.RemoveStaleTemporaries(_dir, new Log().AddSink(capture)));
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(removed.Length, capture.Infos.Count());
+        Assert.Empty(capture.Errors);
+    }
+
+    [Fact]
     public void ADamagedStoreLineIsSkippedWithAWarning()
     {
         Directory.CreateDirectory(_dir);
@@ -80,6 +116,44 @@ public sealed class StorageTests : IDisposable
         Assert.Single(capture.Errors);
     }
 
+    // A settings file with values no setting can take, and what each reads as.
+    public static TheoryData<string, Func<PlayerSettings, bool>> OutOfRange => new()
+    {
+        { "{\"EffectsVolume\": 1e39}", s => s.EffectsVolume == 1f },
+        { "{\"LookSensitivity\": 1e300}", s => s.LookSensitivity == PlayerSettings.MaxLookSensitivity },
+        { "{\"LookSensitivity\": -1e300}", s => s.LookSensitivity == PlayerSettings.MinLookSensitivity },
+        { "{\"MasterVolume\": -3, \"MusicVolume\": 7.5}", s => s.MasterVolume == 0f && s.MusicVolume == 1f },
+        { "{\"WindowWidth\": 100, \"WindowHeight\": 2147483647}",
+            s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MaxWindowSide },
+        { "{\"WindowWidth\": -2147483648, \"WindowHeight\": 0}",
+            s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MinWindowHeight },
+        { "{\"RateUsAddress\": null, \"KeyBindings\": {\"Jump\": null, \"Fire\": [null, \"Space\"]}}",
+            s => s.RateUsAddress == "" && !s.KeyBindings.ContainsKey("Jump") && s.KeyBindings["Fire"].SequenceEqual(["Space"]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void SettingsOutOfRangeAreReadWithinRangeKeptAsBadAndCanBeWrittenBack(string json, Func<PlayerSettings, bool> expected)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, Platform.Storage.SettingsFileName);
+        File.WriteAllText(file, json);
+        var capture = new CaptureLogSink();
+        var log = new Log().AddSink(capture);
+
+        var store = new Platform.Storage(_dir, log).Settings;
+        Assert.True(expected(store.Current), $"{json} reads as {store.Current}");
+        var warning = Assert.Single(capture.Warnings);
+        Assert.Contains(file, warning);
+        Assert.Equal(json, File.ReadAllText(file + ".bad"));
+
+        store.Save();
+        var again = new Platform.Storage(_dir, log).Settings.Current;
+        Assert.Empty(capture.Errors);
+        Assert.Single(capture.Warnings);
+        Assert.True(expected(again), $"written back as {File.ReadAllText(file)}");
+    }
+
     [Fact]
     public void DataFolderHonoursTheCommandLineThenTheEnvironment()
     {
@@ -95,6 +169,25 @@ public sealed class StorageTests : IDisposable
         {
             Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, old);
         }
+    }
+
+    [Fact]
+    public void ALogOnAFullDiskNeverStopsTheGameNotEvenAtItsLastFlush()
+    {
+        // Every write to /dev/full fails as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        var sink = new FileLogSink("/dev/full");
+        var capture = new CaptureLogSink();
+        var log = new Log().AddSink(sink).AddSink(capture);
+
+        for (var i = 0; i < 3; i++) log.Info($"line {i}");
+        sink.Dispose();
+        sink.Dispose();
+        // Nothing is left for a finalizer to flush (one that throws would end the process).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(3, capture.Infos.Count());
     }
 
     [Fact]

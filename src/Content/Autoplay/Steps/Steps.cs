@@ -136,6 +136,29 @@ public static class Steps
             return false;
         }, end: c => c.Hands.Rest());
 
+    /// <summary>
+    /// Creeps forward or back along the machine's own axis until its middle is over <paramref name="target"/>
+    /// and lets it stand there until <paramref name="done"/> holds (a place that counts a machine standing in it).
+    /// </summary>
+    public static Step StandAt(string name, Func<StepContext, Vector3> target, Func<StepContext, bool> done, float creep = 1.2f,
+        float within = 0.3f, float limit = 20f) => new FuncStep(name, limit, c =>
+    {
+        if (done(c))
+        {
+            c.Hands.Rest();
+            return true;
+        }
+        var vehicle = c.Vehicle;
+        if (vehicle == null) return false;
+        var along = Vector3.Dot(target(c) - vehicle.Transform.Position, vehicle.Transform.Forward);
+        c.Hands.Steer = 0f;
+        var speed = c.ForwardSpeed;
+        if (MathF.Abs(along) <= within) c.Hands.Throttle = 0f;
+        else if (along > 0f) c.Hands.Throttle = speed < creep ? 1f : 0f;
+        else c.Hands.Throttle = speed > -creep ? -1f : 0f;
+        return false;
+    }, end: c => c.Hands.Rest());
+
     /// <summary>Lets go of the pedals and waits until the machine stands still.</summary>
     public static Step Stop(string name = "coming to a stand", float limit = 10f) => new FuncStep(name, limit, c =>
     {

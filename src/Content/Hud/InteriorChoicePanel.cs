@@ -1,0 +1,62 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// The interior choice on the HUD: one button per look of the rooms along the bottom and DONE above
+/// them, all hidden until the choice starts. Keys 1, 2, 3 press the looks and Enter presses DONE; on a
+/// pad, X moves to the next look and A presses DONE.
+/// </summary>
+public static class InteriorChoicePanel
+{
+    public static readonly Vector2 ButtonSize = new(250f, 72f);
+    public static readonly Vector2 DoneSize = new(220f, 64f);
+
+    /// <summary>The looks' bottom edge over the screen's (the driving controls make way while the rooms are chosen).</summary>
+    public const float Lift = 36f;
+
+    public sealed record Parts(SceneObject Root, Button[] Looks, Button Done);
+
+    public static Parts Build(SceneObject hudCanvas, IReadOnlyList<string> looks, HudKeys keys)
+    {
+        var root = Ui.Stretch(hudCanvas, "InteriorChoice");
+        var buttons = new Button[looks.Count];
+        for (var i = 0; i < looks.Count; i++)
+        {
+            var x = (i - (looks.Count - 1) * 0.5f) * (ButtonSize.X + 24f);
+            buttons[i] = Ui.Button(root, "Look" + (i + 1), (i + 1) + "  " + looks[i], Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
+                style: ButtonStyle.Secondary, pivot: Ui.Bottom);
+            buttons[i].SceneObject.SetActive(false);
+        }
+        var done = Ui.Button(root, "DoneButton", "DONE", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
+        done.SceneObject.SetActive(false);
+        var pad = root.AddComponent<ChoicePad>();
+        pad.Looks = buttons;
+        pad.Done = done;
+
+        Key[] digits = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+        for (var i = 0; i < buttons.Length && i < digits.Length; i++) keys.BindHud(digits[i], buttons[i]);
+        keys.BindHud(Key.Enter, done);
+        return new Parts(root, buttons, done);
+    }
+}
+
+/// <summary>The pad's way through the choice: X presses the next look, A presses DONE.</summary>
+public sealed class ChoicePad : Behaviour
+{
+    public const GamepadButton Next = GamepadButton.West;
+    public const GamepadButton Confirm = GamepadButton.South;
+
+    public Button[] Looks = [];
+    public Button? Done;
+
+    [NonSerialized] private int _next;
+
+    protected override void Update()
+    {
+        if (Input.GetGamepadButtonDown(Next) && Looks.Length > 0 && Looks[0] != null && Looks[0].IsInteractable())
+        {
+            Looks[_next % Looks.Length].Click();
+            _next = (_next + 1) % Looks.Length;
+        }
+        else if (Input.GetGamepadButtonDown(Confirm) && Done != null && Done.IsInteractable()) Done.Click();
+    }
+}

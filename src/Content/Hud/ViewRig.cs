@@ -1,0 +1,216 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// The player's views of the driven machine: its chase camera (the level controller's), its work views
+/// (<see cref="WorkView"/>: the tool and the place it works) and a free look around it. VIEW and Tab cycle
+/// them; working an arm switches to its work view and driving off goes back to the chase view; dragging
+/// with the right mouse button (or, on a machine without an arm stick, the right stick) turns the view at
+/// any time; the wheel zooms.
+/// </summary>
+/// <remarks>
+/// Runs in LateUpdate, after the machines and the chase cameras have moved. Work and look views are drawn
+/// through <see cref="View"/>, a camera of its own above the chase cameras, switched on only while used.
+/// </remarks>
+public sealed class ViewRig : Behaviour
+{
+    public enum Mode
+    {
+        Chase,
+        Work,
+        Look,
+    }
+
+    public GSF_GameController? Controller;
+
+    /// <summary>The camera the work and look views are drawn through.</summary>
+    public Camera? View;
+
+    /// <summary>The layers that push the camera in front of a wall.</summary>
+    public LayerMask WallMask = Physics.DefaultRaycastLayers;
+
+    public float LookDistance = 11f;
+    public float LookHeight = 1.5f;
+    public float DragDegreesPerPixel = 0.3f;
+    public float StickDegreesPerSecond = 110f;
+    public float MinZoom = 0.5f;
+    public float MaxZoom = 2f;
+
+    /// <summary>Seconds of driving, with the arm still, after which an automatic work view gives way to the chase view.</summary>
+    public float DriveOffSeconds = 0.8f;
+
+    /// <summary>How quickly the camera closes on where it should be, per second.</summary>
+    public float Sharpness = 6f;
+
+    [NonSerialized] private Mode _mode;
+    [NonSerialized] private bool _auto;
+    [NonSerialized] private int _work;
+    [NonSerialized] private SceneObject? _vehicle;
+    [NonSerialized] private WorkView[] _views = [];
+    [NonSerialized] private float _yaw;
+    [NonSerialized] private float _pitch;
+    [NonSerialized] private float _zoom = 1f;
+    [NonSerialized] private float _driving;
+    [NonSerialized] private bool _snap = true;
+    [NonSerialized] private Vector3 _rear;
+    [NonSerialized] private Vector3 _front;
+    // The driven machine's arms, looked up once per machine: searching a machine without one every frame allocates.
+    [NonSerialized] private RearArron? _rearArm;
+    [NonSerialized] private FrontArrow? _frontArm;
+    [NonSerialized] private float? _chaseDistance;
+
+    public Mode Current => _mode;
+
+    /// <summary>The work view in use (in <see cref="Mode.Work"/>), else null.</summary>
+    public WorkView? CurrentWork => _mode == Mode.Work && _work < _views.Length ? _views[_work] : null;
+
+    /// <summary>Goes on to the next view: chase, each work view, the free look, chase again.</summary>
+    public void Cycle()
+    {
+        if (_mode == Mode.Chase) Enter(_views.Length > 0 ? Mode.Work : Mode.Look, 0, auto: false);
+        else if (_mode == Mode.Work && _work + 1 < _views.Length) Enter(Mode.Work, _work + 1, auto: false);
+        else if (_mode == Mode.Work) Enter(Mode.Look, 0, auto: false);
+        else Enter(Mode.Chase, 0, auto: false);
+    }
+
+    private void Enter(Mode mode, int work, bool auto)
+    {
+        if (mode == Mode.Look && _mode != Mode.Look) StartLookFromHere();
+        if (mode != _mode || work != _work) _snap = _mode == Mode.Chase;
+        if (mode == Mode.Work && (mode != _mode || work != _work)) (_yaw, _pitch) = (0f, 0f);
+        _mode = mode;
+        _work = work;
+        _auto = auto;
+        _driving = 0f;
+        if (View != null && View.SceneObject.ActiveSelf != (mode != Mode.Chase)) View.SceneObject.SetActive(mode != Mode.Chase);
+    }
+
+    protected override void LateUpdate()
+    {
+        var vehicle = Controller == null ? null : Controller.PlayerMain;
+        if (!ReferenceEquals(vehicle, _vehicle)) Follow(vehicle);
+        if (vehicle == null || View == null) return;
+        // A cut-scene or a level's own camera has taken over: leave the views to it.
+        if (Controller!.PlayerMain == null || Time.TimeScale == 0f && _mode == Mode.Chase) return;
+
+        var dt = Time.UnscaledDeltaTime;
+        var input = Input;
+        var turn = Vector2.Zero;
+        if (input.GetPointerButton(1)) turn += input.PointerDelta * DragDegreesPerPixel;
+        if (vehicle.GetComponent<InputHandler>() == null)
+            turn += new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), input.GetGamepadAxis(GamepadAxis.RightY)) * StickDegreesPerSecond * dt;
+        if (turn != Vector2.Zero)
+        {
+            if (_mode == Mode.Chase) Enter(Mode.Look, 0, auto: true);
+            _yaw += turn.X;
+            _pitch = Maths.Clamp(_pitch + turn.Y, _mode == Mode.Look ? -5f : -30f, _mode == Mode.Look ? 80f : 30f);
+        }
+        var scroll = input.ScrollDelta;
+        if (scroll != 0f) Zoom(scroll);
+
+        WatchTheWork(vehicle, dt, turn != Vector2.Zero);
+        if (_mode == Mode.Chase) return;
+        Place(vehicle, dt);
+    }
+
+    // A new machine: its own work views, and the chase view to start with.
+    private void Follow(SceneObject? vehicle)
+    {
+        _vehicle = vehicle;
+        _views = vehicle == null ? [] : vehicle.GetComponentsInChildren<WorkView>(includeInactive: true).ToArray();
+        _chaseDistance = null;
+        _zoom = 1f;
+        Enter(Mode.Chase, 0, auto: false);
+        _rearArm = vehicle == null ? null : vehicle.GetComponent<RearArron>();
+        _frontArm = vehicle == null ? null : vehicle.GetComponentInChildren<FrontArrow>();
+        if (vehicle != null) (_rear, _front) = Joints();
+    }
+
+    private void Zoom(float scroll)
+    {
+        _zoom = Maths.Clamp(_zoom * (scroll > 0f ? 0.9f : 1.1f), MinZoom, MaxZoom);
+        if (_mode != Mode.Chase || Controller?.tpc_Cam == null) return;
+        var chase = Controller.tpc_Cam.GetComponent<ThirdPersonCamera>();
+        if (chase == null || !chase.IsActiveAndEnabled) return;
+        _chaseDistance ??= chase.distance;
+        chase.distance = _chaseDistance.Value * _zoom;
+    }
+
+    // Working an arm brings its view; driving off with the arm still gives the chase view back.
+    private void WatchTheWork(SceneObject vehicle, float dt, bool turning)
+    {
+        var (rear, front) = Joints();
+        var rearMoved = Vector3.DistanceSquared(rear, _rear) > 1e-4f;
+        var frontMoved = Vector3.DistanceSquared(front, _front) > 1e-4f;
+        (_rear, _front) = (rear, front);
+        var worked = rearMoved ? WorkTool.Rear : frontMoved ? WorkTool.Front : (WorkTool?)null;
+        if (worked is { } tool && (_mode == Mode.Chase || _mode == Mode.Work && _auto))
+        {
+            var index = Array.FindIndex(_views, v => v.Tool == tool);
+            if (index >= 0 && (_mode != Mode.Work || _work != index)) Enter(Mode.Work, index, auto: true);
+        }
+        var drive = MathF.Abs(Input.GetAxis("Vertical"));
+        _driving = drive > 0.2f && worked is null && !turning ? _driving + dt : 0f;
+        if (_auto && _mode != Mode.Chase && _driving >= DriveOffSeconds) Enter(Mode.Chase, 0, auto: false);
+    }
+
+    private (Vector3 Rear, Vector3 Front) Joints()
+    {
+        var rear = _rearArm;
+        var front = _frontArm;
+        var r = rear == null ? Vector3.Zero : rear.myRotation_Arrow1 + rear.myRotation_Arrow2 + rear.myRotation_Arrow3 * 0.5f;
+        var f = front == null ? Vector3.Zero : front.armRot + front.plateRot;
+        return (r, f);
+    }
+
+    private void Place(SceneObject vehicle, float dt)
+    {
+        var root = vehicle.Transform;
+        Vector3 aim, wanted;
+        if (_mode == Mode.Work && _work < _views.Length)
+        {
+            var view = _views[_work];
+            var anchor = root.TransformPoint(view.Aim);
+            aim = view.Focus == null ? anchor : Vector3.Lerp(anchor, view.Focus.Position, view.FocusWeight);
+            var heading = Rotations.Euler(_pitch, root.EulerAngles.Y + _yaw, 0f);
+            wanted = aim + Vector3.Transform(view.CameraOffset * _zoom, heading);
+        }
+        else
+        {
+            aim = root.Position + Vectors.Up * LookHeight;
+            wanted = aim + Vector3.Transform(new Vector3(0f, 0f, -LookDistance * _zoom), Rotations.Euler(_pitch, _yaw, 0f));
+        }
+        wanted = KeepOutOfWalls(vehicle, aim, wanted);
+        var camera = View!.Transform;
+        camera.Position = _snap ? wanted : Vector3.Lerp(camera.Position, wanted, Maths.Clamp01(Sharpness * dt));
+        camera.LookAt(aim);
+        _snap = false;
+    }
+
+    // The free look starts where the chase camera is, so switching does not jump.
+    private void StartLookFromHere()
+    {
+        var from = World.GetSystem<RenderRegistry>().DrawingCamera;
+        var vehicle = _vehicle;
+        _yaw = vehicle == null ? 0f : vehicle.Transform.EulerAngles.Y;
+        _pitch = 20f;
+        if (from == null || vehicle == null) return;
+        var offset = from.Transform.Position - (vehicle.Transform.Position + Vectors.Up * LookHeight);
+        if (offset.LengthSquared() < 1e-4f) return;
+        _yaw = MathF.Atan2(-offset.X, -offset.Z) * Maths.Rad2Deg;
+        _pitch = Maths.Clamp(MathF.Asin(Maths.Clamp(offset.Y / offset.Length(), -1f, 1f)) * Maths.Rad2Deg, -5f, 80f);
+        View!.Transform.Position = from.Transform.Position;
+    }
+
+    private Vector3 KeepOutOfWalls(SceneObject vehicle, Vector3 aim, Vector3 wanted)
+    {
+        var offset = wanted - aim;
+        var length = offset.Length();
+        if (length < 1e-3f) return wanted;
+        var body = vehicle.GetComponentInParent<Rigidbody>(includeInactive: true);
+        var physics = World.GetSystem<PhysicsWorld>();
+        if (!physics.RaycastExcept(body, aim, offset, out var hit, length + 0.3f, WallMask, QueryTriggerInteraction.Ignore)) return wanted;
+        return aim + offset / length * MathF.Max(1f, hit.Distance - 0.3f);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// A view of a machine at work: the camera placed to frame a tool and the place it works. The view rig
+/// offers each of a machine's work views after its chase view, and switches to one by itself while the
+/// tool it frames is worked.
+/// </summary>
+public sealed class WorkView : Component
+{
+    /// <summary>Which tool this view frames; the rig switches to it when that tool is worked.</summary>
+    public WorkTool Tool;
+
+    /// <summary>The part that moves with the tool (the arm's end): the view leans towards it.</summary>
+    public Transform? Focus;
+
+    /// <summary>The middle of the work, in the machine's own frame.</summary>
+    public Vector3 Aim;
+
+    /// <summary>Where the camera stands from the aim point, in the machine's heading (x right, y up, z forward).</summary>
+    public Vector3 CameraOffset = new(0f, 5f, -7f);
+
+    /// <summary>How far the aim leans from <see cref="Aim"/> towards <see cref="Focus"/>, 0 to 1.</summary>
+    public float FocusWeight = 0.5f;
+}
+
+/// <summary>The tools a work view can frame.</summary>
+public enum WorkTool
+{
+    Rear,
+    Front,
+    Other,
+}

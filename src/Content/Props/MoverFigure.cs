@@ -1,0 +1,61 @@
+namespace Groundwork.Content;
+
+/// <summary>
+/// The mover who carries a piece into the house: a worker in a hard hat and hi-vis vest with a big
+/// wrapped box, walking forward (+Z) with swinging legs. Built inactive as the template the interior
+/// mover copies for each carry.
+/// </summary>
+public static class MoverFigure
+{
+    public static SceneObject Build(SceneObject parent, string name = "MoverFigure")
+    {
+        var o = Shapes.Node(parent, name, Vector3.Zero);
+        var walk = o.AddComponent<CarryWalk>();
+        var body = Shapes.Node(o, "Body", Vector3.Zero);
+        walk.Body = body.Transform;
+        var legs = new Transform[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var side = i == 0 ? -1f : 1f;
+            var hip = Shapes.Node(body, "Hip", new Vector3(side * 0.13f, 0.9f, 0f));
+            Shapes.Box(hip, "Leg", new Vector3(0f, -0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), Palette.Workwear);
+            legs[i] = hip.Transform;
+        }
+        walk.Legs = legs;
+        Shapes.Box(body, "Torso", new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.62f, 0.26f), Palette.HiVis);
+        Shapes.Box(body, "Stripe", new Vector3(0f, 1.14f, 0f), new Vector3(0.47f, 0.05f, 0.27f), Palette.Chrome);
+        Shapes.Sphere(body, "Head", new Vector3(0f, 1.68f, 0f), new Vector3(0.26f, 0.28f, 0.26f), Palette.Skin);
+        Shapes.Sphere(body, "HardHat", new Vector3(0f, 1.78f, 0f), new Vector3(0.3f, 0.16f, 0.32f), Palette.HardHat);
+        Shapes.Box(body, "Brim", new Vector3(0f, 1.74f, 0.06f), new Vector3(0.32f, 0.02f, 0.38f), Palette.HardHat);
+        // Arms reach forward round the box.
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box(body, "Arm", new Vector3(side * 0.3f, 1.28f, 0.26f), new Vector3(0.12f, 0.12f, 0.5f), Palette.HiVis);
+        Shapes.Box(body, "Box", new Vector3(0f, 1.2f, 0.62f), new Vector3(0.7f, 0.6f, 0.6f), Palette.Cardboard);
+        Shapes.Box(body, "Tape", new Vector3(0f, 1.505f, 0.62f), new Vector3(0.12f, 0.01f, 0.6f), Palette.Cushion);
+        o.SetActive(false);
+        return o;
+    }
+}
+
+/// <summary>Walks its object forward at a steady pace, legs swinging and the body bobbing.</summary>
+public sealed class CarryWalk : Behaviour
+{
+    public float Speed = 1.3f;
+    /// <summary>Full leg swings per second.</summary>
+    public float Stride = 1.6f;
+    public Transform? Body;
+    public Transform[] Legs = [];
+
+    [NonSerialized] private float _phase;
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        Transform.Position += Transform.Forward * (Speed * dt);
+        _phase = Maths.Repeat(_phase + Stride * dt, 1f);
+        var swing = MathF.Sin(_phase * MathF.Tau) * 28f;
+        for (var i = 0; i < Legs.Length; i++)
+            if (Legs[i] != null) Legs[i].LocalRotation = Rotations.Euler(i == 0 ? swing : -swing, 0f, 0f);
+        if (Body != null) Body.LocalPosition = new Vector3(0f, 0.04f * MathF.Abs(MathF.Sin(_phase * MathF.Tau)), 0f);
+    }
+}

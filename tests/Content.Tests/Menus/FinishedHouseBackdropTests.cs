@@ -1,0 +1,29 @@
+using Groundwork.Game;
+
+namespace Groundwork.Content.Tests.Menus;
+
+/// <summary>The main menu's backdrop shows the house as far as it is built, and furnished once the last level is won.</summary>
+[Collection(ProcessState.Name)]
+public sealed class FinishedHouseBackdropTests
+{
+    [Theory]
+    [InlineData(3, false, 2)]
+    [InlineData(10, false, 9)]
+    [InlineData(10, true, 10)]
+    public void TheBackdropShowsTheStagesOfTheLevelsWonAndTheFinishedHouseAfterTheLastWin(int savedLevel, bool finished, int shown)
+    {
+        using var game = new GameRig();
+        game.WriteSave(savedLevel);
+        if (finished)
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(game.SavePath)!, Storage.KeyValueFileName), GrowingHouse.HouseFinishedKey + "=1\n");
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(3);
+
+        var house = game.World.FindObjectOfType<GrowingHouse>()!;
+        for (var n = 1; n <= LevelTable.Count; n++)
+            if (house.Stages[n - 1] is { } stage) Assert.True(stage.ActiveSelf == n <= shown, $"stage {n} shown {stage.ActiveSelf}");
+        var furnished = house.Stages[Level10.Number - 1]!;
+        Assert.Equal(Furniture.Pieces.Length, Furniture.Pieces.Count(p => furnished.Transform.Find(p.Name) != null));
+        Assert.Empty(game.Errors);
+    }
+}
