@@ -178,6 +178,42 @@ public sealed class LevelEightTests : ProcessStateTest
         Assert.Equal(MoveMachine.RightTurnShare * FloorGrinder.Speed, right, 0);
     }
 
+    public enum Source { Key, Arrow, Stick, DPad }
+
+    [Theory]
+    [InlineData(Source.Key)]
+    [InlineData(Source.Arrow)]
+    [InlineData(Source.Stick)]
+    [InlineData(Source.DPad)]
+    public void TheKeysAndThePadPushTheGrinderLikeTheForwardButton(Source source)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        var grinder = c.PlayerMain!.Transform;
+        var start = grinder.Position;
+        var input = Loop.Input;
+        if (source is Source.Stick or Source.DPad) input.SetGamepad(true);
+        switch (source)
+        {
+            case Source.Key: input.Press(Key.W); break;
+            case Source.Arrow: input.Press(Key.UpArrow); break;
+            case Source.Stick: input.SetGamepadAxis((int)GamepadAxis.LeftY, -1f); break;
+            case Source.DPad: input.SetGamepadButton((int)GamepadButton.DPadUp, true); break;
+        }
+        Loop.Run(seconds: 1.5);
+        input.ReleaseAll();
+        input.SetGamepadAxis((int)GamepadAxis.LeftY, 0f);
+        input.SetGamepadButton((int)GamepadButton.DPadUp, false);
+        Loop.Run(seconds: 0.2);
+        Assert.True(grinder.Position.Z - start.Z > 0.8f, $"{source} pushes it into the house: {grinder.Position - start}");
+        Assert.True(GameManager.Instance.textureMoveForward, "and runs its tracks forward");
+        Assert.False(Loop.World.Input.GetButton(MoveMachine.ForwardButton), "let go, the button is let go");
+    }
+
     private void Hold(OnScreenButton button, double seconds)
     {
         var centre = RectTransform.Of(button.SceneObject).ScreenRect.Center;

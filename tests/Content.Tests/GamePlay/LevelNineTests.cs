@@ -156,6 +156,34 @@ public sealed class LevelNineTests : ProcessStateTest
         Assert.True(Vector3.Distance(held, machine.Transform.Position) > 0.5f, "and drives again after");
     }
 
+    [Fact]
+    public void ThePadsButtonPaintsOnlyWhereThePaintButtonShows()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Loop.Input.Tap(Key.Enter);
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
+        var place = Places(c)[0];
+        Loop.Input.SetGamepad(true);
+        void PressPad()
+        {
+            Loop.Input.SetGamepadButton((int)PainterPanel.PadPaint, true);
+            Loop.RunFrames(2);
+            Loop.Input.SetGamepadButton((int)PainterPanel.PadPaint, false);
+            Loop.RunFrames(2);
+        }
+        PressPad();
+        Assert.False(place.Painting, "away from the wall the pad paints nothing");
+        c.PlayerMain!.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        Loop.Run(seconds: 1.5);
+        PressPad();
+        Assert.True(place.Painting, "on the place the pad's button paints");
+    }
+
     [Theory]
     [InlineData(8, false, false)]
     [InlineData(9, true, false)]
