@@ -178,6 +178,29 @@ public sealed class LevelEightTests : ProcessStateTest
         Assert.Equal(MoveMachine.RightTurnShare * FloorGrinder.Speed, right, 0);
     }
 
+    [Fact]
+    public void TheGrindersArrowPointsAtTheLastRoughTileOnceNoneIsClose()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        Loop.Run(seconds: 0.5);
+        var grinder = c.PlayerMain!;
+        var arrow = grinder.Transform.Find("GuideArrow")!.SceneObject;
+        Assert.False(arrow.ActiveSelf, "with rough tiles all round, no arrow");
+
+        var tiles = Tiles(c).ToArray();
+        // Leave only the back right tile rough, as if the rest were ground.
+        var last = tiles.OrderBy(t => t.Transform.Position.X + t.Transform.Position.Z).Last();
+        foreach (var tile in tiles)
+            if (tile != last) tile.Transform.GetChild(0).SceneObject.SetActive(false);
+        Loop.RunFrames(2);
+        Assert.True(arrow.ActiveSelf, "the arrow shows the way to the last one");
+        var towards = last.Transform.Position - arrow.Transform.Position;
+        var heading = Vector3.Normalize(towards with { Y = 0f });
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, heading) > 0.99f, $"it points at the tile: {arrow.Transform.Forward} vs {heading}");
+    }
+
     public enum Source { Key, Arrow, Stick, DPad }
 
     [Theory]

@@ -130,10 +130,15 @@ public sealed class LevelNineTests : ProcessStateTest
         Assert.Same(place.SceneObject, c.currentObj);
         var button = place.paintBtn!;
         Assert.False(button.ActiveSelf, "no paint button away from a wall");
+        var arrow = machine.Transform.Find("GuideArrow")!.SceneObject;
+        Assert.True(arrow.ActiveSelf, "the arrow over the platform points the way to the wall");
+        var way = Vector3.Normalize((place.Transform.Position - arrow.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, way) > 0.99f);
 
         machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
         Loop.Run(seconds: 1);
         Assert.True(button.ActiveInHierarchy, "on the place the PAINT button comes up");
+        Assert.False(arrow.ActiveSelf, "and the arrow has done its job");
         machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, -8f);
         Loop.Run(seconds: 1);
         Assert.False(button.ActiveSelf, "driven off, it goes");
