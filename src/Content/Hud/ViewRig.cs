@@ -55,10 +55,10 @@ public sealed class ViewRig : Behaviour
     [NonSerialized] private bool _snap = true;
     [NonSerialized] private Vector3 _rear;
     [NonSerialized] private Vector3 _front;
-    [NonSerialized] private float? _chaseDistance;
-    // The driven machine's arms, looked up once per machine: a search of a machine without them walks all its parts each frame.
+    // The driven machine's arms, looked up once per machine: searching a machine without one every frame allocates.
     [NonSerialized] private RearArron? _rearArm;
     [NonSerialized] private FrontArrow? _frontArm;
+    [NonSerialized] private float? _chaseDistance;
 
     public Mode Current => _mode;
 
@@ -121,9 +121,9 @@ public sealed class ViewRig : Behaviour
         _views = vehicle == null ? [] : vehicle.GetComponentsInChildren<WorkView>(includeInactive: true).ToArray();
         _chaseDistance = null;
         _zoom = 1f;
+        Enter(Mode.Chase, 0, auto: false);
         _rearArm = vehicle == null ? null : vehicle.GetComponent<RearArron>();
         _frontArm = vehicle == null ? null : vehicle.GetComponentInChildren<FrontArrow>();
-        Enter(Mode.Chase, 0, auto: false);
         if (vehicle != null) (_rear, _front) = Joints();
     }
 
