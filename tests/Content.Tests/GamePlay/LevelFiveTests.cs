@@ -187,4 +187,29 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.Equal(objectives - 1, GameManager.Instance.Objectives);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
+
+    [Fact]
+    public void TheCranesControlsLieOnTheScreenWithoutCoveringOneAnotherOrTheTip()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level05.Number);
+        Loop.Run(seconds: 1);
+        var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().Concat(c.cranControls!.GetComponentsInChildren<Selectable>())
+            .Select(s => (s.Name, Rect: RectTransform.Of(s.SceneObject).ScreenRect)).ToList();
+        Assert.Contains(controls, s => s.Name == CranePanel.RopeSlider);
+        Assert.True(controls.Count >= 11, string.Join(", ", controls.Select(s => s.Name)));
+        var tip = c.Levels[Level05.Number - 1].LevelObject!.GetComponentInChildren<ObjectiveTips>()!.Box!;
+        var tipRect = RectTransform.Of(tip).ScreenRect;
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= 1280f && rect.Y + rect.Height <= 720f, $"{name} {rect} leaves the screen");
+            Assert.False(Overlap(rect, tipRect), $"the tip {tipRect} covers {name} {rect}");
+            foreach (var (other, otherRect) in controls)
+                if (!ReferenceEquals(name, other) && name != other) Assert.False(Overlap(rect, otherRect), $"{name} {rect} overlaps {other} {otherRect}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
