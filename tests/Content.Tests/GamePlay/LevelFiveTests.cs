@@ -153,7 +153,7 @@ public sealed class LevelFiveTests : ProcessStateTest
     }
 
     [Fact]
-    public void FromThePadAHookSwungRoundAtItsStartingHeightLiftsNothingAndLoweredOntoTheStackLiftsIt()
+    public void FromThePadAHookSwungRoundAtItsStartingHeightLiftsNothingAndLoweredOntoTheStackLiftsItAndAResetKeepsThePad()
     {
         Track(Loop);
         Bind();
@@ -166,6 +166,14 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.True(Vector3.Distance(Level05Layout.Pad, c.PlayerMain.Transform.Position) < 0.1f);
         var objectives = GameManager.Instance.Objectives;
         var holder = c.PlayerMain.GetComponentInChildren<Pipe>()!;
+
+        // It works from the pad and stays parked there: a reset puts it back on the pad, not on the road.
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(2);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the briefing is closed, so the HUD's keys work");
+        Loop.Input.Tap(Key.Backspace);
+        Loop.RunFrames(3);
+        Assert.True(Vector3.Distance(Level05Layout.Pad, c.PlayerMain.Transform.Position) < 0.1f, $"reset to {c.PlayerMain.Transform.Position}");
 
         Loop.Input.Press(Key.L);
         Loop.Run(seconds: 20);
