@@ -127,10 +127,16 @@ public sealed class CountdownTests : ProcessStateTest
         // Past the start's one-off steps (the instruction button hides at 2.5 s).
         _loop.Run(seconds: 2.7);
         var typedBefore = _rig.ObjectiveText.Length;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        // Three ticks of the clock while the instruction goes on typing letter by letter.
-        _loop.Run(seconds: 3);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Ticks of the clock while the instruction goes on typing letter by letter, in two windows: the
+        // runtime may allocate once as it recompiles a hot method, never in both.
+        var bytes = new long[2];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _loop.Run(seconds: 1.5);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes.Min());
         Assert.Equal("11:54", _rig.TimerText);
         Assert.True(_rig.ObjectiveText.Length > typedBefore, "the instruction went on typing");
         Assert.StartsWith(_rig.ObjectiveText, instruction);
