@@ -109,6 +109,8 @@ public sealed class LevelTwoTests : ProcessStateTest
         }
         Assert.True(content.Find("Footings")!.SceneObject.ActiveSelf, "the footings stand set");
         Assert.True(content.Find("FootingsView")!.SceneObject.ActiveSelf, "and the view turns to them");
+        Assert.False(play.Level.Areas.Any(a => a.SceneObject.ActiveSelf), "no truck's spot is left lit");
+        Assert.False(content.Find("TruckArrow1")!.SceneObject.ActiveSelf || content.Find("TruckArrow2")!.SceneObject.ActiveSelf, "nor its arrow");
         Assert.True(play.DroveOff[0] > ConcreteTruck.ApproachDistance * 0.9f, $"the first truck drives off: {play.DroveOff[0]} m");
         Assert.True(play.DroveOff[1] > 1f, $"the second truck is on its way out as the level ends: {play.DroveOff[1]} m");
         Assert.False(play.Level.Works.cementParticles!.ActiveSelf, "the stream has stopped");
