@@ -19,7 +19,8 @@ public sealed class Level4Autoplay(ScriptedInput input) : StepDriver(input, Plan
     /// <summary>From the bay out of the yard, through the gate and north along the lane past the rod places.</summary>
     public static readonly Vector3[] ToSite =
     [
-        Level04Layout.LoadingBay, new(12f, 0f, -24f), new(7f, 0f, -18f), new(2f, 0f, -14f), new(0f, 0f, -10f), new(0f, 0f, -6f),
+        // Over the verge between two of the road's cones.
+        Level04Layout.LoadingBay, new(12f, 0f, -24f), new(9f, 0f, -20.5f), new(5.2f, 0f, -19f), new(1.5f, 0f, -16f), new(0f, 0f, -11f), new(0f, 0f, -6f),
         new(2f, 0f, -2f), new(7f, 0f, 1f), new(11f, 0f, 4f), new(Level04Layout.LaneX, 0f, 8f), new(Level04Layout.LaneX, 0f, 32f),
     ];
 

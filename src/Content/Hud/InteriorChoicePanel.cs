@@ -10,8 +10,8 @@ public static class InteriorChoicePanel
     public static readonly Vector2 ButtonSize = new(250f, 72f);
     public static readonly Vector2 DoneSize = new(220f, 64f);
 
-    /// <summary>The looks' bottom edge over the screen's: above the driving controls.</summary>
-    public const float Lift = 190f;
+    /// <summary>The looks' bottom edge over the screen's (the driving controls make way while the rooms are chosen).</summary>
+    public const float Lift = 36f;
 
     public sealed record Parts(SceneObject Root, Button[] Looks, Button Done);
 

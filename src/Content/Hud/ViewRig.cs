@@ -55,6 +55,9 @@ public sealed class ViewRig : Behaviour
     [NonSerialized] private bool _snap = true;
     [NonSerialized] private Vector3 _rear;
     [NonSerialized] private Vector3 _front;
+    // The driven machine's arms, looked up once per machine: searching a machine without one every frame allocates.
+    [NonSerialized] private RearArron? _rearArm;
+    [NonSerialized] private FrontArrow? _frontArm;
     [NonSerialized] private float? _chaseDistance;
 
     public Mode Current => _mode;
@@ -119,7 +122,9 @@ public sealed class ViewRig : Behaviour
         _chaseDistance = null;
         _zoom = 1f;
         Enter(Mode.Chase, 0, auto: false);
-        if (vehicle != null) (_rear, _front) = Joints(vehicle);
+        _rearArm = vehicle == null ? null : vehicle.GetComponent<RearArron>();
+        _frontArm = vehicle == null ? null : vehicle.GetComponentInChildren<FrontArrow>();
+        if (vehicle != null) (_rear, _front) = Joints();
     }
 
     private void Zoom(float scroll)
@@ -135,7 +140,7 @@ public sealed class ViewRig : Behaviour
     // Working an arm brings its view; driving off with the arm still gives the chase view back.
     private void WatchTheWork(SceneObject vehicle, float dt, bool turning)
     {
-        var (rear, front) = Joints(vehicle);
+        var (rear, front) = Joints();
         var rearMoved = Vector3.DistanceSquared(rear, _rear) > 1e-4f;
         var frontMoved = Vector3.DistanceSquared(front, _front) > 1e-4f;
         (_rear, _front) = (rear, front);
@@ -150,10 +155,10 @@ public sealed class ViewRig : Behaviour
         if (_auto && _mode != Mode.Chase && _driving >= DriveOffSeconds) Enter(Mode.Chase, 0, auto: false);
     }
 
-    private static (Vector3 Rear, Vector3 Front) Joints(SceneObject vehicle)
+    private (Vector3 Rear, Vector3 Front) Joints()
     {
-        var rear = vehicle.GetComponent<RearArron>();
-        var front = vehicle.GetComponentInChildren<FrontArrow>();
+        var rear = _rearArm;
+        var front = _frontArm;
         var r = rear == null ? Vector3.Zero : rear.myRotation_Arrow1 + rear.myRotation_Arrow2 + rear.myRotation_Arrow3 * 0.5f;
         var f = front == null ? Vector3.Zero : front.armRot + front.plateRot;
         return (r, f);

@@ -26,9 +26,10 @@ public static class Level04
     {
         var level = new LevelBuilder(site, Number)
             .Briefing("Level 4: " + Title + ".\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the " +
-                "yellow loading bay to take the rods on. Then drive into the site, where the blue crane arrow points, and stop at each " +
-                "rod place by the house to set a bundle down.\n\nTab or VIEW changes the camera. The quicker you are, the bigger the reward.")
+                "yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place by the house.\n\n" +
+                "Tab or VIEW changes the camera. Be quick for a bigger reward.")
             .Spawn(Level04Layout.Spawn)
+            .Reset(Level04Layout.ResetPoint)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard());
         var content = level.Content;
@@ -103,7 +104,8 @@ public static class Level04
         bay.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(3f, 3f, 3f);
+            // As wide as the pad drawn on the ground: the bed over any of it loads.
+            b.Size = new Vector3(4.4f, 3f, 4.4f);
             b.Center = new Vector3(0f, 1.5f, 0f);
         });
         bay.AddComponent<SteelRodsActivation>(p =>
@@ -144,7 +146,7 @@ public static class Level04
             place.AddComponent<BoxCollider>(b =>
             {
                 b.IsTrigger = true;
-                b.Size = new Vector3(3f, 3f, 2.5f);
+                b.Size = new Vector3(4.4f, 3f, 4.4f);
                 b.Center = new Vector3(0f, 1.5f, 0f);
             });
             places[i] = place.AddComponent<SteelRodsActivation>(p =>

@@ -10,6 +10,9 @@ public static class Level04Layout
     /// <summary>The truck's start on the road, facing north.</summary>
     public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.1f, 4f);
 
+    /// <summary>Where RESET puts the truck: on the road before the site gate, facing it, on the way from the yard to the site.</summary>
+    public static readonly Vector3 ResetPoint = new(0f, 0.1f, -20f);
+
     /// <summary>The steel yard's concrete pad, and its size.</summary>
     public static readonly Vector3 Yard = new(14f, 0f, -34f);
     public static readonly Vector2 YardSize = new(14f, 16f);

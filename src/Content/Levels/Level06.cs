@@ -18,8 +18,8 @@ public static class Level06
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 6: " + Title + ".\n\nThe truck carries three street lamps. Drive up the road (W A S D or the pedals) and stop " +
-                "at each yellow spot: once the truck stands still, press PLACE LAMP (E) to put the lamp up.\n\nThe quicker you are, the bigger the reward.")
+            .Briefing("Level 6: " + Title + ".\n\nThe truck carries three street lamps. Drive up the road and stop in each yellow spot; " +
+                "once the truck stands still, press PLACE LAMP (E) to put the lamp up.\n\nBe quick for a bigger reward.")
             .Spawn(Level06Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard());
@@ -75,7 +75,8 @@ public static class Level06
         stop.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(3f, 3f, 3.5f);
+            // Long enough that the truck near the spot counts: its length makes the spot hard to judge from behind.
+            b.Size = new Vector3(3.2f, 3f, 6f);
             b.Center = new Vector3(0f, 1.5f, 0f);
         });
         LoadPlaceMarker.Decorate(stop, 2.4f, 5f);

@@ -39,7 +39,7 @@ public static class Level10
     {
         var level = new LevelBuilder(site, Number)
             .Spawn(Level10Layout.Spawn)
-            .Camera(9f, 5f)
+            .Camera(9f, 8f)
             .Briefing("Level 10: " + Title + ".\n\nThe house is built. Click each glowing spot in the yard and a mover carries that piece " +
                 "of furniture in. Then choose the look of the rooms, and drive to the front door to hand over the keys.\n\n" +
                 "The quicker you are, the bigger the reward.")

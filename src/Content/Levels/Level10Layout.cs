@@ -25,10 +25,10 @@ public static class Level10Layout
     /// <summary>Each piece's place in the yard (on its pallet, facing the house; the middle two leave the way to the door) and in its room, with its footprint.</summary>
     public static readonly (Vector3 Yard, Vector3 Room, float RoomYaw, Vector2 Footprint)[] Pieces =
     [
-        (new(-6.6f, 0f, 7f), House + new Vector3(-3.6f, Floor, 3.6f), 180f, new(2.3f, 1.0f)),
-        (new(-2.2f, 0f, 7f), House + new Vector3(-3.4f, Floor, -1.6f), 0f, new(1.7f, 1.9f)),
-        (new(2.2f, 0f, 7f), House + new Vector3(4.4f, Floor, 2.9f), 180f, new(1.7f, 2.2f)),
-        (new(6.6f, 0f, 7f), House + new Vector3(6.7f, Floor, -2.6f), -90f, new(1.4f, 0.7f)),
+        (new(-7.2f, 0f, 7f), House + new Vector3(-3.6f, Floor, 3.6f), 180f, new(2.3f, 1.0f)),
+        (new(-2.7f, 0f, 7f), House + new Vector3(-3.4f, Floor, -1.6f), 0f, new(1.7f, 1.9f)),
+        (new(2.7f, 0f, 7f), House + new Vector3(4.4f, Floor, 2.9f), 180f, new(1.7f, 2.2f)),
+        (new(7.2f, 0f, 7f), House + new Vector3(6.7f, Floor, -2.6f), -90f, new(1.4f, 0.7f)),
     ];
 
     /// <summary>The last finish point: in front of the door, where the keys are handed over.</summary>

@@ -18,8 +18,9 @@ public static class PasteSpot
         spot.Transform.LocalPosition = position;
         var box = spot.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(footprint.X + 0.8f, 2.6f, footprint.Y + 0.8f);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        // Up to the diamond over the piece, so a click on either lands.
+        box.Size = new Vector3(footprint.X + 0.8f, 3.3f, footprint.Y + 0.8f);
+        box.Center = new Vector3(0f, 1.65f, 0f);
 
         var glow = spot.AddComponent<SpotGlow>();
         var renderers = new List<MeshRenderer>();

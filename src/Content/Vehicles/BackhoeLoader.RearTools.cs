@@ -144,7 +144,7 @@ public static partial class BackhoeLoader
         Shapes.Cylinder(hammer, "Collar", new Vector3(0f, 1.0f, 0f), 0.2f, 0.08f, Palette.Chassis);
         Shapes.Cylinder(hammer, "Bit", new Vector3(0f, 1.22f, 0f), 0.08f, 0.42f, Palette.Chrome);
         var drill = o.AddComponent<Baffle>();
-        o.AddComponent<DrillHammer>(h => (h.Drill, h.Hammer) = (drill, hammer.Transform));
+        o.AddComponent<DrillHammer>(h => (h.Drill, h.Hammer, h.Shell) = (drill, hammer.Transform, p.Shell.Transform));
         drill.machineType = RearMachineType.driller;
         // A quarter of a metre past the bit's tip.
         drill.drillDistance = 1.68f;

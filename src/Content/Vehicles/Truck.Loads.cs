@@ -21,11 +21,13 @@ public static partial class Truck
         var holder = Shapes.Node(root, "LoadHolder", new Vector3(0f, BedTop, BedCentre));
         holder.Tag = SteelRodsActivation.NobTag;
         holder.Layer = Layers.Load;
+        // The whole truck's footprint and a little more, not just the bed: from the cab a driver judges
+        // where the truck stands, not where its bed is.
         holder.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(BedWidth - 0.2f, 1.2f, BedLength - 0.2f);
-            b.Center = new Vector3(0f, 0.6f, 0f);
+            b.Size = new Vector3(BedWidth + 0.8f, 1.2f, 8.2f);
+            b.Center = new Vector3(0f, 0.6f, -0.15f - BedCentre);
         });
         var pipe = holder.AddComponent<Pipe>();
 

@@ -159,7 +159,7 @@ public sealed class LevelTenTests : ProcessStateTest
     }
 
     [Fact]
-    public void EverySpotIsInViewOfTheChaseCameraAndClearOfTheHud()
+    public void EverySpotIsInViewOfTheChaseCameraClearOfTheHudAndOfTheLoader()
     {
         Track(Loop);
         Bind();
@@ -177,6 +177,9 @@ public sealed class LevelTenTests : ProcessStateTest
             Assert.True(p.Z > 0f && p.X is > 0f and < 1280f && p.Y is > 0f and < 720f, $"spot {spot.Name} is on the screen at {p}");
             var widget = ui.RaycastAt(new Vector2(p.X, p.Y));
             Assert.True(widget == null, $"spot {spot.Name} at {p} lies under {widget?.Name}");
+            camera.ScreenPointToRay(new Vector2(p.X, p.Y), out var origin, out var direction);
+            Assert.True(Physics.Raycast(_run.World, origin, direction, out var hit), $"a click on spot {spot.Name} hits nothing");
+            Assert.True(hit.Collider!.SceneObject == spot, $"spot {spot.Name} is hidden behind {hit.Collider.SceneObject.Name}");
         }
     }
 

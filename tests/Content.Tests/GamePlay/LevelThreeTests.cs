@@ -199,6 +199,57 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
+    [Fact]
+    public void HandedTheRollerThePlayerSeesItsWaterButtonClearOfTheControlsAndTheTipAndBothTheButtonAndQSwitchTheSpray()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level03.Number);
+        var level = c.Levels[Level03.Number - 1];
+        var handOver = level.Objectives[1].FinishPoint!;
+        var roller = handOver.GetComponent<ParkingPoint>()!.extraPlayer!;
+        Loop.Run(seconds: 3);
+        // The briefing, then the drill tip.
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Loop.Input.Tap(Key.Enter);
+            Loop.RunFrames(3);
+        }
+        foreach (var slab in level.LevelObject!.GetComponentsInChildren<DrillRoad>()) slab.DestroyRoad();
+        Loop.RunFrames(3);
+        c.PlayerMain!.Transform.Position = handOver.Transform.Position;
+        Loop.Run(seconds: 5);
+
+        Assert.Same(roller, c.PlayerMain);
+        Assert.Equal(MachinePanelOf(MachineNames.Roller), VisibleMachinePanel());
+        var tips = level.LevelObject.GetComponent<LevelTips>()!;
+        Assert.Equal(1, tips.Open);
+        var keys = _run.World.FindObjectOfType<RollerPanelKeys>()!;
+        var water = RectTransform.Of(keys.Button!.SceneObject).ScreenRect;
+        var tip = RectTransform.Of(tips.Panel!).ScreenRect;
+        foreach (var rect in new[] { water, tip })
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= 1280f && rect.Y + rect.Height <= 720f, $"{rect} leaves the screen");
+        foreach (var control in c.simpleControls!.GetComponentsInChildren<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
+        {
+            var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(Overlap(tip, rect), $"the tip {tip} covers {control.Name} {rect}");
+            if (!ReferenceEquals(control, keys.Button)) Assert.False(Overlap(water, rect), $"WATER {water} covers {control.Name} {rect}");
+        }
+
+        var spray = roller.GetComponent<WaterSpray>()!;
+        _run.Click(keys.Button);
+        Assert.True(spray.switchedOn);
+        Assert.Equal(RollerPanel.WaterOn, keys.Caption!.Text);
+        Loop.Input.Tap(RollerPanelKeys.WaterKey);
+        Loop.RunFrames(2);
+        Assert.False(spray.switchedOn);
+        Assert.Equal(RollerPanel.WaterOff, keys.Caption.Text);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     private string? MachinePanelOf(string machine) => machine == MachineNames.Roller ? "RollerPanel" : "LoaderPanel";
 
     private string? VisibleMachinePanel() =>

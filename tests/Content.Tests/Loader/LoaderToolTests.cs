@@ -90,18 +90,24 @@ public sealed class LoaderToolTests : SharedStateTest
         Assert.Same(road.SceneObject, hit.Collider!.SceneObject);
         Assert.True(EffectsManager.Instance!.drillEffect!.IsPlaying, "dust rises where the bit bites");
         var hammer = drill.Transform.Find("Hammer")!;
+        var shell = site.Loader.Transform.Find("Body")!;
+        var rest = Vector3.Zero;
         var strokes = new HashSet<float>();
+        var shudders = new HashSet<Vector3>();
         for (var frame = 0; frame < 5; frame++)
         {
             site.Loop.Step();
             strokes.Add(hammer.LocalPosition.Y);
+            shudders.Add(shell.LocalPosition);
         }
-        Assert.True(strokes.Count > 2, "the hammer beats while the bit bites");
+        Assert.True(strokes.Count > 2 && shudders.Count > 2, "the hammer beats and the machine shudders while the bit bites");
+        Assert.All(shudders, p => Assert.True(Vector3.Distance(rest, p) < 0.03f, $"the body shudders in place, not off it: {p}"));
         Assert.True(site.Loop.RunUntil(() => road.SceneObject.IsDestroyed, maxSeconds: DrillTargets.RoadTime + 1));
         Assert.Single(site.World.Roots, r => r.Name == "BrokenRoad(Clone)");
         site.Loop.Run(seconds: 0.5);
         Assert.False(EffectsManager.Instance.drillEffect.IsPlaying, "the dust stops once the bit meets nothing");
         Assert.Equal(Vector3.Zero, hammer.LocalPosition);
+        Assert.Equal(rest, shell.LocalPosition);
     }
 
     [Fact]
