@@ -34,13 +34,25 @@ public sealed class GameWindow : IDisposable
         problem = DisplayCheck.Problem();
         if (problem is not null) return null;
         RaylibLog.Install(log);
-        // A size the screen cannot hold crashes or aborts inside the windowing library, so it never gets there.
-        var (width, height) = OpeningSize(options.Width, options.Height, DisplayCheck.ScreenSize());
-        if ((width, height) != (options.Width, options.Height))
-            log.Warning($"The window size {options.Width}×{options.Height} is not one this screen can show; it opens at {width}×{height}.");
+        // A size the screen cannot hold crashes or aborts inside the windowing library, so it never gets
+        // there. Where the screen cannot be asked before a window exists, the first (hidden) window is
+        // no larger than the usual size and is fitted once the monitor is known.
+        var screen = DisplayCheck.ScreenSize();
+        var (width, height) = OpeningSize(options.Width, options.Height, screen ?? (new WindowOptions().Width, new WindowOptions().Height));
         // Multisampling has to be chosen before the window exists, and what renders only shows once it
         // does: a hidden window finds out, and is opened again with multisampling on a graphics card.
         var renderer = Init(options, width, height, multisample: false);
+        if (screen is null && RL.IsWindowReady())
+        {
+            var monitor = RL.GetCurrentMonitor();
+            if (RL.GetMonitorWidth(monitor) is > 0 and var mw && RL.GetMonitorHeight(monitor) is > 0 and var mh)
+            {
+                (width, height) = OpeningSize(options.Width, options.Height, (mw, mh));
+                RL.SetWindowSize(width, height);
+            }
+        }
+        if ((width, height) != (options.Width, options.Height))
+            log.Warning($"The window size {options.Width}×{options.Height} is not one this screen can show; it opens at {width}×{height}.");
         var multisampled = false;
         if (RL.IsWindowReady() && !IsSoftware(renderer))
         {

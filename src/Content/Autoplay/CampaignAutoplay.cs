@@ -83,7 +83,8 @@ public sealed class CampaignAutoplay : IAutoplayDriver
 
     private void PlayLevel(World world)
     {
-        var controller = world.FindObjectOfType<GSF_GameController>();
+        // The level's controller stays until its scene goes (then it reads as null): look it up only then.
+        var controller = _controller != null ? _controller : world.FindObjectOfType<GSF_GameController>();
         if (controller == null) return;
         if (!ReferenceEquals(controller, _controller))
         {

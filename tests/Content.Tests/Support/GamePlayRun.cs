@@ -14,6 +14,8 @@ public sealed class GamePlayRun : IDisposable
 
     public GamePlayRun(float frameTime = FrameTime)
     {
+        // Each run starts from a fresh process, also the second run of a test that plays a level twice.
+        GameProcessState.ResetForTests();
         Loop = HeadlessLoop.Create(frameTime: frameTime, dataFolder: _folder.Path);
         Loop.Input.SetScreenSize(new Vector2(1280f, 720f));
         HostObjectFactory.Register(SendMsgAndroidUtil.JavaClassStr, () => new Recorder(Host));
