@@ -181,6 +181,17 @@ public sealed class LevelTenTests : ProcessStateTest
             Assert.True(Physics.Raycast(_run.World, origin, direction, out var hit), $"a click on spot {spot.Name} hits nothing");
             Assert.True(hit.Collider!.SceneObject == spot, $"spot {spot.Name} is hidden behind {hit.Collider.SceneObject.Name}");
         }
+
+        // The spot under the pointer lights up white, and only that one.
+        var first = spots.Single(s => s.Name == "0");
+        var aim = camera.WorldToScreenPoint(first.Transform.Position + new Vector3(0f, 1f, 0f));
+        Loop.Input.MovePointer(new Vector2(aim.X, aim.Y));
+        Loop.RunFrames(2);
+        foreach (var spot in spots)
+        {
+            var lit = spot.GetComponent<SpotGlow>()!.Parts.All(p => p.SharedMaterial == Palette.SpotHighlight);
+            Assert.True(lit == (spot == first), $"spot {spot.Name} lit {lit}");
+        }
     }
 
     [Fact]

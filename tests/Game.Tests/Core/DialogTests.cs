@@ -52,6 +52,26 @@ public sealed class DialogTests : ProcessStateTest
     }
 
     [Fact]
+    public void TheOpeningIsTheLastLevelsOwnEvenWhenAnotherPointStandsEarlierInTheScene()
+    {
+        Bind();
+        SceneObject stray = null!;
+        _rig.Configure = r =>
+        {
+            // A finish point left standing outside the level, first in the scene's order.
+            stray = r.World.Create("StrayPoint");
+            stray.Transform.SetAsFirstSibling();
+            stray.AddComponent<ParkingPoint>().sideCamera1 = LevelRig.Inactive(r.World, "StrayCamera");
+            r.FinishPoint(10, 0).GetComponent<ParkingPoint>()!.sideCamera1 = r.SideCamera1;
+        };
+        var c = _rig.Start(10);
+        c.CancelInstruction();
+        _loop.Step();
+        Assert.True(_rig.SideCamera1.ActiveSelf, "the level's own opening plays");
+        Assert.False(stray.GetComponent<ParkingPoint>()!.sideCamera1!.ActiveSelf, "not the stray one's");
+    }
+
+    [Fact]
     public void TheHelpBoxFreezesTheCountdownUntilClosed()
     {
         Bind();
