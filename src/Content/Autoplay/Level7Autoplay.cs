@@ -4,8 +4,8 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// Plays level 7 the way a player would, through the player's inputs only: it closes the briefing, drives
-/// into the garden, fits each tool with its HUD button or its key as the job asks, drills both rocks and
-/// cuts both trees with the arm keys, scoops the heap into the pond, carries the pallet with the forks,
+/// into the garden, fits each tool with its HUD button or its key as the job asks, drills both rocks,
+/// cuts both trees and digs out the roots with the arm keys, scoops the heap into the pond, carries the pallet with the forks,
 /// lays the footpath with the lift arms driving forwards and backwards along the lane, and backs into
 /// the bay. It reads the scene (the objective shown, the arm and the tools) and never calls the game.
 /// </summary>
@@ -92,6 +92,17 @@ public sealed class Level7Autoplay : StepDriver
             yield return arm.Fold("folding the arm");
         }
 
+        yield return Steps.Tap("fitting the digging bucket with Z", BackhoeLoaderKeys.RearTools[Level07.DiggingBucket]);
+        yield return arm.BucketOver("swinging the bucket over the roots", c => WorkPlace(c, ExcavateType.pick), Level1Autoplay.HeapHover,
+            l => l.Bucket.picked, stopOnArrival: true);
+        yield return arm.BucketOver("lowering the bucket into the roots", c => WorkPlace(c, ExcavateType.pick), Level1Autoplay.HeapDepth,
+            l => l.Bucket.picked, stopOnArrival: false, limit: 8f);
+        yield return arm.Still("digging out the roots", (c, l) => HudBack(c) && l.Bucket.DirtPile != null && l.Bucket.DirtPile.ActiveSelf);
+        yield return arm.BucketOver("swinging the full bucket over the skip", c => WorkPlace(c, ExcavateType.drop), Level1Autoplay.PitHover,
+            l => !l.Bucket.picked, stopOnArrival: false);
+        yield return arm.Still("emptying the bucket into the skip", (c, l) => HudBack(c) && !(l.Bucket.DirtPile != null && l.Bucket.DirtPile.ActiveSelf));
+        yield return arm.Fold("folding the arm");
+
         yield return FitFront("fitting the loader bucket with V", BackhoeLoaderKeys.FrontTools[Level07.LoaderBucket]);
         yield return DriveInto("driving into the soil heap", Level07Layout.SoilHeap, c => !HudBack(c) || Parts(c)!.Heap.Scooped);
         yield return Steps.WaitUntil("scooping the soil", c => HudBack(c) && Parts(c)!.Heap.Scooped, 10f);
@@ -135,6 +146,15 @@ public sealed class Level7Autoplay : StepDriver
         return target == null ? null : target.Transform.Position;
     }
 
+    /// <summary>The place of the objective shown now, if it is a dirt pile of the given kind.</summary>
+    private static Vector3? WorkPlace(StepContext c, ExcavateType kind)
+    {
+        var current = c.Controller!.currentObj;
+        var pile = current == null ? null : current.GetComponent<ExcavateDirtPile>();
+        if (pile == null || pile.pileType != kind || !current!.ActiveInHierarchy) return null;
+        return current.Transform.Position;
+    }
+
     /// <summary>The player's controls are back: no tool sequence is playing.</summary>
     private static bool HudBack(StepContext c)
     {
@@ -159,9 +179,7 @@ public sealed class Level7Autoplay : StepDriver
             c.Hands.Rest();
             return false;
         }
-        // Aim ahead along the lane, so the steering settles on the lane as the loader slows.
-        Steps.Pursue(c, stop + new Vector3(0f, 0f, 4f), Arrival, slowFrom: 9f);
-        if (local.Z < 8f && c.ForwardSpeed > Arrival * 1.3f) c.Hands.Throttle = 0f;
+        LaneAhead(c, local.Z < 8f ? Arrival : Lane);
         return false;
     }, end: c => c.Hands.Rest());
 
@@ -195,10 +213,23 @@ public sealed class Level7Autoplay : StepDriver
             c.Hands.Rest();
             return true;
         }
-        var distance = c.DistanceTo(place);
-        Steps.Pursue(c, place + new Vector3(0f, 0f, 3f), distance < 7f ? Arrival : Lane, slowFrom: 0f);
+        LaneAhead(c, c.DistanceTo(place) < 7f ? Arrival : Lane);
         return false;
     }, end: c => c.Hands.Rest());
+
+    /// <summary>Drives north up the lane at <paramref name="speed"/>, steering back onto it: the heading wanted grows with the loader's offset.</summary>
+    private static void LaneAhead(StepContext c, float speed)
+    {
+        var vehicle = c.Vehicle!.Transform;
+        var heading = Maths.DeltaAngle(0f, vehicle.EulerAngles.Y);
+        var wanted = Maths.Clamp((Level07Layout.Lane - vehicle.Position.X) * 12f, -15f, 15f);
+        var error = wanted - heading;
+        c.Hands.Steer = error > 1f ? 1f : error < -1f ? -1f : 0f;
+        var now = c.ForwardSpeed;
+        // Held below the wanted speed, let go above it (letting go brakes), kept as it was in between.
+        if (now < speed - 0.15f) c.Hands.Throttle = 1f;
+        else if (now > speed + 0.15f) c.Hands.Throttle = 0f;
+    }
 
     /// <summary>Backs down the lane, holding the loader on it, until <paramref name="done"/> holds.</summary>
     private static Step Reverse(string name, Func<StepContext, bool> done) => new FuncStep(name, 20f, c =>

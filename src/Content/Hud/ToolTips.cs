@@ -3,12 +3,16 @@ using Groundwork.Game;
 namespace Groundwork.Content;
 
 /// <summary>
-/// Tips for a level's tools: while the objective that first needs a tool is the current one, a panel low
-/// in the middle of the HUD says how to fit the tool (its key and its button) and how to work it.
+/// Tips for a level's tools: while the objective that first needs a tool is the current one, a panel under
+/// the objective says how to fit the tool (its key and its button) and how to work it. It stays in the
+/// upper half of the screen: the rear tools work behind the machine, low in the middle of the view.
 /// </summary>
 public sealed class ToolTips : Behaviour
 {
-    public static readonly Vector2 Size = new(560f, 112f);
+    public static readonly Vector2 Size = new(540f, 104f);
+
+    /// <summary>Top of the panel, in reference units from the top of the screen: just under the objective.</summary>
+    public const float Top = 108f;
 
     /// <summary>The finish point of the objective each tip belongs to.</summary>
     public SceneObject?[] When = [];
@@ -25,11 +29,11 @@ public sealed class ToolTips : Behaviour
     /// <summary>Builds the closed panel on <paramref name="canvas"/>; returns the panel and its text.</summary>
     public static (SceneObject Panel, Label Text) BuildPanel(SceneObject canvas, string name)
     {
-        var panel = Ui.Panel(canvas, name, Ui.Bottom, new Vector2(0f, -TutorialPanel.Bottom), Size, UiTheme.Panel, Ui.Bottom).SceneObject;
+        var panel = Ui.Panel(canvas, name, Ui.Top, new Vector2(0f, Top), Size, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Panel(panel, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(Size.X, 5f), UiTheme.Accent);
         Ui.Text(panel, "Caption", "TIP", Ui.TopLeft, new Vector2(18f, 10f), new Vector2(200f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
             UiTheme.Accent).Bold = true;
-        var text = Ui.Text(panel, "Text", "", Ui.TopLeft, new Vector2(18f, 34f), new Vector2(Size.X - 36f, Size.Y - 42f), UiTheme.SmallSize,
+        var text = Ui.Text(panel, "Text", "", Ui.TopLeft, new Vector2(18f, 30f), new Vector2(Size.X - 36f, Size.Y - 36f), UiTheme.SmallSize,
             TextAnchor.UpperLeft);
         panel.SetActive(false);
         return (panel, text);

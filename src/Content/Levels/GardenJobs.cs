@@ -8,6 +8,9 @@ public sealed class ReportWhen : Behaviour
 {
     public Func<bool> Done = () => false;
 
+    /// <summary>Runs as the step is reported (a shake of the camera as a rock breaks up).</summary>
+    public Action? Then;
+
     [NonSerialized] private bool _reported;
 
     public bool Reported => _reported;
@@ -16,6 +19,7 @@ public sealed class ReportWhen : Behaviour
     {
         if (_reported || !Done()) return;
         _reported = true;
+        Then?.Invoke();
         GameManager.Instance.TaskComplete();
     }
 }

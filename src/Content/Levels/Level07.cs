@@ -4,9 +4,10 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// Level 7, "Clear the garden": every tool of the backhoe loader at work. The drill breaks up two rocks
-/// and the cutter fells two trees behind the loader; the loader bucket scoops a soil heap into the old
+/// and the cutter fells two trees behind the loader, and the digging bucket lifts the first tree's roots
+/// into a skip; the loader bucket scoops a soil heap into the old
 /// pond hole; the forks carry a pallet of paving slabs to the end of the garden; the lift arms lay the
-/// footpath back from the stack, slab by slab; the loader backs into its bay. Seventeen objectives, each
+/// footpath back from the stack, slab by slab; the loader backs into its bay. Nineteen objectives, each
 /// with its place lit; a tip names the key and the button of each tool the first time it is needed, and
 /// orange cones mark where to stop for the rear tools.
 /// </summary>
@@ -18,12 +19,13 @@ public static class Level07
     public const int Minutes = 10;
 
     /// <summary>The hub's indices of the tools the jobs need.</summary>
-    public const int Drill = 2, Cutter = 1, LoaderBucket = 0, Forks = 1, LiftArms = 2;
+    public const int Drill = 2, Cutter = 1, DiggingBucket = 0, LoaderBucket = 0, Forks = 1, LiftArms = 2;
 
     public static readonly string[] TipTexts =
     [
         "Fit the drill: C or the DRILL button (REAR TOOL). Swing the arm to the rock with 1 + R / F or SWING, unfold the dipper (L) till the bit points down, then lower the boom (K) onto the rock.",
         "Fit the tree cutter: X or the CUTTER button (REAR TOOL). Swing the arm towards the tree and reach for the trunk with the dipper (L): the cut plays by itself.",
+        "Fit the digging bucket: Z or the BUCKET button (REAR TOOL). Lower it into the roots (K boom, L dipper) and it digs; swing it over the skip (1 + R / F) and it empties.",
         "Fit the loader bucket: V or the LOADER button (FRONT TOOL), then drive into the soil heap. Drive on into the pond hole to empty it.",
         "Fit the pallet forks: B or the FORKS button (FRONT TOOL). Drive into the pallet to take it, and into the lit square to set it down.",
         "Fit the lift arms: N or the LIFT button (FRONT TOOL). Drive the hooks into the stack to take a slab, back up onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
@@ -36,6 +38,8 @@ public static class Level07
         "Drill away the rock on the right.",
         "Drive on to the next cone, fit the tree cutter and cut the tree on the left.",
         "Cut the tree on the right.",
+        "Fit the digging bucket and dig out the roots of the first tree.",
+        "Swing the full bucket over the green skip.",
         "Fit the loader bucket and drive into the soil heap.",
         "Drive on and empty the bucket into the old pond hole.",
         "Fit the pallet forks and drive into the pallet of paving slabs.",
@@ -56,6 +60,8 @@ public static class Level07
         SceneObject[] Jobs,
         DrillRock[] Rocks,
         TreeTick[] Trees,
+        ExcavateDirtPile Roots,
+        ExcavateDirtPile Skip,
         FrontPile Heap,
         FrontDump Pond,
         ForkLiftObject PalletPick,
@@ -72,9 +78,9 @@ public static class Level07
     {
         var level = new LevelBuilder(site, Number)
             .Camera(12f, 7.5f)
-            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: drill away the rocks, cut down the two trees, scoop the " +
-                "soil heap into the old pond hole, then carry the paving slabs over and lay the footpath. Each job has its own tool; " +
-                "a tip tells you which.\n\nThe quicker you are, the bigger the reward.")
+            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: rocks, trees and roots away, the soil into the old " +
+                "pond, and a footpath laid from a pallet of slabs. Each job has its own tool: the tips say which.\n\n" +
+                "The quicker you are, the bigger the reward.")
             .Spawn(Level07Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard(40));
@@ -100,6 +106,13 @@ public static class Level07
             trees[i] = tree;
             jobs.Add(RearJob(content, "CutTree" + i, tree.Transform.Position, i == 0 ? Level07Layout.CutStop : null, () => tree == null));
         }
+
+        var roots = GardenProps.DigPlace(content, "DigRoots", Level07Layout.Roots, DigSite.HeapVolume, ExcavateType.pick);
+        GardenProps.Stump(content, Level07Layout.Roots, roots);
+        var skipHeap = GardenProps.Skip(content, Level07Layout.Skip, Level07Layout.SkipSwing);
+        var skip = GardenProps.DigPlace(content, "FillSkip", Level07Layout.Skip, DigSite.DropVolume, ExcavateType.drop, skipHeap);
+        jobs.Add(roots.SceneObject);
+        jobs.Add(skip.SceneObject);
 
         var heapScenery = GardenProps.SoilHeap(content, Level07Layout.SoilHeap);
         var heapPlace = GardenProps.Place(content, "ScoopHeap", Level07Layout.SoilHeap, GardenProps.PlaceVolume);
@@ -147,11 +160,11 @@ public static class Level07
         jobs.Add(bay.SceneObject);
 
         for (var i = 0; i < Steps.Length; i++) level.Objective(Steps[i], jobs[i]);
-        float[] radii = [1.2f, 1.2f, 1.1f, 1.1f, 1.5f, 1.5f, 1.1f, 1.1f, .. Enumerable.Repeat(0.8f, 8), BayRadius];
+        float[] radii = [1.2f, 1.2f, 1.1f, 1.1f, 1.1f, 1.3f, 1.5f, 1.5f, 1.1f, 1.1f, .. Enumerable.Repeat(0.8f, 8), BayRadius];
         JobLight.Build(content, [.. jobs], radii);
-        Tips(site, content, [jobs[0], jobs[2], jobs[4], jobs[6], jobs[8]]);
+        Tips(site, content, [jobs[0], jobs[2], jobs[4], jobs[6], jobs[8], jobs[10]]);
 
-        parts = new Parts(jobs.ToArray(), rocks, trees, heap, pond, palletPick, palletDrop, picks, drops, pathSlabs, stackSlabs, bay);
+        parts = new Parts(jobs.ToArray(), rocks, trees, roots, skip, heap, pond, palletPick, palletDrop, picks, drops, pathSlabs, stackSlabs, bay);
         var built = parts;
         content.AddComponent<Level7Parts>(p => p.Parts = built);
         return level.Build();
@@ -179,10 +192,16 @@ public static class Level07
             var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
             cone.Transform.SetParent(job.Transform);
         }
-        job.AddComponent<ReportWhen>(r => r.Done = done);
+        // The camera jolts as a rock breaks up or a tree comes down.
+        job.AddComponent<ReportWhen>(r => (r.Done, r.Then) = (done, () => Shaker.Instance?.StartShake(ShakeSeconds, ShakeAmount)));
         job.SetActive(false);
         return job;
     }
+
+    /// <summary>The shake as a rock breaks up or a tree comes down: longer and wider than a jolt of the "Jump" button.</summary>
+    public const float ShakeSeconds = 0.5f;
+
+    public const float ShakeAmount = 0.2f;
 
     /// <summary>How far ahead of the loader's origin the stop cone stands: the body's nose meets it as the loader arrives.</summary>
     public const float StopConeAhead = 2.6f;

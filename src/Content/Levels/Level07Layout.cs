@@ -16,13 +16,13 @@ public static class Level07Layout
     public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.05f, 4f);
 
     /// <summary>The way from the road through the site's gate onto the lane.</summary>
-    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(5f, 0f, -6f), new(Lane, 0f, 0f)];
+    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(Lane, 0f, -0.5f)];
 
     /// <summary>The swing post's distance behind the loader's origin.</summary>
     public const float PostBehind = 2.31f;
 
     /// <summary>Where the loader stands to drill, and the rocks on either side of its swing post.</summary>
-    public static readonly Vector3 DrillStop = new(Lane, 0f, 6f);
+    public static readonly Vector3 DrillStop = new(Lane, 0f, 9.5f);
 
     /// <summary>How far the rocks lie from the swing post.</summary>
     public const float RockReach = 2.1f;
@@ -30,20 +30,28 @@ public static class Level07Layout
     public static readonly Vector3[] Rocks = [Side(DrillStop, -1f, RockReach), Side(DrillStop, 1f, RockReach)];
 
     /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
-    public static readonly Vector3 CutStop = new(Lane, 0f, 13f);
+    public static readonly Vector3 CutStop = new(Lane, 0f, 15f);
 
     public const float TreeReach = 3.1f;
 
     public static readonly Vector3[] Trees = [Side(CutStop, -1f, TreeReach), Side(CutStop, 1f, TreeReach)];
 
+    /// <summary>The first tree's roots, dug out with the rear bucket once it is cut.</summary>
+    public static Vector3 Roots => Trees[0];
+
+    /// <summary>The skip the roots go into: behind the cut stop on the right, clear of the lane and of the roots' dig, turned square to the arm.</summary>
+    public static readonly Vector3 Skip = Around(CutStop, SkipSwing, 3.6f);
+
+    public const float SkipSwing = -35f;
+
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
-    public static readonly Vector3 SoilHeap = new(Lane, 0f, 20.5f);
+    public static readonly Vector3 SoilHeap = new(Lane, 0f, 20f);
 
     /// <summary>The old pond hole it is emptied into, on the lane.</summary>
-    public static readonly Vector3 Pond = new(Lane, 0f, 25f);
+    public static readonly Vector3 Pond = new(Lane, 0f, 24f);
 
     /// <summary>The pallet of paving slabs, standing on the lane.</summary>
-    public static readonly Vector3 Pallet = new(Lane, 0f, 28.5f);
+    public static readonly Vector3 Pallet = new(Lane, 0f, 28f);
 
     /// <summary>Where the pallet is set down: the north end of the footpath.</summary>
     public static readonly Vector3 Stack = new(Lane, 0f, 34.4f);
@@ -63,6 +71,9 @@ public static class Level07Layout
     public const float Swing = 70f;
 
     /// <summary>The place <paramref name="reach"/> from the swing post of a loader standing at <paramref name="stop"/>, swung to one side (−1 west, 1 east).</summary>
-    private static Vector3 Side(Vector3 stop, float side, float reach) =>
-        new(stop.X + side * reach * MathF.Sin(Swing * Maths.Deg2Rad), 0f, stop.Z - PostBehind - reach * MathF.Cos(Swing * Maths.Deg2Rad));
+    private static Vector3 Side(Vector3 stop, float side, float reach) => Around(stop, -side * Swing, reach);
+
+    /// <summary>The place <paramref name="reach"/> from the swing post of a loader at <paramref name="stop"/>, the arm swung <paramref name="swing"/> degrees from straight back (positive to the left, west).</summary>
+    private static Vector3 Around(Vector3 stop, float swing, float reach) =>
+        new(stop.X - reach * MathF.Sin(swing * Maths.Deg2Rad), 0f, stop.Z - PostBehind - reach * MathF.Cos(swing * Maths.Deg2Rad));
 }

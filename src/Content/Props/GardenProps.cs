@@ -27,6 +27,45 @@ public static class GardenProps
         Shapes.Box(bench, "Back", new Vector3(0f, 0.75f, 0.2f), new Vector3(1.6f, 0.4f, 0.05f), Palette.Wood);
     }
 
+    /// <summary>A cut tree's stump with its roots in a mound of earth, which sinks away once dug out.</summary>
+    public static SceneObject Stump(SceneObject parent, Vector3 at, ExcavateDirtPile pile)
+    {
+        var stump = Shapes.Node(parent, "Stump", at);
+        Shapes.Sphere(stump, "Roots", new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.5f, 1.4f), Palette.DarkDirt);
+        Shapes.Cylinder(stump, "Stub", new Vector3(0f, 0.2f, 0f), 0.34f, 0.4f, Palette.Bark);
+        stump.AddComponent<HeapShrink>(h => (h.Pile, h.Loads) = (pile, 1));
+        return stump;
+    }
+
+    /// <summary>A skip the rear bucket empties into; the heap in it (hidden until the first load) grows with each one.</summary>
+    public static SceneObject Skip(SceneObject parent, Vector3 at, float yaw)
+    {
+        var skip = Shapes.Node(parent, "Skip", at, new Vector3(0f, yaw, 0f));
+        Shapes.Box(skip, "Bin", new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 1.8f), Palette.SkipPaint);
+        Shapes.Box(skip, "Inside", new Vector3(0f, 0.805f, 0f), new Vector3(1.05f, 0.01f, 1.65f), Palette.DarkDirt);
+        var heap = Shapes.Node(skip, "SkipHeap", new Vector3(0f, 0.8f, 0f));
+        heap.Transform.LocalScale = new Vector3(1f, 0.2f, 1f);
+        Shapes.Sphere(heap, "Mound", Vector3.Zero, new Vector3(1f, 1.6f, 1.5f), Palette.Soil);
+        heap.SetActive(false);
+        return heap;
+    }
+
+    /// <summary>A dirt pile the rear bucket works, on the dig layer and reaching into the ground; built inactive (a finish point).</summary>
+    public static ExcavateDirtPile DigPlace(SceneObject parent, string name, Vector3 at, Vector3 volume, ExcavateType type, SceneObject? dropPile = null)
+    {
+        var o = Shapes.Node(parent, name, at);
+        o.Layer = Layers.DigTask;
+        o.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = volume;
+            b.Center = new Vector3(0f, volume.Y * 0.5f - DigSite.VolumeDepth, 0f);
+        });
+        var pile = o.AddComponent<ExcavateDirtPile>(p => (p.pileType, p.dropPile) = (type, dropPile));
+        o.SetActive(false);
+        return pile;
+    }
+
     /// <summary>A heap of garden soil, scenery only.</summary>
     public static SceneObject SoilHeap(SceneObject parent, Vector3 at)
     {

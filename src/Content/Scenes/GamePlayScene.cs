@@ -126,6 +126,11 @@ public static class GamePlayScene
         return (music, countDown);
     }
 
+    /// <summary>The camera's default shake (the "Jump" button): a short, small jolt.</summary>
+    public const float ShakeSeconds = 0.35f;
+
+    public const float ShakeAmount = 0.12f;
+
     private sealed record CameraRig(SceneObject Main, VehicleCamera Chase, SceneObject Package, CameraOrbitEx Orbit, ViewRig Views);
 
     private static CameraRig Cameras(World world, GSF_GameController controller)
@@ -153,8 +158,13 @@ public static class GamePlayScene
 
         var package = world.Create("TPC_Camera");
         package.Tag = Camera.MainCameraTag;
-        package.AddComponent<Camera>().FarClipPlane = 600f;
+        // The loader's camera: its lens is the rig's first child, so the shaker can shake it while the
+        // follow camera moves the rig.
+        var lens = world.Create("Lens", package);
+        lens.Tag = Camera.MainCameraTag;
+        lens.AddComponent<Camera>().FarClipPlane = 600f;
         package.AddComponent<ThirdPersonCamera>().WallMask = LayerMask.FromLayer(Layers.Ground);
+        package.AddComponent<Shaker>(s => (s.shakeDuration, s.shakeAmount, s.shakeSpeed) = (ShakeSeconds, ShakeAmount, 2f));
         package.SetActive(false);
 
         var orbitObject = world.Create("OrbitCamera");

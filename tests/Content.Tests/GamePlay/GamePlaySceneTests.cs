@@ -172,6 +172,33 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Fact]
+    public void TheJumpButtonShakesTheLoadersLensWhileTheFollowCameraCarriesTheRigAndItSettlesBack()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(7);
+        c.CancelInstruction();
+        Loop.Run(seconds: 1);
+        var rig = c.tpc_Cam!;
+        var lens = rig.Transform.GetChild(0);
+        Assert.Same(lens.SceneObject.GetComponent<Camera>(), Camera.MainIn(_run.World));
+        Assert.Same(lens.SceneObject.GetComponent<Camera>(), _run.World.GetSystem<RenderRegistry>().DrawingCamera);
+        Assert.Same(rig.GetComponent<Shaker>(), Shaker.Instance);
+        Assert.Equal(Vector3.Zero, lens.LocalPosition);
+
+        Loop.Input.Tap(Key.Space);
+        var furthest = 0f;
+        for (var t = 0f; t < GamePlayScene.ShakeSeconds; t += GamePlayRun.FrameTime)
+        {
+            Loop.Step();
+            furthest = MathF.Max(furthest, lens.LocalPosition.Length());
+        }
+        Assert.InRange(furthest, 0.01f, GamePlayScene.ShakeAmount);
+        Loop.Run(seconds: 1);
+        Assert.True(lens.LocalPosition.Length() < 0.005f, $"settled back to {lens.LocalPosition}");
+    }
+
+    [Fact]
     public void OLooksAroundTheVehicleAndBack()
     {
         Track(Loop);
@@ -188,7 +215,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Loop.Input.Tap(Key.O);
         Loop.Step();
         Loop.Step();
-        Assert.Equal("TPC_Camera", render.DrawingCamera!.Name);
+        // The loader's follow camera draws again, through the lens on its rig.
+        Assert.Equal("TPC_Camera", render.DrawingCamera!.Transform.Parent!.Name);
     }
 
     [Fact]
@@ -227,7 +255,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.Equal("OpeningCamera", opening.Name);
         Assert.False(c.simpleControls!.ActiveSelf, "the driving controls wait for the opening");
         Loop.Run(seconds: 9.5);
-        Assert.Equal("TPC_Camera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        Assert.Equal("TPC_Camera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Transform.Parent!.Name);
         Assert.True(c.simpleControls.ActiveSelf);
 
         // The furniture carried in and a look chosen, the way the spots and the buttons do it.

@@ -30,6 +30,7 @@ public sealed class LevelSevenTests : ProcessStateTest
         List<string> WrongPlaceShown,
         List<int> SlabsLaid,
         List<int> SlabsTaken,
+        int ShakenFrames,
         Vector3 LoaderPosition);
 
     private static Level7Autoplay Drive(GamePlayRun run, out GSF_GameController c)
@@ -55,6 +56,8 @@ public sealed class LevelSevenTests : ProcessStateTest
         var wrong = new List<string>();
         var laid = new List<int>();
         var taken = new List<int>();
+        var lens = c.tpc_Cam!.Transform.GetChild(0);
+        var shaken = 0;
         string Fitted() =>
             hub.rearMachines.Single(t => t.SceneObject.ActiveSelf).machineType + "+" +
             hub.fronMachines.Select((t, i) => (t, i)).Single(x => x.t.SceneObject.ActiveSelf).i;
@@ -82,10 +85,11 @@ public sealed class LevelSevenTests : ProcessStateTest
             for (var s = 0; s < parts.StackSlabs.Length; s++)
                 if (!parts.StackSlabs[s].ActiveInHierarchy && parts.StackSlabs[s].Transform.Parent!.SceneObject.ActiveInHierarchy && !taken.Contains(s))
                     taken.Add(s);
+            if (lens.LocalPosition.Length() > 0.01f) shaken++;
             return driver.Finished;
         }, maxSeconds: 400);
         return new Playthrough(driver, c, parts, run.Loop.Frames, objectives, tools, tipsShown, wrong.Distinct().ToList(), laid, taken,
-            c.PlayerMain.Transform.Position);
+            shaken, c.PlayerMain.Transform.Position);
     }
 
     [Fact]
@@ -104,19 +108,24 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.Equal(Enumerable.Range(0, Level07.Steps.Length + 1).Reverse(), play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
 
-        // Each job was done with its own tool: rear drill, cutter; then the front loader bucket, forks, lift arms.
+        // Each job was done with its own tool: rear drill, cutter, digging bucket; then the front loader bucket, forks, lift arms.
         string[] expected =
         [
-            "driller+0", "driller+0", "cutter+0", "cutter+0", "cutter+0", "cutter+0", "cutter+1", "cutter+1",
-            "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2", "cutter+2",
+            "driller+0", "driller+0", "cutter+0", "cutter+0", "bucket+0", "bucket+0", "bucket+0", "bucket+0", "bucket+1", "bucket+1",
+            .. Enumerable.Repeat("bucket+2", 9),
         ];
         Assert.Equal(expected, play.ToolsAtEachStep);
-        Assert.Equal([0, 1, 2, 3, 4], play.TipsShown);
+        Assert.Equal([0, 1, 2, 3, 4, 5], play.TipsShown);
 
         // The garden as the player leaves it.
         Assert.All(parts.Rocks, r => Assert.True(r == null, "rock drilled away"));
         Assert.All(parts.Trees, t => Assert.True(t == null, "tree cut"));
         Assert.Equal(2, _run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
+        Assert.Equal(1, parts.Roots.pickedPile);
+        // Each break and fall jolts the camera for a moment: four of them, half a second each.
+        Assert.InRange(play.ShakenFrames, 4 * 0.3f / GamePlayRun.FrameTime, 4 * 1f / GamePlayRun.FrameTime);
+        Assert.False(c.Levels[Level07.Number - 1].LevelObject!.Transform.Find("Stump")!.SceneObject.ActiveSelf, "the roots are dug out");
+        Assert.True(parts.Skip.dropPile!.ActiveSelf && parts.Skip.dropPile.Transform.LocalScale.Y > 0.3f, "and lie in the skip");
         Assert.True(parts.Heap.Scooped && !parts.Heap.Heap!.ActiveSelf, "the heap is gone");
         Assert.True(parts.Pond.Filled && parts.Pond.Fill!.ActiveSelf && !parts.Pond.Hole!.ActiveSelf, "the pond hole is filled");
         Assert.True(parts.PalletPick == null && parts.PalletDrop == null, "both fork places used");
@@ -157,6 +166,24 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.Equal(first.Driver.History, second.Driver.History);
     }
 
+    [Theory]
+    [InlineData(1f / 144f, 0f)]
+    [InlineData(1f / 60f, 0.3f)]
+    [InlineData(1f / 30f, 0.3f)]
+    [InlineData(1f / 24f, 0.5f)]
+    public void TheDriverWinsOnAnyFrameTimeAsTheWindowsRealFramesGiveIt(float frameTime, float jitter)
+    {
+        Track(Loop);
+        Bind();
+        var random = new Random(7);
+        Loop.FrameTime = frameTime;
+        Loop.BeforeFrame += loop => loop.FrameTime = frameTime * (1f + jitter * (2f * (float)random.NextDouble() - 1f));
+        var driver = Drive(_run, out var c);
+        Loop.RunUntil(() => driver.Finished, maxSeconds: 400);
+        var at = c.PlayerMain!.Transform.Position;
+        Assert.True(driver.Won, $"the driver stopped ({driver.Why}) in {driver.Current?.Name} with the loader at {at}: " + string.Join(" | ", _run.Problems));
+    }
+
     [Fact]
     public void TheLevelOpensOnTheBriefingWithTheGardenUnworkedAndOnlyTheFirstRockLit()
     {
@@ -173,6 +200,18 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.All(parts.Trees, t => Assert.True(t.SceneObject.ActiveInHierarchy));
         Assert.False(parts.PathSlabs.Any(s => s.ActiveSelf), "no path yet");
         Assert.True(parts.Heap.Heap!.ActiveInHierarchy, "the soil heap stands");
+        // The first tip shows under the objective, clear of every control and of the lower half, where the rear tools work.
+        var tip = RectTransform.Of(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!).ScreenRect;
+        Assert.True(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!.ActiveInHierarchy, "the drill's tip shows");
+        Assert.True(tip.Y + tip.Height < 360f, $"the tip at {tip} stays in the upper half");
+        var objective = RectTransform.Of(_run.Object("ObjectivePanel")).ScreenRect;
+        Assert.True(tip.Y >= objective.Y + objective.Height, "under the objective");
+        foreach (var control in _run.World.FindObjectsOfType<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
+        {
+            var r = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(r.X < tip.X + tip.Width && tip.X < r.X + r.Width && r.Y < tip.Y + tip.Height && tip.Y < r.Y + r.Height,
+                $"the tip {tip} covers {control.Name} {r}");
+        }
         var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
         Assert.True(drawn < 350, $"{drawn} renderers drawn in the level");
 
@@ -181,6 +220,9 @@ public sealed class LevelSevenTests : ProcessStateTest
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 1.85f, 3f);
         foreach (var place in Level07Layout.Trees)
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 2.5f, 3.5f);
+        // The skip's volume keeps clear of the roots, so a dig there never pours straight into it.
+        var apart = new Vector2(Level07Layout.Skip.X - Level07Layout.Roots.X, Level07Layout.Skip.Z - Level07Layout.Roots.Z).Length();
+        Assert.True(apart > (DigSite.DropVolume.X + DigSite.HeapVolume.X) * 0.5f, $"skip and roots {apart} m apart");
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 }
