@@ -107,6 +107,22 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task AutoplayWinsLevelThreeThroughBothMachinesFromASaveAtThreeAndLeavesLevelFourUnlocked()
+    {
+        File.WriteAllBytes(_data.File(SaveFile.FileName), SaveFile.Encode(new SaveData { Level = 3 }));
+        using var run = Start(testScenes: false, "--headless", "--level", "3", "--autoplay", "--stats", "--frames", "30000");
+        var (code, _, errors) = await Finish(run);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Contains("Autoplay: taking over the roller", errors, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: level won", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", errors, StringComparison.Ordinal);
+
+        using var progress = Start(testScenes: false, "--show-progress");
+        var (_, shown, _) = await Finish(progress);
+        Assert.Equal("level=4 coins=0 remove_ads=false", shown.Trim());
+    }
+
+    [Fact]
     public async Task AutoplayFromTheMainMenuPlaysOnThroughTheScreens()
     {
         using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "400");

@@ -107,7 +107,8 @@ public static class Level03
         var gates = Gates(site.World, content, Level03Layout.LoaderRoute);
         var guide = site.Loader.GetComponent<Player>();
         content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (guide, gates));
-        content.AddComponent<HandedBackArrow>().Guide = guide;
+        content.AddComponent<ArrowWhileDriven>().Guides =
+            new[] { guide, site.Machine(MachineNames.Roller).GetComponent<Player>() }.OfType<Player>().ToArray();
     }
 
     private static SceneObject[] RollerRoute(World w, SceneObject content) => Gates(w, content, Level03Layout.RollerRoute);

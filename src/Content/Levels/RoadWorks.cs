@@ -194,18 +194,38 @@ public sealed class LevelTips : Behaviour
     }
 }
 
-/// <summary>Puts out the guide arrow of a machine once it is handed back: only the machine being driven points the way.</summary>
-public sealed class HandedBackArrow : Behaviour
+/// <summary>
+/// Only the machine being driven points the way: a machine's guide arrow is put out while another is
+/// driven (the roller waiting, the loader handed back) and comes back as it was when the machine is taken.
+/// </summary>
+public sealed class ArrowWhileDriven : Behaviour
 {
-    public Player? Guide;
+    public Player[] Guides = [];
 
+    [NonSerialized] private bool[] _held = [];
     [NonSerialized] private GSF_GameController? _controller;
 
     protected override void Update()
     {
-        if (Guide == null || Guide.arrow == null || !Guide.arrow.ActiveSelf) return;
+        if (_held.Length != Guides.Length) _held = new bool[Guides.Length];
         if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
-        if (_controller == null || _controller.PlayerMain == null || ReferenceEquals(_controller.PlayerMain, Guide.SceneObject)) return;
-        Guide.arrow.SetActive(false);
+        var driven = _controller == null ? null : _controller.PlayerMain;
+        if (driven == null) return;
+        for (var i = 0; i < Guides.Length; i++)
+        {
+            var guide = Guides[i];
+            if (guide == null || guide.arrow == null) continue;
+            var isDriven = ReferenceEquals(driven, guide.SceneObject);
+            if (!isDriven && guide.arrow.ActiveSelf)
+            {
+                guide.arrow.SetActive(false);
+                _held[i] = true;
+            }
+            else if (isDriven && _held[i])
+            {
+                guide.arrow.SetActive(true);
+                _held[i] = false;
+            }
+        }
     }
 }

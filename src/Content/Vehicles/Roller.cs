@@ -222,15 +222,15 @@ public static class Roller
             // A curtain onto the drum along the bar, and a fan out over the road at each end, seen from behind.
             jets.Add(Jet(root, "Jet", new Vector3(0f, 0.95f, z), new Vector3(180f, 0f, 0f), ParticleShape.Box, 140f));
             foreach (var side in new[] { -1f, 1f })
-                jets.Add(Jet(root, "Fan", new Vector3(side * (DrumWidth * 0.5f - 0.05f), 0.97f, z), new Vector3(180f, 0f, side * 55f),
-                    ParticleShape.Cone, 70f));
+                jets.Add(Jet(root, "Fan", new Vector3(side * (DrumWidth * 0.5f + 0.05f), 0.97f, z), new Vector3(180f, 0f, 0f),
+                    ParticleShape.Cone, 70f, spread: 40f));
         }
         ready.SetActive(false);
         var spray = root.AddComponent<WaterSpray>(s => s.jets = jets.ToArray());
         return (spray, ready);
     }
 
-    private static ParticleSystem Jet(SceneObject root, string name, Vector3 at, Vector3 euler, ParticleShape shape, float rate) =>
+    private static ParticleSystem Jet(SceneObject root, string name, Vector3 at, Vector3 euler, ParticleShape shape, float rate, float spread = 20f) =>
         Shapes.Node(root, name, at, euler).AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
@@ -239,7 +239,7 @@ public static class Roller
             p.EmissionRate = rate;
             p.Shape = shape;
             p.ShapeBoxSize = new Vector3(DrumWidth * 0.95f, 0.05f, 0.1f);
-            p.ShapeAngle = 20f;
+            p.ShapeAngle = spread;
             p.ShapeRadius = 0.05f;
             p.StartLifetime = new FloatRange(0.35f, 0.6f);
             p.StartSpeed = new FloatRange(2f, 3.2f);

@@ -195,6 +195,8 @@ public sealed class LevelThreeTests : ProcessStateTest
         Assert.True(roller.ActiveSelf, "the roller waits at its spot");
         Assert.True(Vector3.Distance(Level03Layout.RollerWaits, roller.Transform.Position) < 0.2f);
         Assert.False(roller.GetComponent<CarController>()!.canControl, "not yet the player's");
+        Assert.False(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "only the machine being driven points the way");
+        Assert.True(c.PlayerMain.GetComponent<Player>()!.arrow!.ActiveSelf, "the loader's arrow points on to the hand-over");
         Assert.Equal(Level03Layout.RollerRoute.Length, roller.GetComponent<Player>()!.arrowPointing.Length);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
@@ -222,6 +224,8 @@ public sealed class LevelThreeTests : ProcessStateTest
 
         Assert.Same(roller, c.PlayerMain);
         Assert.Equal(MachinePanelOf(MachineNames.Roller), VisibleMachinePanel());
+        Assert.True(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "the roller taken points the way");
+        Assert.False(c.Players[Level03.Number - 1].GetComponent<Player>()!.arrow!.ActiveSelf, "the loader handed back does not");
         var tips = level.LevelObject.GetComponent<LevelTips>()!;
         Assert.Equal(1, tips.Open);
         var keys = _run.World.FindObjectOfType<RollerPanelKeys>()!;
