@@ -20,14 +20,18 @@ public static class CraneSteps
     /// <summary>The driven crane's working parts, or null while another machine is driven.</summary>
     public sealed record View(CraneController Crane, Transform Upper, Transform Hook, Pipe Holder, Transform Tip);
 
+    [ThreadStatic] private static View? _last;
+
     public static View? Look(StepContext c)
     {
         var vehicle = c.Vehicle;
+        // Kept while the same crane is driven, so a frame of aiming allocates nothing.
+        if (_last is { } kept && vehicle != null && ReferenceEquals(kept.Crane.SceneObject, vehicle) && kept.Crane != null) return kept;
         var crane = vehicle == null ? null : vehicle.GetComponent<CraneController>();
         if (crane == null || crane.upperBody == null || crane.mainArm == null) return null;
         var holder = vehicle!.GetComponentInChildren<Pipe>();
         if (holder == null) return null;
-        return new View(crane, crane.upperBody, holder.Transform, holder, crane.mainArm.Transform);
+        return _last = new View(crane, crane.upperBody, holder.Transform, holder, crane.mainArm.Transform);
     }
 
     /// <summary>Sends the hook over <paramref name="target"/> at <paramref name="height"/> (metres above the ground) and holds it there.</summary>

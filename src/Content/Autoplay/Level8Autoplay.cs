@@ -49,6 +49,7 @@ public sealed class Level8Autoplay : StepDriver
         private SceneObject? _target;
         private float _onTarget;
         private float _backing;
+        private FloorTexture? _head;
 
         public void Begin(StepContext c)
         {
@@ -73,7 +74,8 @@ public sealed class Level8Autoplay : StepDriver
             var at = _target.Transform.Position;
             var distance = c.DistanceTo(at);
             var error = TravelHeading(grinder.Transform, at);
-            var head = c.Vehicle!.GetComponentInChildren<FloorTexture>();
+            if (_head == null) _head = grinder.GetComponentInChildren<FloorTexture>();
+            var head = _head;
 
             // Sitting on a rough tile the head passed while it rested: back off and come again.
             _onTarget = distance < 0.7f ? _onTarget + c.Dt : 0f;

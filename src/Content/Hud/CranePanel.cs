@@ -7,7 +7,7 @@ namespace Groundwork.Content;
 /// </summary>
 public static class CranePanel
 {
-    public static readonly Vector2 ButtonSize = new(84f, 64f);
+    public static readonly Vector2 ButtonSize = new(100f, 64f);
     public static readonly Vector2 RopeSize = new(56f, 230f);
 
     /// <summary>Names of the panel's hold-buttons, as the driver and the tests find them.</summary>
@@ -61,7 +61,7 @@ public static class CranePanel
         var handle = Ui.Panel(node, "Handle", Ui.Center, Vector2.Zero, new Vector2(RopeSize.X + 12f, 30f), UiTheme.Accent);
         handle.RaycastTarget = false;
         slider.HandleRect = RectTransform.Of(handle.SceneObject);
-        Ui.Text(node, "Caption", "ROPE", Ui.Top, new Vector2(0f, -26f), new Vector2(90f, 22f), UiTheme.SmallSize,
+        Ui.Text(node, "Caption", "ROPE", Ui.Top, new Vector2(0f, -38f), new Vector2(90f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
         return slider;
     }

@@ -21,6 +21,9 @@ public sealed class CranePanelKeys : Behaviour
     [NonSerialized] private CraneChainMovement[] _belts = [];
     [NonSerialized] private bool _slewLeft, _slewRight, _up, _down, _out, _in;
     [NonSerialized] private int _pedal;
+    // The crane's operations as delegates, made once per crane so a frame allocates nothing.
+    [NonSerialized] private Action<bool> _onSlewLeft = _ => { }, _onSlewRight = _ => { }, _onUp = _ => { }, _onDown = _ => { },
+        _onOut = _ => { }, _onIn = _ => { };
 
     [NonSerialized] private bool _listening;
 
@@ -32,15 +35,14 @@ public sealed class CranePanelKeys : Behaviour
             Rope.OnValueChanged.Add(_ => _crane?.RopeLengthChange());
         }
         if (!Find()) return;
-        var crane = _crane!;
         var boom = Input.GetAxisRaw(CraneKeys.BoomAxis);
         var slew = Input.GetAxisRaw(CraneKeys.SlewAxis);
-        Set(ref _slewLeft, Held(SlewLeft) || slew < -0.5f, crane.OnSlewLeft);
-        Set(ref _slewRight, Held(SlewRight) || slew > 0.5f, crane.OnSlewRight);
-        Set(ref _up, Held(BoomUp) || boom > 0.5f, crane.OnArmControllUp);
-        Set(ref _down, Held(BoomDown) || boom < -0.5f, crane.OnArmControllDown);
-        Set(ref _out, Held(ExtendOut) || Input.GetKey(CraneKeys.Extend) || Input.GetGamepadButton(CraneKeys.PadExtend), crane.OnExtenderUp);
-        Set(ref _in, Held(ExtendIn) || Input.GetKey(CraneKeys.Retract) || Input.GetGamepadButton(CraneKeys.PadRetract), crane.OnExtenderDown);
+        Set(ref _slewLeft, Held(SlewLeft) || slew < -0.5f, _onSlewLeft);
+        Set(ref _slewRight, Held(SlewRight) || slew > 0.5f, _onSlewRight);
+        Set(ref _up, Held(BoomUp) || boom > 0.5f, _onUp);
+        Set(ref _down, Held(BoomDown) || boom < -0.5f, _onDown);
+        Set(ref _out, Held(ExtendOut) || Input.GetKey(CraneKeys.Extend) || Input.GetGamepadButton(CraneKeys.PadExtend), _onOut);
+        Set(ref _in, Held(ExtendIn) || Input.GetKey(CraneKeys.Retract) || Input.GetGamepadButton(CraneKeys.PadRetract), _onIn);
         MoveRope();
         Pedals();
     }
@@ -48,12 +50,12 @@ public sealed class CranePanelKeys : Behaviour
     protected override void OnDisable()
     {
         if (_crane == null) return;
-        Set(ref _slewLeft, false, _crane.OnSlewLeft);
-        Set(ref _slewRight, false, _crane.OnSlewRight);
-        Set(ref _up, false, _crane.OnArmControllUp);
-        Set(ref _down, false, _crane.OnArmControllDown);
-        Set(ref _out, false, _crane.OnExtenderUp);
-        Set(ref _in, false, _crane.OnExtenderDown);
+        Set(ref _slewLeft, false, _onSlewLeft);
+        Set(ref _slewRight, false, _onSlewRight);
+        Set(ref _up, false, _onUp);
+        Set(ref _down, false, _onDown);
+        Set(ref _out, false, _onOut);
+        Set(ref _in, false, _onIn);
     }
 
     // The driven crane, looked up quietly: the panel may wait for the level to spawn it.
@@ -63,6 +65,9 @@ public sealed class CranePanelKeys : Behaviour
         _crane = FindObjectOfType<CraneController>();
         if (_crane == null) return false;
         _belts = _crane.GetComponents<CraneChainMovement>();
+        var crane = _crane;
+        (_onSlewLeft, _onSlewRight, _onUp, _onDown, _onOut, _onIn) =
+            (crane.OnSlewLeft, crane.OnSlewRight, crane.OnArmControllUp, crane.OnArmControllDown, crane.OnExtenderUp, crane.OnExtenderDown);
         (_slewLeft, _slewRight, _up, _down, _out, _in, _pedal) = (false, false, false, false, false, false, 0);
         if (Rope != null)
         {

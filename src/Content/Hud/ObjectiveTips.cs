@@ -47,7 +47,9 @@ public sealed class ObjectiveTips : Behaviour
         if (objective != _seen)
         {
             _seen = objective;
-            var tip = Array.FindIndex(Tips, t => t.Objective == objective);
+            var tip = -1;
+            for (var i = 0; i < Tips.Length && tip < 0; i++)
+                if (Tips[i].Objective == objective) tip = i;
             if (tip >= 0)
             {
                 if (Text != null) Text.Text = Tips[tip].Text;

@@ -14,8 +14,10 @@ namespace Groundwork.Content;
 /// </remarks>
 public static class FrameAndFence
 {
+    /// <summary>The volumes' sizes above the ground; each also reaches <see cref="VolumeDepth"/> below it, so a hook lowered too far still counts.</summary>
     public static readonly Vector3 StackVolume = new(2.6f, 1.8f, 2.6f);
-    public static readonly Vector3 PlaceVolume = new(3.2f, 2.6f, 3.2f);
+    public static readonly Vector3 PlaceVolume = new(3.2f, 2.2f, 3.2f);
+    public const float VolumeDepth = 1.5f;
 
     /// <summary>A stack of fence panels, steel blocks or beams on the ground, with its pick volume (inactive: a finish point).</summary>
     public static SceneObject Stack(SceneObject parent, string name, Vector3 at, string pickTag, Action<SceneObject> build)
@@ -27,7 +29,8 @@ public static class FrameAndFence
         var volume = w.Create("PickVolume", stack);
         volume.Tag = pickTag;
         volume.Layer = Layers.LoadTask;
-        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, StackVolume, new Vector3(0f, StackVolume.Y / 2f, 0f)));
+        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, StackVolume + new Vector3(0f, VolumeDepth, 0f),
+            new Vector3(0f, (StackVolume.Y - VolumeDepth) / 2f, 0f)));
         Marker(volume, 1.7f, 3.2f);
         volume.SetActive(false);
         return volume;
@@ -41,7 +44,8 @@ public static class FrameAndFence
         place.Tag = dropTag;
         place.Layer = Layers.LoadTask;
         place.Transform.Position = at;
-        place.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, PlaceVolume, new Vector3(0f, PlaceVolume.Y / 2f, 0f)));
+        place.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, PlaceVolume + new Vector3(0f, VolumeDepth, 0f),
+            new Vector3(0f, (PlaceVolume.Y - VolumeDepth) / 2f, 0f)));
         // The place's own mesh is its marker: a glowing pad the fence place stops drawing once the load is down.
         var pad = place.AddComponent<MeshRenderer>();
         pad.Mesh = PadMesh;

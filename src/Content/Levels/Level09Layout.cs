@@ -13,6 +13,9 @@ public static class Level09Layout
     /// <summary>Metres from a wall's outer face to the middle of its painting place.</summary>
     public const float PlaceOffset = 2.3f;
 
+    /// <summary>The right wall's place lies farther out, clear of the steel bundles level 4 leaves along that wall.</summary>
+    public const float RightPlaceOffset = 3.9f;
+
     /// <summary>Metres from a wall's outer face to where the painter stands to paint.</summary>
     public const float StandOffset = 0.7f;
 
@@ -37,7 +40,7 @@ public static class Level09Layout
         var left = new Wall("LeftWall", [(c + new Vector3(-h.X + t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
             c + new Vector3(-h.X - PlaceOffset, 0f, 0f), c + new Vector3(-h.X - StandOffset, 0f, 0f), 90f);
         var right = new Wall("RightWall", [(c + new Vector3(h.X - t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
-            c + new Vector3(h.X + PlaceOffset, 0f, 0f), c + new Vector3(h.X + StandOffset, 0f, 0f), -90f);
+            c + new Vector3(h.X + RightPlaceOffset, 0f, 0f), c + new Vector3(h.X + StandOffset, 0f, 0f), -90f);
 
         // The back wall has a window 3 m wide, 1 m up from the floor and 1.2 m tall.
         var z = c.Z + h.Y - t * 0.5f;

@@ -100,8 +100,7 @@ public static class Palette
     /// <summary>Ground and polished floor: light, even, with a sheen.</summary>
     public static readonly Material PolishedFloor = new("PolishedFloor")
     {
-        Color = Color.FromBytes(188, 184, 176),
-        Emission = Color.FromBytes(14, 14, 13),
+        Color = Color.FromBytes(170, 168, 162),
     };
     /// <summary>The rough skin a tile has before grinding: speckled grey.</summary>
     public static readonly Material FloorGrit = new("FloorGrit")
@@ -115,8 +114,8 @@ public static class Palette
         Color = Color.White,
         MainTexture = Texture.Noise("PlasterNoise", Color.FromBytes(170, 164, 150), Color.FromBytes(190, 184, 170), seed: 5, cell: 8),
     };
-    /// <summary>The walls' fresh paint.</summary>
-    public static readonly Material WallPaint = Paint("WallPaint", 244, 214, 150);
+    /// <summary>The walls' fresh paint: it glows a little, so a wall on the shady side still shows it is done.</summary>
+    public static readonly Material WallPaint = new("WallPaint") { Color = Color.FromBytes(246, 222, 164), Emission = Color.FromBytes(52, 44, 28) };
     public static readonly Material Overalls = Paint("Overalls", 46, 84, 150);
     public static readonly Material Skin = Paint("Skin", 222, 176, 140);
     public static readonly Material HardHat = Paint("HardHat", 246, 196, 24);

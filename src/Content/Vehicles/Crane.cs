@@ -40,7 +40,7 @@ public static partial class Crane
     /// <summary>The rope slider's range and start, in metres of rope.</summary>
     public const float RopeMin = 1f;
     public const float RopeMax = 14f;
-    public const float RopeStart = 3f;
+    public const float RopeStart = 1.2f;
 
     public const float WheelRadius = 0.45f;
 
@@ -75,6 +75,7 @@ public static partial class Crane
         BuildHook(p);
         BuildSounds(p);
         BuildController(p);
+        BuildGuideArrow(p);
         root.SetActive(active);
         return root;
     }
@@ -132,6 +133,16 @@ public static partial class Crane
             h.Upper = p.Upper.Transform;
         });
         p.Root.AddComponent<CraneDriveSound>(s => (s.Drive, s.Engine) = (p.Drive, p.Engine));
+    }
+
+    /// <summary>The blue arrow over the machine that points at the objective's place.</summary>
+    private static void BuildGuideArrow(CraneParts p)
+    {
+        var arrow = Shapes.Node(p.Root, "GuideArrow", new Vector3(0f, 4.4f, -1.4f));
+        arrow.AddComponent<DirectionalArrow>();
+        Shapes.Box(arrow, "Shaft", new Vector3(0f, 0f, -0.15f), new Vector3(0.22f, 0.08f, 0.8f), Palette.MarkerArrow);
+        Shapes.Box(arrow, "HeadL", new Vector3(-0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.46f), Palette.MarkerArrow, new Vector3(0f, 40f, 0f));
+        Shapes.Box(arrow, "HeadR", new Vector3(0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.46f), Palette.MarkerArrow, new Vector3(0f, -40f, 0f));
     }
 
     private static void BuildSounds(CraneParts p)

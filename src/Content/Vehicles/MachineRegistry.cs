@@ -51,7 +51,7 @@ public static class MachineRegistry
             new(Speed: 20, Handling: 30, Acceleration: 20), 17f, 8.5f, hud => CranePanel.Build(hud.CraneControls)),
         new(MachineNames.FloorGrinder, "Floor Grinder", "Grinds the new floor smooth, tile by tile.",
             w => FloorGrinder.Build(w), ShowroomModels.FloorGrinder,
-            new(Speed: 15, Handling: 85, Acceleration: 30), 6f, 5.5f, hud => GrinderPanel.Build(hud.GrinderControls)),
+            new(Speed: 15, Handling: 85, Acceleration: 30), 7f, 6.5f, hud => GrinderPanel.Build(hud.GrinderControls)),
         new(MachineNames.Painter, "Painting Machine", "Sprays the walls from its lift platform.",
             w => PainterMachine.Build(w), ShowroomModels.Painter,
             new(Speed: 25, Handling: 75, Acceleration: 40), 9f, 5.5f, hud => PainterPanel.Build(hud.PainterControls)),

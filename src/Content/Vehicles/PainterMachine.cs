@@ -132,13 +132,13 @@ public static class PainterMachine
         var mist = Shapes.Node(hand, "Mist", new Vector3(0f, -0.02f, 0.26f), new Vector3(90f, 0f, 0f)).AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
-            p.EmissionRate = 40f;
-            p.StartLifetime = new FloatRange(0.35f, 0.7f);
-            p.StartSpeed = new FloatRange(2.2f, 3.4f);
-            p.StartSize = new FloatRange(0.08f, 0.16f);
+            p.EmissionRate = 70f;
+            p.StartLifetime = new FloatRange(0.4f, 0.8f);
+            p.StartSpeed = new FloatRange(1.6f, 2.6f);
+            p.StartSize = new FloatRange(0.14f, 0.26f);
             p.EndSizeFactor = 4f;
-            p.StartColor = new Color(0.96f, 0.84f, 0.59f, 0.8f);
-            p.EndColor = new Color(0.96f, 0.84f, 0.59f, 0f);
+            p.StartColor = new Color(1f, 0.9f, 0.65f, 0.95f);
+            p.EndColor = new Color(1f, 0.92f, 0.7f, 0f);
             p.Shape = ParticleShape.Cone;
             p.ShapeAngle = 14f;
             p.ShapeRadius = 0.02f;

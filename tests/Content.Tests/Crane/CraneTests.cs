@@ -178,7 +178,7 @@ public sealed class CraneTests(ITestOutputHelper output) : SharedStateTest
         var volume = world.Create("PickVolume", stack);
         volume.Tag = "PickWoodFence";
         volume.Layer = Layers.LoadTask;
-        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, FrameAndFence.StackVolume, new Vector3(0f, 0.9f, 0f)));
+        volume.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, FrameAndFence.StackVolume + new Vector3(0f, FrameAndFence.VolumeDepth, 0f), new Vector3(0f, (FrameAndFence.StackVolume.Y - FrameAndFence.VolumeDepth) / 2f, 0f)));
         var holder = r.Hook.SceneObject.GetComponent<Pipe>()!;
 
         // Drive the machine over the stack with the hook held high: nothing is lifted.

@@ -84,6 +84,20 @@ public sealed class LevelEightTests : ProcessStateTest
         Assert.InRange(play.Position.Y, Level08Layout.FloorTop - 0.1f, Level08Layout.FloorTop + 0.15f);
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(30)]
+    public void TheDriverWinsOnAnyFrameRate(int fps)
+    {
+        using var run = new GamePlayRun(1f / fps);
+        Track(run.Loop);
+        Bind();
+        var play = Play(run);
+        Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
+        var total = Level08.Minutes * 60f;
+        Assert.True(play.Controller.LevelTime > total * 2f / 3f, $"at {fps} frames a second it won with {play.Controller.LevelTime} of {total} s left");
+    }
+
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {

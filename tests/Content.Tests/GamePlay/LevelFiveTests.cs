@@ -151,4 +151,40 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
+
+    [Fact]
+    public void FromThePadAHookSwungRoundAtItsStartingHeightLiftsNothingAndLoweredOntoTheStackLiftsIt()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level05.Number);
+        Loop.Run(seconds: 0.5);
+        // Arrive on the pad as a player would (its parking point squares the crane on it).
+        c.PlayerMain!.Transform.Position = Level05Layout.Pad + new Vector3(0.5f, 0f, -0.5f);
+        Assert.True(Loop.RunUntil(() => c.FinishCount == 2, maxSeconds: 5), "the pad is reached");
+        Loop.Run(seconds: 0.5);
+        Assert.True(Vector3.Distance(Level05Layout.Pad, c.PlayerMain.Transform.Position) < 0.1f);
+        var objectives = GameManager.Instance.Objectives;
+        var holder = c.PlayerMain.GetComponentInChildren<Pipe>()!;
+
+        Loop.Input.Press(Key.L);
+        Loop.Run(seconds: 20);
+        Loop.Input.Release(Key.L);
+        Assert.Equal(objectives, GameManager.Instance.Objectives);
+        Assert.True(holder.once, "nothing was lifted on the way round");
+
+        // Over the panels (to the crane's right) and down: the hook lifts them, even let down too far.
+        var crane = c.PlayerMain.GetComponent<CraneController>()!;
+        Loop.Input.Press(Key.L);
+        Assert.True(Loop.RunUntil(() => MathF.Abs(Maths.DeltaAngle(crane.slewAngle, 90f)) < 1f, maxSeconds: 20));
+        Loop.Input.Release(Key.L);
+        Loop.Input.Press(Key.K);
+        Assert.True(Loop.RunUntil(() => crane.armAngle <= 12f, maxSeconds: 5));
+        Loop.Input.Release(Key.K);
+        Loop.Input.Press(CraneKeys.RopeDown);
+        Assert.True(Loop.RunUntil(() => !holder.once, maxSeconds: 10), $"the hook at {holder.Transform.Position} lifts the panels");
+        Loop.Input.Release(CraneKeys.RopeDown);
+        Assert.Equal(objectives - 1, GameManager.Instance.Objectives);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
 }

@@ -74,6 +74,20 @@ public sealed class LevelNineTests : ProcessStateTest
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
+    [Theory]
+    [InlineData(144)]
+    [InlineData(30)]
+    public void TheDriverWinsOnAnyFrameRate(int fps)
+    {
+        using var run = new GamePlayRun(1f / fps);
+        Track(run.Loop);
+        Bind();
+        var play = Play(run);
+        Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
+        var total = Level09.Minutes * 60f;
+        Assert.True(play.Controller.LevelTime > total * 2f / 3f, $"at {fps} frames a second it won with {play.Controller.LevelTime} of {total} s left");
+    }
+
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
@@ -99,7 +113,10 @@ public sealed class LevelNineTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
+        // A run left over from an earlier visit does not count here: the level starts from nought.
+        _run.World.Storage.Prefs.SetInt(Painter.PaintValueKey, 2);
         var c = _run.Enter(Level09.Number);
+        Assert.Equal(0, _run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
         var machine = c.PlayerMain!;
         Assert.Equal(PainterMachine.RootName, machine.Name);
         Assert.True(c.painterControls!.ActiveInHierarchy, "the painter's panel shows");
