@@ -36,10 +36,10 @@ public sealed partial class WindowTests : IDisposable
             var top = Math.Max(0, (screenHeight - ready.Screen.Y) / 2);
             x.TapKey(0xFFC9, TimeSpan.FromMilliseconds(150)); // F12
             x.MovePointer(left + ready.Button.X, top + ready.Button.Y);
-            // Held across several frames: a press and release between two frames is not seen by the game.
-            Thread.Sleep(150);
+            // Held across several frames, even slow ones on a busy machine: a press and release between two frames is not seen.
+            Thread.Sleep(400);
             x.Button(down: true);
-            Thread.Sleep(150);
+            Thread.Sleep(400);
             x.Button(down: false);
         }
 
