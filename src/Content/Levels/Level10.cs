@@ -16,12 +16,12 @@ public static class Level10
 
     public const string StoryText1 = "Ten jobs ago, this was an empty plot with four pegs in the grass and a loader waiting to dig.";
     public const string StoryText2 = "Now the house stands on its footings, painted and lit. One job is left: furnish it and hand over the keys.";
-    public const string ChoicePrompt = "Choose the look of the rooms, then press DONE.";
+    public const string ChoicePrompt = "Choose the look of the rooms (keys 1, 2, 3), then press DONE (Enter).";
     public const string ChoiceReward = "A home to be proud of: the rooms are ready!";
 
     public static readonly string[] Steps =
     [
-        "Click a glowing spot in the yard: a mover carries that piece into the house.",
+        "Click a glowing spot in the yard (or T, then Enter): a mover carries that piece in.",
         "Three pieces to go: click the next glowing spot.",
         "Two more pieces: click their spots.",
         "The last piece: click its spot.",

@@ -5,7 +5,8 @@ namespace Groundwork.Game;
 /// <summary>
 /// Tap-to-place of the interior pieces: a click on a spot tagged "Paste" hides the spot and hands its
 /// number (the spot's name) to the scene's <see cref="MoveObject"/>. The spot under the pointer is
-/// <see cref="highlighted"/>; on a pad, Y moves the highlight to the next spot and A places it.
+/// <see cref="highlighted"/>; on a pad, Y moves the highlight to the next spot and A places it (T and Enter
+/// on the keyboard).
 /// </summary>
 /// <remarks>
 /// The ray leaves from the camera the screen shows, so a click lands on what the player sees even when a
@@ -16,6 +17,8 @@ public class MoveManager : Behaviour
     public const string PasteTag = "Paste";
     public const GamepadButton PadNext = GamepadButton.North;
     public const GamepadButton PadPlace = GamepadButton.South;
+    public const Key KeyNext = Key.T;
+    public const Key KeyPlace = Key.Enter;
 
     /// <summary>The spot that a click or the pad's A would place now, or null.</summary>
     [NonSerialized] public SceneObject? highlighted;
@@ -29,12 +32,12 @@ public class MoveManager : Behaviour
         var overUi = World.GetSystem<UISystem>().IsPointerOverUI;
         var hovered = overUi ? null : SpotUnderPointer();
         if (hovered != null) _padChoice = null;
-        if (input.GetGamepadButtonDown(PadNext)) _padChoice = NextSpot(highlighted);
+        if (input.GetGamepadButtonDown(PadNext) || input.GetKeyDown(KeyNext)) _padChoice = NextSpot(highlighted);
         if (_padChoice != null && !_padChoice.ActiveInHierarchy) _padChoice = null;
         highlighted = hovered ?? _padChoice;
 
         if (input.GetPointerButtonDown(0) && hovered != null) Place(hovered);
-        else if (input.GetGamepadButtonDown(PadPlace) && highlighted != null) Place(highlighted);
+        else if ((input.GetGamepadButtonDown(PadPlace) || input.GetKeyDown(KeyPlace)) && highlighted != null) Place(highlighted);
     }
 
     /// <summary>Places the piece a spot stands for; a spot whose name is not a number is logged and ignored.</summary>

@@ -319,30 +319,36 @@ public sealed class InteriorTests : ProcessStateTest
         else Assert.DoesNotContain(_loop.LogCapture.Errors, e => e.Contains("Paste", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ThePadMovesTheHighlightFromSpotToSpotAndPlacesTheOneHighlighted()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePadOrTheKeysMoveTheHighlightFromSpotToSpotAndPlaceTheOneHighlighted(bool pad)
     {
         Bind();
         var (manager, mover, _) = Spots();
         _loop.Input.MovePointer(new Vector2(5f, 5f));
-        _loop.Input.SetGamepad(true);
-        void Tap(GamepadButton button)
+        _loop.Input.SetGamepad(pad);
+        void Tap(GamepadButton button, Key key)
         {
-            _loop.Input.SetGamepadButton((int)button, true);
+            if (pad) _loop.Input.SetGamepadButton((int)button, true);
+            else _loop.Input.Press(key);
             _loop.Step();
-            _loop.Input.SetGamepadButton((int)button, false);
+            if (pad) _loop.Input.SetGamepadButton((int)button, false);
+            else _loop.Input.Release(key);
             _loop.Step();
         }
-        Tap(MoveManager.PadPlace);
-        Assert.All(Enumerable.Range(0, 4), i => Assert.True(Piece(mover, i).ActiveSelf));
-        Tap(MoveManager.PadNext);
+        void Next() => Tap(MoveManager.PadNext, MoveManager.KeyNext);
+        void Place() => Tap(MoveManager.PadPlace, MoveManager.KeyPlace);
+        Place();
+        Assert.All(Enumerable.Range(0, 4), i => Assert.True(Piece(mover, i).ActiveSelf, "nothing is highlighted, so nothing is placed"));
+        Next();
         Assert.Same(W.Find("0"), manager.highlighted);
-        Tap(MoveManager.PadNext);
+        Next();
         Assert.Same(W.Find("1"), manager.highlighted);
-        Tap(MoveManager.PadPlace);
+        Place();
         Assert.False(Piece(mover, 1).ActiveSelf);
         Assert.Null(manager.highlighted);
-        Tap(MoveManager.PadNext);
+        Next();
         Assert.Same(W.Find("0"), manager.highlighted);
     }
 }
