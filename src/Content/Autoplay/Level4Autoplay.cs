@@ -26,6 +26,19 @@ public sealed class Level4Autoplay(ScriptedInput input) : StepDriver(input, Plan
 
     private static IEnumerable<Step> Plan()
     {
+        // The truck's load holder, looked up once per truck (a search of the truck walks all its parts).
+        SceneObject? truck = null;
+        Pipe? holder = null;
+        Pipe? Holder(StepContext c)
+        {
+            if (!ReferenceEquals(c.Vehicle, truck))
+            {
+                truck = c.Vehicle;
+                holder = truck == null ? null : truck.GetComponentInChildren<Pipe>();
+            }
+            return holder;
+        }
+
         yield return Steps.LevelStarted(c => Holder(c) != null);
         yield return Steps.CloseBriefing();
         yield return PathSteps.FollowUntil("driving to the steel yard's loading bay", ToYard, c => Holder(c) is { once: false },
@@ -40,8 +53,6 @@ public sealed class Level4Autoplay(ScriptedInput input) : StepDriver(input, Plan
         }
         yield return Steps.WaitForWin();
     }
-
-    private static Pipe? Holder(StepContext c) => c.Vehicle == null ? null : c.Vehicle.GetComponentInChildren<Pipe>();
 
     private static bool Frozen(StepContext c) => c.Vehicle != null && c.Vehicle.GetComponent<Rigidbody>() is { IsKinematic: true };
 

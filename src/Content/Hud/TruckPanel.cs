@@ -51,6 +51,8 @@ public sealed class TruckPanelView : Behaviour
     [NonSerialized] private int _view = -1;
     [NonSerialized] private VehicleCamera? _chase;
     [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private SceneObject? _vehicle;
+    [NonSerialized] private Pipe? _holder;
 
     private VehicleCamera? Chase => _chase != null ? _chase : _chase = World.FindObjectOfType<VehicleCamera>();
 
@@ -73,7 +75,13 @@ public sealed class TruckPanelView : Behaviour
 
         if (_controller == null) _controller = World.FindObjectOfType<GSF_GameController>();
         var vehicle = _controller == null ? null : _controller.PlayerMain;
-        var holder = vehicle == null ? null : vehicle.GetComponentInChildren<Pipe>();
+        if (!ReferenceEquals(vehicle, _vehicle))
+        {
+            // Looked up once per machine: the search walks every part of it.
+            _vehicle = vehicle;
+            _holder = vehicle == null ? null : vehicle.GetComponentInChildren<Pipe>(includeInactive: true);
+        }
+        var holder = _holder;
         var (kind, count) = holder == null ? (0, 0) : Carried(holder.Transform);
         var key = kind * 100 + count;
         if (key == _loadKey || Load == null) return;

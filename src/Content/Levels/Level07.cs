@@ -88,6 +88,8 @@ public static class Level07
         var w = site.World;
         content.AddComponent<FootPathCounters>();
         GardenProps.Garden(content, Level07Layout.GardenCentre, Level07Layout.GardenSize);
+        // The way in: from the site's gate round onto the lane, so a player comes up it square to the rocks.
+        GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f)], 2.6f);
 
         var jobs = new List<SceneObject>();
         var rocks = new DrillRock[2];

@@ -9,8 +9,8 @@ namespace Groundwork.Content;
 /// </summary>
 public static class Level07Layout
 {
-    /// <summary>The lane the loader works along, facing north (+Z), at this X.</summary>
-    public const float Lane = 12f;
+    /// <summary>The lane the loader works along, facing north (+Z), at this X: clear of the steel bundles level 4 leaves west of it.</summary>
+    public const float Lane = 13f;
 
     /// <summary>The loader's start: where the road comes in, facing north.</summary>
     public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.05f, 4f);
@@ -63,7 +63,7 @@ public static class Level07Layout
     public static readonly Vector3 Park = new(Lane, 0f, 21f);
 
     /// <summary>The garden's lawn, as a centre and a size along the ground.</summary>
-    public static readonly Vector3 GardenCentre = new(12.5f, 0f, 19f);
+    public static readonly Vector3 GardenCentre = new(13.5f, 0f, 19f);
 
     public static readonly Vector2 GardenSize = new(9f, 33f);
 

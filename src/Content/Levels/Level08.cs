@@ -43,7 +43,9 @@ public static class Level08
 
         Tip(site, content);
         Floor(content);
-        Tiles(content);
+        var tiles = Tiles(content);
+        var finder = site.Machine(MachineNames.FloorGrinder).GetComponent<RoughTileArrow>();
+        if (finder != null) finder.Tiles = tiles;
         content.World.Create("Counter", content).AddComponent<Counter>();
         Hook(site, content.World.Log);
 
@@ -103,10 +105,11 @@ public static class Level08
 
     // Each tile: a thin slab of raw concrete tagged "Texture" on the layer only the grinding head reaches,
     // its rough skin as the first child (ground away, it shows the polished surface).
-    private static void Tiles(SceneObject content)
+    private static SceneObject[] Tiles(SceneObject content)
     {
         var w = content.World;
         var parent = w.Create("Tiles", content);
+        var tiles = new List<SceneObject>();
         var i = 0;
         foreach (var centre in Level08Layout.Tiles())
         {
@@ -120,7 +123,9 @@ public static class Level08
             volume.IsTrigger = true;
             volume.Size = new Vector3(0.9f, 5f, 0.9f);
             Shapes.Box(tile, "RoughSkin", new Vector3(0f, 0.6f, 0f), new Vector3(0.97f, 0.25f, 0.97f), Palette.FloorGrit);
+            tiles.Add(tile);
         }
+        return tiles.ToArray();
     }
 
     // The grinder's head counts on this level's bar and percentage in its panel.

@@ -27,6 +27,22 @@ public static class GardenProps
         Shapes.Box(bench, "Back", new Vector3(0f, 0.75f, 0.2f), new Vector3(1.6f, 0.4f, 0.05f), Palette.Wood);
     }
 
+    /// <summary>A gravel drive along <paramref name="points"/> (on the ground, in order), one strip per leg: the way in, seen from afar.</summary>
+    public static void Drive(SceneObject parent, Vector3[] points, float width)
+    {
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var from = points[i];
+            var to = points[i + 1];
+            var along = to - from;
+            var length = new Vector2(along.X, along.Z).Length();
+            var yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
+            // Each strip runs a little past its ends so the bends have no gaps.
+            Shapes.Box(parent, "Drive" + i, (from + to) * 0.5f + new Vector3(0f, 0.011f + 0.001f * i, 0f),
+                new Vector3(width, 0.01f, length + width * 0.6f), Palette.Gravel, new Vector3(0f, yaw, 0f));
+        }
+    }
+
     /// <summary>A cut tree's stump with its roots in a mound of earth, which sinks away once dug out.</summary>
     public static SceneObject Stump(SceneObject parent, Vector3 at, ExcavateDirtPile pile)
     {

@@ -57,6 +57,10 @@ public static class MainMenuScene
             ("ConfirmResetBtn", "RESET", ButtonStyle.Danger, () =>
             {
                 menu.ResetSaveData();
+                // The finished house goes with the progress: the backdrop starts from the empty plot again.
+                var prefs = world.Storage.Prefs;
+                prefs.DeleteKey(GrowingHouse.HouseFinishedKey);
+                prefs.Save();
                 resetDialog?.SetActive(false);
                 toast?.Show("Progress reset: level 1 is waiting.");
             }));

@@ -101,6 +101,8 @@ public static class FloorGrinder
             g.Sound = sound;
         });
 
+        root.AddComponent<RoughTileArrow>().Arrow = GuideArrows.Build(root, new Vector3(0f, 2.4f, 0.6f));
+
         root.SetActive(active);
         return root;
     }

@@ -69,6 +69,7 @@ public static class PainterMachine
             p.Car = car;
             p.Figure = animator;
         });
+        root.AddComponent<PlaceArrow>().Arrow = GuideArrows.Build(root, new Vector3(0f, 3.9f, 0.3f));
         root.SetActive(active);
         return root;
     }

@@ -18,12 +18,17 @@ public sealed class TruckLights : Behaviour
         if (Drive == null) return;
         var v = Drive.ForwardSpeed;
         var t = Drive.Throttle;
-        // Braking: the pedal pushes against the motion, or no pedal at all while rolling.
-        var braking = (v > Standing && t < -0.01f) || (v < -Standing && t > 0.01f) || (MathF.Abs(t) <= 0.01f && MathF.Abs(v) > Standing);
-        var reversing = v < -Standing || (t < -0.01f && v <= Standing);
-        Set(BrakeLamps, braking, ref _brake, Palette.TailLamp, Palette.TailLampDim);
-        Set(ReverseLamps, reversing, ref _reverse, Palette.Lamp, Palette.ReverseLampOff);
+        Set(BrakeLamps, Braking(v, t), ref _brake, Palette.TailLamp, Palette.TailLampDim);
+        Set(ReverseLamps, Reversing(v, t), ref _reverse, Palette.Lamp, Palette.ReverseLampOff);
     }
+
+    /// <summary>Braking: the pedal pushes against the motion, or no pedal at all while rolling.</summary>
+    public static bool Braking(float forwardSpeed, float pedal) =>
+        (forwardSpeed > Standing && pedal < -0.01f) || (forwardSpeed < -Standing && pedal > 0.01f) ||
+        (MathF.Abs(pedal) <= 0.01f && MathF.Abs(forwardSpeed) > Standing);
+
+    /// <summary>Backing, or about to: rolling back, or the reverse pedal while standing.</summary>
+    public static bool Reversing(float forwardSpeed, float pedal) => forwardSpeed < -Standing || (pedal < -0.01f && forwardSpeed <= Standing);
 
     private static void Set(MeshRenderer[] lamps, bool on, ref int state, Material lit, Material off)
     {

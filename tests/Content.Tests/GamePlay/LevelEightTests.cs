@@ -178,6 +178,65 @@ public sealed class LevelEightTests : ProcessStateTest
         Assert.Equal(MoveMachine.RightTurnShare * FloorGrinder.Speed, right, 0);
     }
 
+    [Fact]
+    public void TheGrindersArrowPointsAtTheLastRoughTileOnceNoneIsClose()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        Loop.Run(seconds: 0.5);
+        var grinder = c.PlayerMain!;
+        var arrow = grinder.Transform.Find("GuideArrow")!.SceneObject;
+        Assert.False(arrow.ActiveSelf, "with rough tiles all round, no arrow");
+
+        var tiles = Tiles(c).ToArray();
+        // Leave only the back right tile rough, as if the rest were ground.
+        var last = tiles.OrderBy(t => t.Transform.Position.X + t.Transform.Position.Z).Last();
+        foreach (var tile in tiles)
+            if (tile != last) tile.Transform.GetChild(0).SceneObject.SetActive(false);
+        Loop.RunFrames(2);
+        Assert.True(arrow.ActiveSelf, "the arrow shows the way to the last one");
+        var towards = last.Transform.Position - arrow.Transform.Position;
+        var heading = Vector3.Normalize(towards with { Y = 0f });
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, heading) > 0.99f, $"it points at the tile: {arrow.Transform.Forward} vs {heading}");
+    }
+
+    public enum Source { Key, Arrow, Stick, DPad }
+
+    [Theory]
+    [InlineData(Source.Key)]
+    [InlineData(Source.Arrow)]
+    [InlineData(Source.Stick)]
+    [InlineData(Source.DPad)]
+    public void TheKeysAndThePadPushTheGrinderLikeTheForwardButton(Source source)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        var grinder = c.PlayerMain!.Transform;
+        var start = grinder.Position;
+        var input = Loop.Input;
+        if (source is Source.Stick or Source.DPad) input.SetGamepad(true);
+        switch (source)
+        {
+            case Source.Key: input.Press(Key.W); break;
+            case Source.Arrow: input.Press(Key.UpArrow); break;
+            case Source.Stick: input.SetGamepadAxis((int)GamepadAxis.LeftY, -1f); break;
+            case Source.DPad: input.SetGamepadButton((int)GamepadButton.DPadUp, true); break;
+        }
+        Loop.Run(seconds: 1.5);
+        input.ReleaseAll();
+        input.SetGamepadAxis((int)GamepadAxis.LeftY, 0f);
+        input.SetGamepadButton((int)GamepadButton.DPadUp, false);
+        Loop.Run(seconds: 0.2);
+        Assert.True(grinder.Position.Z - start.Z > 0.8f, $"{source} pushes it into the house: {grinder.Position - start}");
+        Assert.True(GameManager.Instance.textureMoveForward, "and runs its tracks forward");
+        Assert.False(Loop.World.Input.GetButton(MoveMachine.ForwardButton), "let go, the button is let go");
+    }
+
     private void Hold(OnScreenButton button, double seconds)
     {
         var centre = RectTransform.Of(button.SceneObject).ScreenRect.Center;

@@ -130,10 +130,15 @@ public sealed class LevelNineTests : ProcessStateTest
         Assert.Same(place.SceneObject, c.currentObj);
         var button = place.paintBtn!;
         Assert.False(button.ActiveSelf, "no paint button away from a wall");
+        var arrow = machine.Transform.Find("GuideArrow")!.SceneObject;
+        Assert.True(arrow.ActiveSelf, "the arrow over the platform points the way to the wall");
+        var way = Vector3.Normalize((place.Transform.Position - arrow.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, way) > 0.99f);
 
         machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
         Loop.Run(seconds: 1);
         Assert.True(button.ActiveInHierarchy, "on the place the PAINT button comes up");
+        Assert.False(arrow.ActiveSelf, "and the arrow has done its job");
         machine.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, -8f);
         Loop.Run(seconds: 1);
         Assert.False(button.ActiveSelf, "driven off, it goes");
@@ -154,6 +159,34 @@ public sealed class LevelNineTests : ProcessStateTest
         Loop.Run(seconds: 1.5);
         Loop.Input.Release(Key.W);
         Assert.True(Vector3.Distance(held, machine.Transform.Position) > 0.5f, "and drives again after");
+    }
+
+    [Fact]
+    public void ThePadsButtonPaintsOnlyWhereThePaintButtonShows()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Loop.Input.Tap(Key.Enter);
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
+        var place = Places(c)[0];
+        Loop.Input.SetGamepad(true);
+        void PressPad()
+        {
+            Loop.Input.SetGamepadButton((int)PainterPanel.PadPaint, true);
+            Loop.RunFrames(2);
+            Loop.Input.SetGamepadButton((int)PainterPanel.PadPaint, false);
+            Loop.RunFrames(2);
+        }
+        PressPad();
+        Assert.False(place.Painting, "away from the wall the pad paints nothing");
+        c.PlayerMain!.Transform.Position = place.Transform.Position + new Vector3(0f, 0.05f, 0f);
+        Loop.Run(seconds: 1.5);
+        PressPad();
+        Assert.True(place.Painting, "on the place the pad's button paints");
     }
 
     [Theory]

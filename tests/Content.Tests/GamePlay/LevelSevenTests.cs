@@ -220,6 +220,8 @@ public sealed class LevelSevenTests : ProcessStateTest
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 1.85f, 3f);
         foreach (var place in Level07Layout.Trees)
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 2.5f, 3.5f);
+        // The garden keeps clear of the steel bundles level 4 leaves on the site, west of it.
+        Assert.True(Level07Layout.Rocks.Min(r => r.X) - 0.7f > Level04Layout.BundleX + 0.8f, "the west rock clears the steel bundles");
         // The skip's volume keeps clear of the roots, so a dig there never pours straight into it.
         var apart = new Vector2(Level07Layout.Skip.X - Level07Layout.Roots.X, Level07Layout.Skip.Z - Level07Layout.Roots.Z).Length();
         Assert.True(apart > (DigSite.DropVolume.X + DigSite.HeapVolume.X) * 0.5f, $"skip and roots {apart} m apart");

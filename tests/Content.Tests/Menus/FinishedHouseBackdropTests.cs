@@ -26,4 +26,23 @@ public sealed class FinishedHouseBackdropTests
         Assert.Equal(Furniture.Pieces.Length, Furniture.Pieces.Count(p => furnished.Transform.Find(p.Name) != null));
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void ResettingTheProgressTakesTheFinishedHouseAwayToo()
+    {
+        using var game = new GameRig();
+        game.WriteSave(10);
+        var prefs = Path.Combine(Path.GetDirectoryName(game.SavePath)!, Storage.KeyValueFileName);
+        File.WriteAllText(prefs, GrowingHouse.HouseFinishedKey + "=1\n");
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(3);
+        var house = game.World.FindObjectOfType<GrowingHouse>()!;
+        Assert.True(house.Stages[Level10.Number - 1]!.ActiveSelf, "the furnished house stands");
+
+        game.Click("ResetBtn");
+        game.Click("ConfirmResetBtn");
+        game.Loop.RunFrames(3);
+        Assert.All(house.Stages.Where(s => s != null), s => Assert.False(s!.ActiveSelf, $"{s.Name} is gone with the progress"));
+        Assert.DoesNotContain(GrowingHouse.HouseFinishedKey, File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
 }
