@@ -314,6 +314,27 @@ public sealed class PainterTests : ProcessStateTest
     }
 
     [Fact]
+    public void APlaceMissingItsPartsSaysWhichAndStillPaintsAndReports()
+    {
+        Bind();
+        _place.painterMan = null;
+        _place.paintingPos = null;
+        _place.changeMaterial = null;
+        _place.paintBtn = null;
+        _place.joystick = null;
+        _place.CallTriggerEnter(_vehicle);
+        _place.paintPaint();
+        _loop.Run(7.1);
+        Assert.Equal(1, Reported);
+        Assert.Equal("33  %", _text.Text);
+        var errors = _loop.LogCapture.Errors.ToArray();
+        Assert.Contains(errors, m => m.Contains("paintBtn is not set"));
+        Assert.Contains(errors, m => m.Contains("painterMan is not set"));
+        Assert.Contains(errors, m => m.Contains("changeMaterial is not set"));
+        Assert.True(_stickBackground.Enabled, "the stick is back");
+    }
+
+    [Fact]
     public void TheRunEndsWholeWhenItsReportPutsThePlaceAway()
     {
         Bind();
