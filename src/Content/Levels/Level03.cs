@@ -107,6 +107,7 @@ public static class Level03
         var gates = Gates(site.World, content, Level03Layout.LoaderRoute);
         var guide = site.Loader.GetComponent<Player>();
         content.AddComponent<LevelRoute>(r => (r.Guide, r.Gates) = (guide, gates));
+        content.AddComponent<HandedBack>().Machine = site.Loader;
         content.AddComponent<ArrowWhileDriven>().Guides =
             new[] { guide, site.Machine(MachineNames.Roller).GetComponent<Player>() }.OfType<Player>().ToArray();
     }

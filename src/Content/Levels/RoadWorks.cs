@@ -229,3 +229,48 @@ public sealed class ArrowWhileDriven : Behaviour
         }
     }
 }
+
+/// <summary>
+/// A machine handed back stands switched off: once another is driven its drive, arm hub, cab keys and
+/// engine stop, so the keys of the machine taken over (Q for the water, the arrows) never reach it.
+/// </summary>
+public sealed class HandedBack : Behaviour
+{
+    public SceneObject? Machine;
+
+    [NonSerialized] private bool _driven;
+    [NonSerialized] private bool _done;
+    [NonSerialized] private GSF_GameController? _controller;
+
+    /// <summary>The machine has been handed back and switched off.</summary>
+    public bool SwitchedOff => _done;
+
+    protected override void Update()
+    {
+        if (_done || Machine == null) return;
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        var driven = _controller == null ? null : _controller.PlayerMain;
+        if (driven == null) return;
+        if (ReferenceEquals(driven, Machine))
+        {
+            _driven = true;
+            return;
+        }
+        if (!_driven) return;
+        _done = true;
+        var drive = Machine.GetComponent<CarControllerEX>();
+        if (drive != null)
+        {
+            drive.Enabled = false;
+            if (drive.audioSourceCar != null) drive.audioSourceCar.Stop();
+        }
+        Switch(Machine.GetComponent<InputHandler>());
+        Switch(Machine.GetComponent<BackhoeLoaderDriveInput>());
+        Switch(Machine.GetComponentInChildren<Cabin>());
+    }
+
+    private static void Switch(Behaviour? b)
+    {
+        if (b != null) b.Enabled = false;
+    }
+}

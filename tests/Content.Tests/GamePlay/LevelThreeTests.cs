@@ -240,6 +240,12 @@ public sealed class LevelThreeTests : ProcessStateTest
             if (!ReferenceEquals(control, keys.Button)) Assert.False(Overlap(water, rect), $"WATER {water} covers {control.Name} {rect}");
         }
 
+        // The loader handed back stands switched off: Q, its left door's key, no longer reaches it.
+        var loader = c.Players[Level03.Number - 1];
+        Assert.True(level.LevelObject.GetComponent<HandedBack>()!.SwitchedOff);
+        var door = loader.GetComponentInChildren<Cabin>()!;
+        Assert.False(door.Enabled || loader.GetComponent<InputHandler>()!.Enabled || loader.GetComponent<CarControllerEX>()!.Enabled);
+
         var spray = roller.GetComponent<WaterSpray>()!;
         _run.Click(keys.Button);
         Assert.True(spray.switchedOn);

@@ -58,8 +58,11 @@ public sealed class TruckLevelTests : ProcessStateTest
         Track(Loop);
         Bind();
         var arrowShown = false;
+        var panel = new List<string>();
         var play = Play(_run, Level04.Number, (c, seen) =>
         {
+            var text = Loop.World.FindObjectOfType<TruckPanelView>(includeInactive: true)!.Load!.Text;
+            if (panel.Count == 0 || panel[^1] != text) panel.Add(text);
             var truck = c.PlayerMain!;
             var holder = truck.GetComponentInChildren<Pipe>()!;
             var rods = holder.Transform.GetChild(Pipe.Rods);
@@ -72,6 +75,7 @@ public sealed class TruckLevelTests : ProcessStateTest
         AssertWon(_run, play, 5, Level04.Minutes);
         Assert.Equal([4, 3, 2, 1, 0], play.Objectives);
         Assert.True(arrowShown, "the crane arrow showed as the truck came through the gate");
+        Assert.Equal(["nothing", "3 bundles of rods", "2 bundles of rods", "1 bundle of rods", "nothing"], panel);
 
         // Loaded: three bundles on the bed, the truck held while they go on; each delivery takes one off,
         // the truck and its controls are held while it is set down; the last takes the load off the bed.
