@@ -34,8 +34,8 @@ public static class Level07
     /// <summary>What the objective line says, in order.</summary>
     public static readonly string[] Steps =
     [
-        "Drive to the orange cone in the garden, fit the drill and drill away the rock on the left.",
-        "Drill away the rock on the right.",
+        "Drive to the orange cone in the garden, fit the drill and drill away the rock on the right.",
+        "Drive on to the next cone and drill away the second rock.",
         "Drive on to the next cone, fit the tree cutter and cut the tree on the left.",
         "Cut the tree on the right.",
         "Fit the digging bucket and dig out the roots of the first tree.",
@@ -99,7 +99,7 @@ public static class Level07
             var rock = DrillTargets.Rock(w, "Rock" + i, Level07Layout.Rocks[i]);
             rock.Transform.SetParent(content.Transform);
             rocks[i] = rock;
-            jobs.Add(RearJob(content, "DrillRock" + i, rock.Transform.Position, i == 0 ? Level07Layout.DrillStop : null, () => rock == null));
+            jobs.Add(RearJob(content, "DrillRock" + i, rock.Transform.Position, Level07Layout.DrillStops[i], () => rock == null));
         }
         for (var i = 0; i < 2; i++)
         {

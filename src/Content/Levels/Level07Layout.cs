@@ -2,8 +2,8 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// Where level 7 happens: the garden on the east side of the house plot, worked along one lane running
-/// north. The loader stops twice with its back to the work (two rocks to drill, then two trees to cut,
-/// one on each side of the arm), then drives on with the front tools: a soil heap to scoop, the old
+/// north. The loader stops with its back to the work (two rocks to drill east of the lane, then two trees
+/// to cut, one on each side of the arm, and the roots to dig), then drives on with the front tools: a soil heap to scoop, the old
 /// pond hole to fill with it, a pallet of paving slabs to carry to the lane's north end, and the
 /// footpath laid slab by slab back from the stack with the lift arms. It parks on the filled ground.
 /// </summary>
@@ -21,13 +21,13 @@ public static class Level07Layout
     /// <summary>The swing post's distance behind the loader's origin.</summary>
     public const float PostBehind = 2.31f;
 
-    /// <summary>Where the loader stands to drill, and the rocks on either side of its swing post.</summary>
-    public static readonly Vector3 DrillStop = new(Lane, 0f, 9.5f);
+    /// <summary>Where the loader stands to drill each rock: both rocks lie east of the lane, so the way in from the gate meets none.</summary>
+    public static readonly Vector3[] DrillStops = [new(Lane, 0f, 9.5f), new(Lane, 0f, 12.5f)];
 
     /// <summary>How far the rocks lie from the swing post.</summary>
     public const float RockReach = 2.1f;
 
-    public static readonly Vector3[] Rocks = [Side(DrillStop, -1f, RockReach), Side(DrillStop, 1f, RockReach)];
+    public static readonly Vector3[] Rocks = [Side(DrillStops[0], 1f, RockReach), Side(DrillStops[1], 1f, RockReach)];
 
     /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
     public static readonly Vector3 CutStop = new(Lane, 0f, 15f);

@@ -170,8 +170,13 @@ public static class Level10House
     {
         var ribbon = parent.World.Create("Ribbon", parent);
         ribbon.Transform.LocalPosition = Level10Layout.House + new Vector3(0f, F, -Half.Y - 0.12f);
-        SiteBlocks.Box(ribbon, "Band", new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 0.12f, 0.03f), UiTheme.Danger);
-        SiteBlocks.Box(ribbon, "Bow", new Vector3(0f, 1.1f, -0.03f), new Vector3(0.3f, 0.3f, 0.05f), UiTheme.Danger, new Vector3(0f, 0f, 45f));
+        var parts = new PartSet()
+            .Box(UiTheme.Danger, new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 0.12f, 0.03f))
+            .Box(UiTheme.Danger, new Vector3(0f, 1.1f, -0.03f), new Vector3(0.3f, 0.3f, 0.05f), new Vector3(0f, 0f, 45f));
+        // Two stands on the ground hold it across the doorway.
+        foreach (var side in new[] { -1f, 1f })
+            parts.Box(Color.FromBytes(230, 230, 226), new Vector3(side * 0.85f, 0.4f, 0f), new Vector3(0.08f, 1.55f, 0.08f));
+        parts.Build(ribbon, "Level10/Ribbon");
         return ribbon;
     }
 

@@ -49,6 +49,9 @@ public static class DrillTargets
         });
     }
 
+    /// <summary>Height of a rock's core, which the bit still reaches once it has sunk into the stone.</summary>
+    public const float CoreTop = 0.45f;
+
     /// <summary>A boulder the machine cannot drive through; drilled through, it is gone.</summary>
     public static DrillRock Rock(World world, string name, Vector3 position)
     {
@@ -61,6 +64,13 @@ public static class DrillTargets
         {
             b.Size = new Vector3(1.4f, 1.0f, 1.3f);
             b.Center = new Vector3(0f, 0.5f, 0f);
+        });
+        // A core inside: a ray starts inside the outer box once the bit has sunk into the stone, and passes
+        // through that box, so it goes on biting the core instead of stopping at the surface.
+        Shapes.Node(o, "Core", Vector3.Zero).AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(1.0f, CoreTop, 0.9f);
+            b.Center = new Vector3(0f, CoreTop * 0.5f, 0f);
         });
         return o.AddComponent<DrillRock>(r =>
         {

@@ -19,12 +19,9 @@ public static class GardenProps
         var hx = size.X * 0.5f;
         var hz = size.Y * 0.5f;
         Shapes.Box(garden, "Hedge", new Vector3(hx + 0.4f, 0.45f, 0f), new Vector3(0.7f, 0.9f, size.Y), Palette.Hedge);
-        foreach (var z in new[] { -hz, hz })
-            Shapes.Box(garden, "Edging", new Vector3(0f, 0.05f, z), new Vector3(size.X, 0.1f, 0.12f), Palette.Wood);
         // A bench at the path's end.
         var bench = Shapes.Node(garden, "Bench", new Vector3(2.6f, 0f, hz - 1f));
         Shapes.Box(bench, "Seat", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 0.45f), Palette.Wood);
-        Shapes.Box(bench, "Back", new Vector3(0f, 0.75f, 0.2f), new Vector3(1.6f, 0.4f, 0.05f), Palette.Wood);
     }
 
     /// <summary>A gravel drive along <paramref name="points"/> (on the ground, in order), one strip per leg: the way in, seen from afar.</summary>
@@ -87,7 +84,6 @@ public static class GardenProps
     {
         var heap = Shapes.Node(parent, "SoilHeap", at);
         Shapes.Sphere(heap, "Heap", new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 1.1f, 1.8f), Palette.Soil);
-        Shapes.Sphere(heap, "Lump", new Vector3(0.5f, 0.2f, 0.3f), new Vector3(0.9f, 0.6f, 0.8f), Palette.DarkDirt);
         return heap;
     }
 
@@ -98,9 +94,9 @@ public static class GardenProps
         var hole = Shapes.Node(pond, "Hole", Vector3.Zero);
         Shapes.Cylinder(hole, "Dark", new Vector3(0f, 0.015f, 0f), 2.4f, 0.01f, Palette.DarkDirt);
         Shapes.Cylinder(hole, "Puddle", new Vector3(0f, 0.02f, 0f), 1.4f, 0.01f, Palette.Glass);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var angle = i * 72f;
+            var angle = 30f + i * 120f;
             var stone = Vector3.Transform(new Vector3(0f, 0.08f, 1.3f), Rotations.Euler(0f, angle, 0f));
             Shapes.Sphere(pond, "Stone" + i, stone, new Vector3(0.4f, 0.2f, 0.32f), Palette.Rock, new Vector3(0f, angle, 0f));
         }

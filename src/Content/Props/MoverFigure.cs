@@ -22,16 +22,18 @@ public static class MoverFigure
             legs[i] = hip.Transform;
         }
         walk.Legs = legs;
-        Shapes.Box(body, "Torso", new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.62f, 0.26f), Palette.HiVis);
-        Shapes.Box(body, "Stripe", new Vector3(0f, 1.14f, 0f), new Vector3(0.47f, 0.05f, 0.27f), Palette.Chrome);
-        Shapes.Sphere(body, "Head", new Vector3(0f, 1.68f, 0f), new Vector3(0.26f, 0.28f, 0.26f), Palette.Skin);
-        Shapes.Sphere(body, "HardHat", new Vector3(0f, 1.78f, 0f), new Vector3(0.3f, 0.16f, 0.32f), Palette.HardHat);
-        Shapes.Box(body, "Brim", new Vector3(0f, 1.74f, 0.06f), new Vector3(0.32f, 0.02f, 0.38f), Palette.HardHat);
-        // Arms reach forward round the box.
-        foreach (var side in new[] { -1f, 1f })
-            Shapes.Box(body, "Arm", new Vector3(side * 0.3f, 1.28f, 0.26f), new Vector3(0.12f, 0.12f, 0.5f), Palette.HiVis);
-        Shapes.Box(body, "Box", new Vector3(0f, 1.2f, 0.62f), new Vector3(0.7f, 0.6f, 0.6f), Palette.Cardboard);
-        Shapes.Box(body, "Tape", new Vector3(0f, 1.505f, 0.62f), new Vector3(0.12f, 0.01f, 0.6f), Palette.Cushion);
+        // The body in one mesh per material; only the legs move.
+        new PartSet()
+            .Box(Palette.HiVis, new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.62f, 0.26f))
+            .Box(Palette.HiVis, new Vector3(-0.3f, 1.28f, 0.26f), new Vector3(0.12f, 0.12f, 0.5f))
+            .Box(Palette.HiVis, new Vector3(0.3f, 1.28f, 0.26f), new Vector3(0.12f, 0.12f, 0.5f))
+            .Box(Palette.Chrome, new Vector3(0f, 1.14f, 0f), new Vector3(0.47f, 0.05f, 0.27f))
+            .Add(Palette.Skin, PrimitiveType.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f, 0.28f, 0.26f))
+            .Add(Palette.HardHat, PrimitiveType.Sphere, new Vector3(0f, 1.78f, 0f), new Vector3(0.3f, 0.16f, 0.32f))
+            .Box(Palette.HardHat, new Vector3(0f, 1.74f, 0.06f), new Vector3(0.32f, 0.02f, 0.38f))
+            .Box(Palette.Cardboard, new Vector3(0f, 1.2f, 0.62f), new Vector3(0.7f, 0.6f, 0.6f))
+            .Box(Palette.Cushion, new Vector3(0f, 1.505f, 0.62f), new Vector3(0.12f, 0.01f, 0.6f))
+            .Build(body, "Level10/MoverBody");
         o.SetActive(false);
         return o;
     }

@@ -220,6 +220,8 @@ public sealed class LevelSevenTests : ProcessStateTest
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 1.85f, 3f);
         foreach (var place in Level07Layout.Trees)
             Assert.InRange(MathF.Abs(place.X - Level07Layout.Lane), 2.5f, 3.5f);
+        // Both rocks stand east of the lane, clear of the loader on it: the way in from the gate (from the west) meets neither.
+        Assert.All(Level07Layout.Rocks, r => Assert.True(r.X - 0.7f > Level07Layout.Lane + 1.2f, $"rock at {r}"));
         // The garden keeps clear of the steel bundles level 4 leaves on the site, west of it.
         Assert.True(Level07Layout.Rocks.Min(r => r.X) - 0.7f > Level04Layout.BundleX + 0.8f, "the west rock clears the steel bundles");
         // The skip's volume keeps clear of the roots, so a dig there never pours straight into it.

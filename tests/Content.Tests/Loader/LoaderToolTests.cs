@@ -111,6 +111,37 @@ public sealed class LoaderToolTests : SharedStateTest
     }
 
     [Fact]
+    public void ABitSunkIntoARockGoesOnDrillingItAway()
+    {
+        var site = new Site();
+        var rock = DrillTargets.Rock(site.World, "Rock", Site.Behind(1.7f));
+        site.Loop.Step();
+        site.Keys.Tap(BackhoeLoaderKeys.RearTools[2]);
+        site.Loop.Step();
+        var drill = (Baffle)site.Hub.rearMachines[2];
+        site.Hold(Key.I);
+        site.Loop.Run(seconds: 0.6);
+        site.Let(Key.I);
+        site.Hold(Key.L);
+        Assert.True(site.Loop.RunUntil(() => drill.Transform.Up.Y < -0.985f, maxSeconds: 8));
+        site.Let(Key.L);
+        // Lowered past the stone's top, as a player overdoing it would, then held there.
+        for (var frame = 0; frame < 600 && drill.Transform.Position.Y > 0.85f; frame++)
+        {
+            if (drill.Transform.Up.Y > -0.985f) site.Hold(Key.L);
+            else site.Let(Key.L);
+            site.Hold(Key.K);
+            site.Loop.Step();
+        }
+        site.Let(Key.L, Key.K);
+        Assert.InRange(drill.Transform.Position.Y, DrillTargets.CoreTop, 1.0f);
+        var drilled = rock.progress;
+        site.Loop.Run(seconds: 0.5);
+        Assert.True(drill.drilling && rock.progress > drilled, "sunk into the stone, the bit still bites");
+        Assert.True(site.Loop.RunUntil(() => rock.SceneObject.IsDestroyed, maxSeconds: DrillTargets.RockTime + 1));
+    }
+
+    [Fact]
     public void TheCutterFellsATreeAndLaysItOnTheGround()
     {
         var site = new Site();
