@@ -37,7 +37,8 @@ internal sealed class CampaignBenchmark : IBenchmark
                 if (p95 > slowestP95) (slowest, slowestP95) = (level, p95);
                 yield return string.Create(CultureInfo.InvariantCulture,
                     $"level {level}: {Measure.Summary(times)} alloc_bytes_per_frame={bytes / (double)Math.Max(1, times.Length):0.0} " +
-                    $"of which the driver's={run.DriverBytes.GetValueOrDefault(level) / (double)Math.Max(1, times.Length):0.0}");
+                    $"of which the driver's={run.DriverBytes.GetValueOrDefault(level) / (double)Math.Max(1, times.Length):0.0} " +
+                    $"game_frames_allocating_nothing={100.0 * run.QuietFrames.GetValueOrDefault(level) / Math.Max(1, times.Length):0.0}%");
             }
             yield return string.Create(CultureInfo.InvariantCulture, $"slowest level: {slowest} (p95 {slowestP95:0.000} ms)");
         }

@@ -25,6 +25,9 @@ internal sealed class CampaignRun
     /// <summary>Bytes the drivers (not the game) allocated in the steady frames counted, by level.</summary>
     public Dictionary<int, long> DriverBytes { get; } = new();
 
+    /// <summary>Steady frames in which the game (the driver left out) allocated nothing, by level.</summary>
+    public Dictionary<int, int> QuietFrames { get; } = new();
+
     /// <summary>A fresh data folder, the game's scenes and the splash loaded, as the executable starts.</summary>
     public static CampaignRun Start(string folder)
     {
@@ -42,6 +45,7 @@ internal sealed class CampaignRun
     {
         Levels.Clear();
         DriverBytes.Clear();
+        QuietFrames.Clear();
         var driver = new CampaignAutoplay(Loop.Input);
         var frame = new Stopwatch();
         var levelFrames = 0;
@@ -71,6 +75,7 @@ internal sealed class CampaignRun
             figures.Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Levels[level] = figures;
             DriverBytes[level] = DriverBytes.GetValueOrDefault(level) + driverBytes;
+            if (GC.GetAllocatedBytesForCurrentThread() - before == driverBytes) QuietFrames[level] = QuietFrames.GetValueOrDefault(level) + 1;
         }
         Loop.World.Scenes.SceneLoaded -= Loaded;
         return driver;

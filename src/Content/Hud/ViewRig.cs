@@ -147,12 +147,20 @@ public sealed class ViewRig : Behaviour
         var worked = rearMoved ? WorkTool.Rear : frontMoved ? WorkTool.Front : (WorkTool?)null;
         if (worked is { } tool && (_mode == Mode.Chase || _mode == Mode.Work && _auto))
         {
-            var index = Array.FindIndex(_views, v => v.Tool == tool);
+            var index = ViewFor(tool);
             if (index >= 0 && (_mode != Mode.Work || _work != index)) Enter(Mode.Work, index, auto: true);
         }
         var drive = MathF.Abs(Input.GetAxis("Vertical"));
         _driving = drive > 0.2f && worked is null && !turning ? _driving + dt : 0f;
         if (_auto && _mode != Mode.Chase && _driving >= DriveOffSeconds) Enter(Mode.Chase, 0, auto: false);
+    }
+
+    // A loop rather than a predicate: a lambda capturing the tool would allocate on every frame.
+    private int ViewFor(WorkTool tool)
+    {
+        for (var i = 0; i < _views.Length; i++)
+            if (_views[i].Tool == tool) return i;
+        return -1;
     }
 
     private (Vector3 Rear, Vector3 Front) Joints()

@@ -57,7 +57,9 @@ public static class Level05
         level.Objective("Set them down on the house base: the columns go up.", columns.SceneObject);
         level.Objective("Lift the steel beams behind you.", beams);
         level.Objective("Set them on the columns to close the frame.", top.SceneObject);
-        return level.Build();
+        var data = level.Build();
+        content.AddComponent<ResetToPad>(r => (r.Pad, r.ResetPoint) = (pad, data.resetPosition));
+        return data;
     }
 
     /// <summary>What level 5 leaves for the levels after it: the fence round the plot and the steel frame on the house base.</summary>

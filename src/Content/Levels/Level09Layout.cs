@@ -10,11 +10,15 @@ public static class Level09Layout
     public const float WallHeight = 2.8f;
     public const float WallThickness = 0.3f;
 
-    /// <summary>Metres from a wall's outer face to the middle of its painting place.</summary>
-    public const float PlaceOffset = 2.3f;
+    /// <summary>
+    /// Metres from a wall's outer face to the middle of its painting place: outside the fence level 5 puts
+    /// round the plot 2 m off the walls (and the steel bundles level 4 leaves by the right wall), so the
+    /// machine never drives through them; the painter walks over to the wall under the fade.
+    /// </summary>
+    public const float PlaceOffset = 4f;
 
-    /// <summary>The right wall's place lies farther out, clear of the steel bundles level 4 leaves along that wall.</summary>
-    public const float RightPlaceOffset = 3.9f;
+    /// <summary>The left wall's place sits a little closer: between the fence and the site's brick pallets.</summary>
+    public const float LeftPlaceOffset = 3.4f;
 
     /// <summary>Metres from a wall's outer face to where the painter stands to paint.</summary>
     public const float StandOffset = 0.7f;
@@ -38,9 +42,9 @@ public static class Level09Layout
         var t = WallThickness;
         var y = Base + WallHeight * 0.5f;
         var left = new Wall("LeftWall", [(c + new Vector3(-h.X + t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
-            c + new Vector3(-h.X - PlaceOffset, 0f, 0f), c + new Vector3(-h.X - StandOffset, 0f, 0f), 90f);
+            c + new Vector3(-h.X - LeftPlaceOffset, 0f, 0f), c + new Vector3(-h.X - StandOffset, 0f, 0f), 90f);
         var right = new Wall("RightWall", [(c + new Vector3(h.X - t * 0.5f, y, 0f), new Vector3(t, WallHeight, 2f * h.Y))],
-            c + new Vector3(h.X + RightPlaceOffset, 0f, 0f), c + new Vector3(h.X + StandOffset, 0f, 0f), -90f);
+            c + new Vector3(h.X + PlaceOffset, 0f, 0f), c + new Vector3(h.X + StandOffset, 0f, 0f), -90f);
 
         // The back wall has a window 3 m wide, 1 m up from the floor and 1.2 m tall.
         var z = c.Z + h.Y - t * 0.5f;

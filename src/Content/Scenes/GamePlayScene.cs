@@ -144,7 +144,8 @@ public static class GamePlayScene
         var chase = main.AddComponent<VehicleCamera>();
         chase.distance = 9f;
         chase.height = 2.5f;
-        chase.Angle = 16f;
+        // Looking down enough that a place to stop at is seen beside the truck, not hidden behind its cab.
+        chase.Angle = 26f;
         chase.lineOfSightMask = LayerMask.FromLayer(Layers.Ground);
         main.AddComponent<MainCamera>();
         main.AddComponent<SmoothFollow>().Enabled = false;

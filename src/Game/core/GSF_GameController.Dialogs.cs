@@ -100,18 +100,40 @@ public partial class GSF_GameController
         _typing = StartCoroutine(TypeInstruction(FinishCount - 1));
     }
 
+    private static readonly WaitForSeconds TypingStartWait = new(1f);
+    private static readonly WaitForSeconds TypingWait = new(TypingInterval);
+
+    // Each instruction's typed-so-far texts, made as the level starts so the typing frames allocate nothing.
+    [NonSerialized] private readonly Dictionary<string, string[]> _typedTexts = new(StringComparer.Ordinal);
+
+    /// <summary>Makes the typed-so-far texts of every instruction of the level.</summary>
+    private void PrepareInstructions(Level_Data level)
+    {
+        foreach (var o in level.Objectives ?? [])
+            if (o?.Instruction is { Length: > 0 } text) TypedTexts(text);
+    }
+
+    private string[] TypedTexts(string text)
+    {
+        if (_typedTexts.TryGetValue(text, out var typed)) return typed;
+        typed = new string[text.Length];
+        for (var i = 0; i < text.Length; i++) typed[i] = text[..(i + 1)];
+        _typedTexts[text] = typed;
+        return typed;
+    }
+
     private IEnumerator TypeInstruction(int objective)
     {
         var label = Game_Elements.InstructionText;
         if (label != null) label.Text = "";
-        yield return new WaitForSeconds(1f);
+        yield return TypingStartWait;
         var objectives = CurrentLevelData?.Objectives ?? [];
         if (objective < 0 || objective >= objectives.Length || objectives[objective] is null) yield break;
-        var text = objectives[objective].Instruction;
-        for (var i = 0; i < text.Length; i++)
+        var typed = TypedTexts(objectives[objective].Instruction ?? "");
+        for (var i = 0; i < typed.Length; i++)
         {
-            if (label != null) label.Text += text[i];
-            yield return new WaitForSeconds(TypingInterval);
+            if (label != null) label.Text = typed[i];
+            yield return TypingWait;
         }
     }
 

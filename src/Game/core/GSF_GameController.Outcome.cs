@@ -57,7 +57,7 @@ public partial class GSF_GameController
         if (LevelTime >= 0f && playing) LevelTime -= 1f;
 
         var t = (int)LevelTime;
-        var text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", t / 60, t % 60);
+        var text = ClockTexts.Get(t);
         var label = Game_Elements.Timer_txt;
         if (label != null) label.Text = text;
 

@@ -52,6 +52,7 @@ public partial class GSF_GameController
         }
 
         InstructionShow();
+        PrepareInstructions(level);
         isTimerEnabled = level.isTimeBased;
         if (Game_Elements.Timer != null) Game_Elements.Timer.SetActive(isTimerEnabled);
         if (!game.Initialized) InitializeGame();
@@ -148,6 +149,7 @@ public partial class GSF_GameController
         GameManager.Instance.Objectives = level.Objectives.Length;
         ObjectivesLeft = level.Objectives.Length;
         LevelTime = level.Minutes * 60 + level.Seconds;
+        ClockTexts.Prepare((int)LevelTime);
     }
 
     /// <summary>Places the level's vehicle (chosen by the level number) and sets up its panel and camera.</summary>

@@ -146,13 +146,28 @@ public sealed class World
     /// <summary>The first component of that type in the scene (active objects and enabled or not).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects(includeInactive))
+        // Scripts call this every step: walk with a kept stack instead of an iterator so it allocates nothing.
+        var stack = _findStack;
+        stack.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        try
         {
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.DestroyedFlag) continue;
+                if (!includeInactive && !o.ActiveInHierarchy) continue;
+                var c = o.GetComponent<T>();
+                if (c is not null) return c;
+                var children = o.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+            }
+            return null;
         }
-        return null;
+        finally { stack.Clear(); }
     }
+
+    private readonly Stack<SceneObject> _findStack = new();
 
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

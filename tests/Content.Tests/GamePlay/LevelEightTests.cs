@@ -201,6 +201,39 @@ public sealed class LevelEightTests : ProcessStateTest
         Assert.True(Vector3.Dot(arrow.Transform.Forward, heading) > 0.99f, $"it points at the tile: {arrow.Transform.Forward} vs {heading}");
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void TheTipAndTheProgressBarLieClearOfTheMachinesControlsAndTheHudsTop(int level)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(level);
+        Loop.Run(seconds: 1);
+        var tutorial = c.Levels[level - 1].LevelObject!.GetComponentInChildren<GameTutorial>()!;
+        var tip = RectTransform.Of(tutorial.MsgPanel!).ScreenRect;
+        var panel = level == 8 ? c.grinderControls! : c.painterControls!;
+        var bar = panel.GetComponentsInChildren<Slider>(includeInactive: true).Single();
+        var progress = RectTransform.Of(bar.SceneObject.Transform.Parent!.SceneObject).ScreenRect;
+        var controls = panel.GetComponentsInChildren<Selectable>(includeInactive: true).Where(s => s is not Slider).ToList();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            var rect = RectTransform.Of(control.SceneObject).ScreenRect;
+            Assert.False(Overlap(tip, rect), $"the tip {tip} covers {control.Name} {rect}");
+            Assert.False(Overlap(progress, rect), $"the progress {progress} covers {control.Name} {rect}");
+        }
+        foreach (var name in new[] { "ObjectivePanel", "Timer", "Minimap" })
+        {
+            var rect = RectTransform.Of(c.levelText!.SceneObject.Transform.Parent!.Parent!.Find(name)!.SceneObject).ScreenRect;
+            Assert.False(Overlap(progress, rect), $"the progress {progress} covers the {name} {rect}");
+        }
+        Assert.False(Overlap(tip, progress), $"the tip {tip} covers the progress {progress}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     public enum Source { Key, Arrow, Stick, DPad }
 
     [Theory]

@@ -153,7 +153,7 @@ public sealed class LevelFiveTests : ProcessStateTest
     }
 
     [Fact]
-    public void FromThePadAHookSwungRoundAtItsStartingHeightLiftsNothingAndLoweredOntoTheStackLiftsIt()
+    public void FromThePadAHookSwungRoundAtItsStartingHeightLiftsNothingAndLoweredOntoTheStackLiftsItAndAResetKeepsThePad()
     {
         Track(Loop);
         Bind();
@@ -166,6 +166,14 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.True(Vector3.Distance(Level05Layout.Pad, c.PlayerMain.Transform.Position) < 0.1f);
         var objectives = GameManager.Instance.Objectives;
         var holder = c.PlayerMain.GetComponentInChildren<Pipe>()!;
+
+        // It works from the pad and stays parked there: a reset puts it back on the pad, not on the road.
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(2);
+        Assert.False(c.instruction_Box!.ActiveSelf, "the briefing is closed, so the HUD's keys work");
+        Loop.Input.Tap(Key.Backspace);
+        Loop.RunFrames(3);
+        Assert.True(Vector3.Distance(Level05Layout.Pad, c.PlayerMain.Transform.Position) < 0.1f, $"reset to {c.PlayerMain.Transform.Position}");
 
         Loop.Input.Press(Key.L);
         Loop.Run(seconds: 20);
@@ -187,4 +195,29 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.Equal(objectives - 1, GameManager.Instance.Objectives);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
+
+    [Fact]
+    public void TheCranesControlsLieOnTheScreenWithoutCoveringOneAnotherOrTheTip()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level05.Number);
+        Loop.Run(seconds: 1);
+        var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().Concat(c.cranControls!.GetComponentsInChildren<Selectable>())
+            .Select(s => (s.Name, Rect: RectTransform.Of(s.SceneObject).ScreenRect)).ToList();
+        Assert.Contains(controls, s => s.Name == CranePanel.RopeSlider);
+        Assert.True(controls.Count >= 11, string.Join(", ", controls.Select(s => s.Name)));
+        var tip = c.Levels[Level05.Number - 1].LevelObject!.GetComponentInChildren<ObjectiveTips>()!.Box!;
+        var tipRect = RectTransform.Of(tip).ScreenRect;
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= 1280f && rect.Y + rect.Height <= 720f, $"{name} {rect} leaves the screen");
+            Assert.False(Overlap(rect, tipRect), $"the tip {tipRect} covers {name} {rect}");
+            foreach (var (other, otherRect) in controls)
+                if (!ReferenceEquals(name, other) && name != other) Assert.False(Overlap(rect, otherRect), $"{name} {rect} overlaps {other} {otherRect}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -112,4 +112,46 @@ public sealed class CountdownTests : ProcessStateTest
         _loop.Run(seconds: 2);
         Assert.Equal("00:57", _rig.TimerText);
     }
+
+    [Fact]
+    public void TheTickingClockAndTheTypedInstructionAllocateNothing()
+    {
+        Bind();
+        const string instruction = "Drive the loader along the fence to the far corner of the plot, then wait there for the truck";
+        _rig.Configure = r =>
+        {
+            r.Levels[0].Minutes = 12;
+            r.Levels[0].Objectives[0].Instruction = instruction;
+        };
+        _rig.Start(1);
+        // Past the start's one-off steps (the instruction button hides at 2.5 s).
+        _loop.Run(seconds: 2.7);
+        var typedBefore = _rig.ObjectiveText.Length;
+        // Ticks of the clock while the instruction goes on typing letter by letter, in two windows: the
+        // runtime may allocate once as it recompiles a hot method, never in both.
+        var bytes = new long[2];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _loop.Run(seconds: 1.5);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes.Min());
+        Assert.Equal("11:54", _rig.TimerText);
+        Assert.True(_rig.ObjectiveText.Length > typedBefore, "the instruction went on typing");
+        Assert.StartsWith(_rig.ObjectiveText, instruction);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(61, "01:01")]
+    [InlineData(5999, "99:59")]
+    [InlineData(6000, "100:00")]
+    [InlineData(-1, "00:-01")]
+    public void ClockTextsReadLikeTheFormattedTime(int seconds, string shown)
+    {
+        ClockTexts.Prepare(6000);
+        Assert.Equal(shown, ClockTexts.Get(seconds));
+    }
 }

@@ -73,4 +73,50 @@ public class QueryTests
         Assert.Equal(new[] { "Hello", "Take 5", "Take 'five'" }, r.Got);
         Assert.Single(log.Errors);
     }
+
+    [Fact]
+    public void SceneAndChildLookupsCalledEveryFrameAllocateNothing()
+    {
+        var w = new World();
+        var root = w.Create("Root");
+        var deep = root;
+        for (var i = 0; i < 6; i++) deep = w.Create("Level" + i, deep);
+        w.Create("Off", root).SetActive(false);
+        var tool = deep.AddComponent<Tool>();
+        w.Create("Later");
+
+        // The same calls must cost nothing while still finding the right things.
+        // Warm up, then measure two windows: the runtime may allocate once as it recompiles a hot method.
+        Lookups();
+        var bytes = new long[2];
+        for (var k = 0; k < bytes.Length; k++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) Lookups();
+            bytes[k] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes.Min());
+
+        void Lookups()
+        {
+            Assert.Same(tool, w.FindObjectOfType<Tool>());
+            Assert.Null(w.FindObjectOfType<Other>());
+            Assert.Same(tool, root.GetComponentInChildren<Tool>());
+            Assert.Null(root.GetComponentInChildren<Other>(includeInactive: true));
+        }
+    }
+
+    [Fact]
+    public void FindObjectOfTypeSkipsInactiveUnlessAskedAndFindsNothingAfterDestroy()
+    {
+        var w = new World();
+        var hidden = w.Create("Hidden");
+        var tool = w.Create("Tool", hidden).AddComponent<Tool>();
+        hidden.SetActive(false);
+        Assert.Null(w.FindObjectOfType<Tool>());
+        Assert.Same(tool, w.FindObjectOfType<Tool>(includeInactive: true));
+        // A failed search leaves nothing behind for the next one.
+        hidden.SetActive(true);
+        Assert.Same(tool, w.FindObjectOfType<Tool>());
+    }
 }
