@@ -87,7 +87,7 @@ internal static class WindowRunner
             if (stats is not null)
             {
                 var (scene, ui, present) = backend.Renderer.MeanTimes;
-                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame."));
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame."));
                 HostLink.WriteStats(options, stats.Describe());
             }
             world.Quit();

@@ -185,6 +185,9 @@ public static class GameplayDialogs
         label.After = after;
         if (stars)
         {
+            var coins = Ui.Text(panel, "CoinsLine", "", Ui.Center, new Vector2(0f, 92f), new Vector2(500f, 44f), UiTheme.HeadingSize, color: UiTheme.Accent);
+            coins.Bold = true;
+            panel.AddComponent<CoinsLabel>().Text = coins;
             for (var i = 0; i < 3; i++)
             {
                 var slot = Ui.Panel(panel, "StarSlot", Ui.Center, StarRow + new Vector2((i - 1) * StarSpacing, 0f), new Vector2(StarSize, StarSize),
