@@ -180,6 +180,7 @@ public static partial class CementMixer
     {
         var engine = Shapes.Node(root, "EngineSound", new Vector3(0f, 1.4f, 2.6f)).AddComponent<AudioSource>();
         engine.Clip = AudioSynth.EngineHum();
+        engine.Category = SoundCategory.Engine;
         engine.Loop = true;
         engine.Volume = 0.5f;
         engine.Priority = 140;
