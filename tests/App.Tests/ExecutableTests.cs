@@ -103,7 +103,18 @@ public sealed class ExecutableTests : IDisposable
 
         using var progress = Start(testScenes: false, "--show-progress");
         var (_, shown, _) = await Finish(progress);
-        Assert.Equal("level=2 coins=0 remove_ads=false", shown.Trim());
+        // The win credited the reward the log names, and saved it with the level.
+        Assert.Equal($"level=2 coins={LoggedReward(errors)} remove_ads=false", shown.Trim());
+    }
+
+    // The coins the one won level's reward line names; the test fails when there is not exactly one.
+    private static int LoggedReward(string log)
+    {
+        var lines = System.Text.RegularExpressions.Regex.Matches(log, @"Reward # 0-> (\d+) Coins");
+        Assert.Single(lines);
+        var coins = int.Parse(lines[0].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, "the level pays coins");
+        return coins;
     }
 
     [Fact]
@@ -119,7 +130,7 @@ public sealed class ExecutableTests : IDisposable
 
         using var progress = Start(testScenes: false, "--show-progress");
         var (_, shown, _) = await Finish(progress);
-        Assert.Equal("level=4 coins=0 remove_ads=false", shown.Trim());
+        Assert.Equal($"level=4 coins={LoggedReward(errors)} remove_ads=false", shown.Trim());
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public static class GameplayDialogs
         public required SceneObject PauseMenu { get; init; }
         public required Button Resume { get; init; }
         public required Button PauseRetry { get; init; }
+        public required Button PauseSettings { get; init; }
         public required Button PauseLeave { get; init; }
         public required SceneObject GameExit { get; init; }
         public required Button ExitStay { get; init; }
@@ -80,10 +81,11 @@ public static class GameplayDialogs
         Ui.Text(help, "Body", HelpText(world), Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
         var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
-        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 380f));
+        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 468f));
         var resume = Column(pause, 0, "RESUME", ButtonStyle.Primary);
-        var pauseRetry = Column(pause, 1, "RESTART LEVEL", ButtonStyle.Secondary);
-        var pauseLeave = Column(pause, 2, "MAIN MENU", ButtonStyle.Danger);
+        var pauseRetry = Column(pause, 1, "RETRY", ButtonStyle.Secondary);
+        var pauseSettings = Column(pause, 2, "SETTINGS", ButtonStyle.Secondary);
+        var pauseLeave = Column(pause, 3, "MAIN MENU", ButtonStyle.Danger);
 
         var exit = Ui.Dialog(canvas, "GameExit", "LEAVE THE LEVEL?", new Vector2(560f, 300f));
         Ui.Text(exit, "Body", "What you did in this level will be lost.", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
@@ -122,6 +124,7 @@ public static class GameplayDialogs
             PauseMenu = Root(pause),
             Resume = resume,
             PauseRetry = pauseRetry,
+            PauseSettings = pauseSettings,
             PauseLeave = pauseLeave,
             GameExit = Root(exit),
             ExitStay = stay,
@@ -182,6 +185,9 @@ public static class GameplayDialogs
         label.After = after;
         if (stars)
         {
+            var coins = Ui.Text(panel, "CoinsLine", "", Ui.Center, new Vector2(0f, 92f), new Vector2(500f, 44f), UiTheme.HeadingSize, color: UiTheme.Accent);
+            coins.Bold = true;
+            panel.AddComponent<CoinsLabel>().Text = coins;
             for (var i = 0; i < 3; i++)
             {
                 var slot = Ui.Panel(panel, "StarSlot", Ui.Center, StarRow + new Vector2((i - 1) * StarSpacing, 0f), new Vector2(StarSize, StarSize),

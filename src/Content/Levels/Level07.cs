@@ -4,7 +4,7 @@ namespace Groundwork.Content;
 
 /// <summary>
 /// Level 7, "Clear the garden": every tool of the backhoe loader at work. The drill breaks up two rocks
-/// and the cutter fells two trees behind the loader, and the digging bucket lifts the first tree's roots
+/// and the cutter fells two trees behind the loader, and the digging bucket lifts the second tree's roots
 /// into a skip; the loader bucket scoops a soil heap into the old
 /// pond hole; the forks carry a pallet of paving slabs to the end of the garden; the lift arms lay the
 /// footpath back from the stack, slab by slab; the loader backs into its bay. Nineteen objectives, each
@@ -38,7 +38,7 @@ public static class Level07
         "Drive on to the next cone and drill away the second rock.",
         "Drive on to the next cone, fit the tree cutter and cut the tree on the left.",
         "Cut the tree on the right.",
-        "Fit the digging bucket and dig out the roots of the first tree.",
+        "Fit the digging bucket and dig out the roots of the tree on the right.",
         "Swing the full bucket over the green skip.",
         "Fit the loader bucket and drive into the soil heap.",
         "Drive on and empty the bucket into the old pond hole.",

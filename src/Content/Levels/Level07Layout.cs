@@ -36,13 +36,13 @@ public static class Level07Layout
 
     public static readonly Vector3[] Trees = [Side(CutStop, -1f, TreeReach), Side(CutStop, 1f, TreeReach)];
 
-    /// <summary>The first tree's roots, dug out with the rear bucket once it is cut.</summary>
-    public static Vector3 Roots => Trees[0];
+    /// <summary>The second tree's roots, dug out with the rear bucket once it is cut.</summary>
+    public static Vector3 Roots => Trees[1];
 
-    /// <summary>The skip the roots go into: behind the cut stop on the right, clear of the lane and of the roots' dig, turned square to the arm.</summary>
+    /// <summary>The skip the roots go into: behind the cut stop on the left, clear of the lane, the rocks and the roots' dig, turned square to the arm.</summary>
     public static readonly Vector3 Skip = Around(CutStop, SkipSwing, 3.6f);
 
-    public const float SkipSwing = -35f;
+    public const float SkipSwing = 35f;
 
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
     public static readonly Vector3 SoilHeap = new(Lane, 0f, 20f);

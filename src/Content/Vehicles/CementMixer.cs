@@ -43,6 +43,7 @@ public static partial class CementMixer
         Wheels(root);
         Works(root, model);
         Sounds(root);
+        Guide(root);
         root.SetActive(active);
         return root;
     }
@@ -171,11 +172,26 @@ public static partial class CementMixer
         });
     }
 
+    /// <summary>The blue arrow over the cab that points at the finish point shown, while it is a way off.</summary>
+    private static void Guide(SceneObject root)
+    {
+        var arrow = Shapes.Node(root, "GuideArrow", new Vector3(0f, 4.3f, 2.2f));
+        arrow.AddComponent<DirectionalArrow>();
+        new PartBatch(arrow, "Arrow")
+            .Box(new Vector3(0f, 0f, -0.15f), new Vector3(0.22f, 0.08f, 0.8f), Palette.MarkerArrow)
+            .Box(new Vector3(-0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, 40f, 0f))
+            .Box(new Vector3(0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, -40f, 0f))
+            .Build();
+        arrow.SetActive(false);
+        root.AddComponent<GuideArrowShown>().Arrow = arrow;
+    }
+
     /// <summary>The engine's hum, pitched by the speed.</summary>
     private static void Sounds(SceneObject root)
     {
         var engine = Shapes.Node(root, "EngineSound", new Vector3(0f, 1.4f, 2.6f)).AddComponent<AudioSource>();
         engine.Clip = AudioSynth.EngineHum();
+        engine.Category = SoundCategory.Engine;
         engine.Loop = true;
         engine.Volume = 0.5f;
         engine.Priority = 140;

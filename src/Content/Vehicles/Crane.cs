@@ -164,6 +164,7 @@ public static partial class Crane
         p.Engine = Shapes.Node(p.Upper, "EngineSound", new Vector3(0f, 0.6f, -1.2f)).AddComponent<AudioSource>(s =>
         {
             s.Clip = AudioSynth.EngineHum();
+            s.Category = SoundCategory.Engine;
             s.Loop = true;
             s.Volume = 0.45f;
             s.Pitch = 0.8f;

@@ -58,6 +58,7 @@ public static class PainterMachine
         root.AddComponent<AudioSource>(s =>
         {
             s.Clip = AudioSynth.EngineHum();
+            s.Category = SoundCategory.Engine;
             s.Loop = true;
             s.PlayOnAwake = true;
             s.Volume = 0.25f;

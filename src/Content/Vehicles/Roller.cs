@@ -293,6 +293,7 @@ public static class Roller
         var engine = Shapes.Node(root, "EngineSound", new Vector3(0f, 1.6f, -AxleOffset)).AddComponent<AudioSource>(s =>
         {
             s.Clip = AudioSynth.EngineHum();
+            s.Category = SoundCategory.Engine;
             s.Loop = true;
             s.Volume = 0.45f;
             s.PlayOnAwake = true;

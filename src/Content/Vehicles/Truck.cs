@@ -123,6 +123,7 @@ public static partial class Truck
     {
         var engine = Shapes.Node(root, "EngineSound", new Vector3(0f, 1.2f, 2.6f)).AddComponent<AudioSource>();
         engine.Clip = AudioSynth.EngineHum();
+        engine.Category = SoundCategory.Engine;
         engine.Loop = true;
         engine.Volume = 0.45f;
         engine.Priority = 150;

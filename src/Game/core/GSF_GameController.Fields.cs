@@ -62,4 +62,9 @@ public partial class GSF_GameController
     public float LevelTime;
     public int reward;
     public float TimePerct;
+    /// <summary>Coins this win added to the balance; 0 until then, and where the host grants coins.</summary>
+    [NonSerialized] public int CoinsCredited;
+    // Sum of the coin rewards the last computation gave.
+    [NonSerialized] private int coinsWon;
+    [NonSerialized] private bool coinsPaid;
 }

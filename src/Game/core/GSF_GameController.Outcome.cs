@@ -91,7 +91,7 @@ public partial class GSF_GameController
             Time.TimeScale = 0f;
             yield break;
         }
-        UpdateLevel();
+        PayCoins();
         if (Current == PlayableLevels)
         {
             SetActive(Game_Elements.FinalComplete, true);
@@ -116,11 +116,13 @@ public partial class GSF_GameController
             Log.Error(NoRewards);
             return;
         }
+        coinsWon = 0;
         for (var i = 0; i < entries.Length; i++)
         {
             var amount = CalculateRewardAmount(i);
             Rewardamount = amount;
             var kind = entries[i]?.RewardType ?? RewardTypes.Coins;
+            if (kind == RewardTypes.Coins && amount > 0) coinsWon = (int)Math.Min((long)coinsWon + amount, int.MaxValue);
             Log.Info("Reward # " + i + "-> " + amount + " " + kind);
         }
     }
@@ -151,15 +153,30 @@ public partial class GSF_GameController
     /// <summary>Unlocks the next level when the level just won is the highest unlocked one.</summary>
     public void UpdateLevel()
     {
+        if (Unlock()) GSF_SaveLoad.SaveProgress();
+    }
+
+    private bool Unlock()
+    {
         var save = SaveData.Instance;
         if (save is null)
         {
             Log.Error("The progress was not updated: no progress has been loaded.");
-            return;
+            return false;
         }
-        if (Current != save.Level || Current >= PlayableLevels) return;
+        if (Current != save.Level || Current >= PlayableLevels) return false;
         save.Level++;
-        GSF_SaveLoad.SaveProgress();
+        return true;
+    }
+
+    // A win credits its coin rewards once, saved in the same write as the unlocked level. With an
+    // outside host the host grants coins, so the rewards are only logged.
+    private void PayCoins()
+    {
+        var credit = !coinsPaid && coinsWon > 0 && CoinBalance.LevelsCredit;
+        coinsPaid = true;
+        if (credit) CoinsCredited = CoinBalance.Credit(coinsWon, "winning level " + Current, save: false);
+        if (Unlock() || CoinsCredited > 0) GSF_SaveLoad.SaveProgress();
     }
 
     /// <summary>Pops in the three stars of this level, one a second, then freezes the game.</summary>

@@ -17,7 +17,7 @@ public class ReciveAndroidMsgUtil : Behaviour
     // The scene that was active when the last receiver was made.
     private static string mark = "";
 
-    /// <summary>Handler for numeric rewards; nothing in the game sets one.</summary>
+    /// <summary>Handler for numeric rewards: with an outside host it credits the coins (unless set otherwise).</summary>
     public Action<int>? rewardAct;
 
     public static ReciveAndroidMsgUtil? Instance
@@ -45,6 +45,8 @@ public class ReciveAndroidMsgUtil : Behaviour
         if (scene == mark) Destroy(SceneObject);
         else World.KeepAcrossLoads(SceneObject);
         mark = scene;
+        // An outside host stands in for the level rewards the game then does not credit itself.
+        if (rewardAct is null && !CoinBalance.LevelsCredit) rewardAct = CoinBalance.GrantFromHost;
     }
 
     /// <summary>Runs the action registered under <paramref name="rewardType"/>; it stays registered.</summary>

@@ -7,7 +7,7 @@ namespace Groundwork.Content.Tests.GamePlay;
 public sealed class CampaignTests : ProcessStateTest
 {
     /// <summary>What a campaign run left: the driver, the frames it took, the save and the progress after each level.</summary>
-    private sealed record Campaign(CampaignAutoplay Driver, int Frames, SaveData Save, List<int> SavedLevels, List<string> Host, List<string> Errors);
+    private sealed record Campaign(CampaignAutoplay Driver, int Frames, SaveData Save, List<int> SavedLevels, List<string> Host, List<string> Errors, List<int> Rewards, List<int> Credits);
 
     private static Campaign Play()
     {
@@ -24,7 +24,12 @@ public sealed class CampaignTests : ProcessStateTest
             return driver.Finished;
         }, maxSeconds: 60 * 60);
         var save = SaveFile.Read(run.SavePath);
-        return new Campaign(driver, run.Loop.Frames, save, saved, run.Host.ToList(), run.Loop.LogCapture.Errors.ToList());
+        var infos = run.Loop.LogCapture.Infos.ToList();
+        var rewards = infos.Where(m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal))
+            .Select(m => int.Parse(m["Reward # 0-> ".Length..^" Coins".Length], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var credits = infos.Where(m => m.StartsWith("Coins +", StringComparison.Ordinal))
+            .Select(m => int.Parse(m["Coins +".Length..m.IndexOf(' ', "Coins +".Length)], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        return new Campaign(driver, run.Loop.Frames, save, saved, run.Host.ToList(), run.Loop.LogCapture.Errors.ToList(), rewards, credits);
     }
 
     [Fact]
@@ -39,6 +44,11 @@ public sealed class CampaignTests : ProcessStateTest
         Assert.Equal(LevelTable.Count, first.Save.Level);
         Assert.Contains("OpenFinalComplete", first.Host);
         Assert.True(first.Errors.Count == 0, "no error lines: " + string.Join(" | ", first.Errors));
+        // Every win credited the reward it logged, once, and the save holds their sum.
+        Assert.Equal(LevelTable.Count, first.Rewards.Count);
+        Assert.Equal(first.Rewards, first.Credits);
+        Assert.All(first.Rewards, r => Assert.True(r > 0, "each level pays coins"));
+        Assert.Equal(first.Rewards.Sum(), first.Save.Coins);
 
         GameProcessState.ResetForTests();
         var second = Play();

@@ -73,6 +73,9 @@ public sealed class LevelOneTests : ProcessStateTest
         var total = Level01.Minutes * 60f;
         Assert.True(c.LevelTime > total * 0.5f, $"won with {c.LevelTime} of {total} s left");
         Assert.Contains(Loop.LogCapture.Infos, m => m == "Reward # 0-> 150 Coins");
+        // The reward is the player's: credited once, saved with the level, shown on the dialog.
+        Assert.Equal((150, 150), (SaveData.Instance.Coins, SaveFile.Read(_run.SavePath).Coins));
+        Assert.Equal("+150 coins", c.Game_Elements.LevelComplete.GetComponentsInChildren<Label>().Single(l => l.Name == "CoinsLine").Text);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
 
         // What the player sees at the end: the heap dug away, three loads in the pit, the loader in its bay.

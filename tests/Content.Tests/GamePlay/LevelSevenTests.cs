@@ -227,6 +227,8 @@ public sealed class LevelSevenTests : ProcessStateTest
         // The skip's volume keeps clear of the roots, so a dig there never pours straight into it.
         var apart = new Vector2(Level07Layout.Skip.X - Level07Layout.Roots.X, Level07Layout.Skip.Z - Level07Layout.Roots.Z).Length();
         Assert.True(apart > (DigSite.DropVolume.X + DigSite.HeapVolume.X) * 0.5f, $"skip and roots {apart} m apart");
+        foreach (var rock in Level07Layout.Rocks)
+            Assert.True(new Vector2(Level07Layout.Skip.X - rock.X, Level07Layout.Skip.Z - rock.Z).Length() > 2.5f, $"the skip stands clear of the rock at {rock}");
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 }

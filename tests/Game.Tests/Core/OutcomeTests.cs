@@ -252,6 +252,52 @@ public sealed class OutcomeTests : ProcessStateTest
             _loop.LogCapture.Infos.Where(m => m.StartsWith("Reward # ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    // level, saved level, outside host: coins after the win, what the file holds
+    [InlineData(1, 1, false, 340, 340)]
+    [InlineData(1, 4, false, 340, 340)]
+    [InlineData(1, 1, true, 40, 40)]
+    public void AWinCreditsItsCoinRewardsOnceAndSavesThemWithTheLevel(int level, int saved, bool outsideHost, int coins, int inFile)
+    {
+        Bind();
+        if (outsideHost) HostObjectFactory.UseStdio(new StringWriter());
+        _rig.Configure = r =>
+        {
+            r.Levels[0].GiveReward = true;
+            r.Levels[0].RewardLevels = [Band(0, 100, (RewardTypes.Coins, 300), (RewardTypes.Other, 3))];
+        };
+        var c = StartWithProgress(level, saved);
+        c.TimerPaused = true;
+        Win();
+        Assert.True(SaveData.Instance!.Coins == 40, "nothing is credited before the dialog");
+        _loop.Run(seconds: c.DelayTime + 0.1);
+        // A second level check and outcome (a task reported after the win) pays nothing more.
+        GameManager.Instance.TaskComplete();
+        c.OnLevelStatus();
+        _loop.Run(seconds: c.DelayTime + 0.1);
+
+        Assert.Equal(coins, SaveData.Instance.Coins);
+        Assert.Equal(coins - 40, c.CoinsCredited);
+        Assert.Equal(inFile, File.Exists(SavePath) ? SaveFile.Read(SavePath).Coins : 40);
+        if (!outsideHost) Assert.Equal(saved == level ? level + 1 : saved, SaveFile.Read(SavePath).Level);
+    }
+
+    [Fact]
+    public void WithAnOutsideHostItsNumericRewardsAreCreditedAndSaved()
+    {
+        Bind();
+        HostObjectFactory.UseStdio(new StringWriter());
+        GameManager.Instance.Initialized = true;
+        SaveData.Instance = new SaveData { Level = 2, Coins = 40 };
+        var receiver = _loop.World.Create(ReciveAndroidMsgUtil.ObjectName).AddComponent<ReciveAndroidMsgUtil>();
+        _loop.Step();
+        receiver.CustomReward("coinsm250");
+        receiver.CustomReward(new string('9', 9) + "m2147483600");
+        Assert.Equal(int.MaxValue, SaveData.Instance.Coins);
+        Assert.Equal((2, int.MaxValue), (SaveFile.Read(SavePath).Level, SaveFile.Read(SavePath).Coins));
+        Assert.Contains("自定义:250", _loop.LogCapture.Infos);
+    }
+
     private static Reward_Data Band(int min, int max, params (RewardTypes Type, int Amount)[] entries) => new()
     {
         MinTime = min,
