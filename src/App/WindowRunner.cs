@@ -27,7 +27,7 @@ internal static class WindowRunner
         try
         {
             var settings = world.Storage.Settings.Current;
-            world.Input.Bindings.ApplySettings(settings, log);
+            SettingsApplier.Apply(world, settings);
             var opening = new WindowOptions
             {
                 Width = settings.WindowWidth,
@@ -36,7 +36,8 @@ internal static class WindowRunner
                 VSync = settings.VSync,
                 Uncapped = options.Uncapped,
             };
-            backend = RaylibBackend.Open(world, opening, out var openProblem, settings.MasterVolume);
+            // The master volume is mixed by the game with the sound categories, so the device's own stays at full.
+            backend = RaylibBackend.Open(world, opening, out var openProblem, 1f);
             if (backend is null)
             {
                 Console.Error.WriteLine(openProblem);
@@ -86,7 +87,7 @@ internal static class WindowRunner
             if (stats is not null)
             {
                 var (scene, ui, present) = backend.Renderer.MeanTimes;
-                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame."));
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame."));
                 HostLink.WriteStats(options, stats.Describe());
             }
             world.Quit();

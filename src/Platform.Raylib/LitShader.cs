@@ -34,6 +34,8 @@ public sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -41,19 +43,23 @@ public sealed class LitShader : IDisposable
         out vec3 fragLight;
         out vec2 fragUV;
         out vec4 fragColor;
+        out vec3 fragEmission;
         out vec3 fragWorld;
         """ + LightFunction + """
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragLight = Light(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
-            fragColor = vertexColor;
+            fragColor = vertexColor * colDiffuse;
+            fragEmission = emission;
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The instanced form: raylib streams each instance's model matrix into instanceTransform and sets mvp to view·projection.
+    // The instanced form: raylib streams each instance's model matrix into instanceTransform and sets mvp to
+    // view·projection. The matrix's bottom row, unused by an affine transform, carries the instance's look:
+    // colour and emission as 8-bit channels packed into whole numbers, then the texture offset.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -70,17 +76,29 @@ public sealed class LitShader : IDisposable
         out vec3 fragLight;
         out vec2 fragUV;
         out vec4 fragColor;
+        out vec3 fragEmission;
         out vec3 fragWorld;
         """ + LightFunction + """
+        vec3 Unpack(float p)
+        {
+            return vec3(floor(p / 65536.0), mod(floor(p / 256.0), 256.0), mod(p, 256.0)) / 255.0;
+        }
         void main()
         {
-            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            vec4 look = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            fragUV = vertexTexCoord * uvTransform.zw + look.zw;
             // The inverse transpose of a rotation and scale, without a matrix inverse per vertex.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             vec3 n = m[0] * (vertexNormal.x / dot(m[0], m[0])) + m[1] * (vertexNormal.y / dot(m[1], m[1])) + m[2] * (vertexNormal.z / dot(m[2], m[2]));
             fragLight = Light(normalize(n));
-            fragColor = vertexColor;
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * vec4(Unpack(look.x), 1.0);
+            fragEmission = Unpack(look.y);
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             gl_Position = mvp * world;
         }
@@ -91,18 +109,17 @@ public sealed class LitShader : IDisposable
         in vec3 fragLight;
         in vec2 fragUV;
         in vec4 fragColor;
+        in vec3 fragEmission;
         in vec3 fragWorld;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
-            vec3 colour = base.rgb * fragLight + emission;
+            vec4 base = texture(texture0, fragUV) * fragColor;
+            vec3 colour = base.rgb * fragLight + fragEmission;
             if (fogDensity > 0.0)
             {
                 float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));

@@ -37,8 +37,22 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
         set => _scene.ShowColliders = value;
     }
 
-    /// <summary>What the last frame drew: mesh renderers after culling, UI graphics.</summary>
-    public (int Renderers, int Graphics) LastFrame => (_scene.DrawnRenderers, _ui.DrawnGraphics);
+    /// <summary>What the last frame drew: mesh renderers after culling, UI graphics, mesh draw calls.</summary>
+    public (int Renderers, int Graphics, int DrawCalls) LastFrame => (_scene.DrawnRenderers, _ui.DrawnGraphics, _scene.DrawCalls);
+
+    /// <summary>Mean mesh draw calls a frame, and the most in one frame.</summary>
+    public (double Mean, int Max) DrawCalls => (Frames == 0 ? 0 : (double)_drawCalls / Frames, _maxDrawCalls);
+
+    /// <summary>Mean bytes a frame allocated while drawing the scene and the UI, the first frames (loading) left out.</summary>
+    public (double Scene, double Ui) MeanBytes =>
+        Frames <= WarmupFrames ? default : ((double)_sceneBytes / (Frames - WarmupFrames), (double)_uiBytes / (Frames - WarmupFrames));
+
+    private const int WarmupFrames = 60;
+    private long _sceneBytes, _uiBytes;
+    private long _drawCalls;
+    private int _maxDrawCalls;
+    private int _shownCalls = -1, _shownRenderers = -1;
+    private string _countText = "";
 
     /// <summary>Frames presented.</summary>
     public int Frames { get; private set; }
@@ -59,13 +73,21 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         var t0 = _clock.Elapsed.TotalMilliseconds;
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
         RL.BeginDrawing();
         try
         {
             _scene.Draw(World, width, height);
             var t1 = _clock.Elapsed.TotalMilliseconds;
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
             _sceneMs += t1 - t0;
             _ui.Draw(World, width, height);
+            if (Frames >= WarmupFrames)
+            {
+                _sceneBytes += b1 - b0;
+                _uiBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+            }
+            if (ShowColliders) DrawCounts();
             Rlgl.DrawRenderBatchActive();
             _uiMs += _clock.Elapsed.TotalMilliseconds - t1;
             while (_screenshots.TryDequeue(out var shot))
@@ -96,10 +118,24 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
             RL.EndDrawing();
             _presentMs += _clock.Elapsed.TotalMilliseconds - t2;
             Frames++;
+            _drawCalls += _scene.DrawCalls;
+            _maxDrawCalls = Math.Max(_maxDrawCalls, _scene.DrawCalls);
             _meshes.EndFrame();
             _textures.EndFrame();
             _font.EndFrame();
         }
+    }
+
+    // The debug view's corner figure: what the scene cost in calls this frame (text made only when it changes).
+    private void DrawCounts()
+    {
+        if (_scene.DrawCalls != _shownCalls || _scene.DrawnRenderers != _shownRenderers)
+        {
+            (_shownCalls, _shownRenderers) = (_scene.DrawCalls, _scene.DrawnRenderers);
+            _countText = FormattableString.Invariant($"{_shownCalls} draw calls, {_shownRenderers} renderers");
+        }
+        RL.DrawRectangle(8, 8, 330, 26, new RlColor(0, 0, 0, 160));
+        RL.DrawText(_countText, 14, 12, 20, new RlColor(255, 255, 255, 255));
     }
 
     /// <summary>Unloads every GPU resource; call before the window closes.</summary>

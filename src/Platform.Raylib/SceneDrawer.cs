@@ -57,9 +57,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Mesh renderers drawn in the last frame (after culling).</summary>
     public int DrawnRenderers { get; private set; }
 
+    /// <summary>Mesh draw calls (single or instanced) in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
         DrawnRenderers = 0;
+        DrawCalls = 0;
         var registry = world.GetSystem<RenderRegistry>();
         var camera = registry.DrawingCamera;
         if (camera is null)
@@ -141,29 +145,39 @@ public sealed unsafe class SceneDrawer : IDisposable
             var shown = _detail.For(mesh, volume.PixelRadius(radius, depth, height));
             // A mirrored object needs the other face culled, so it is drawn on its own.
             if (RaylibSpace.Flips(world)) DrawMesh(shown, world, material, opaque: true);
-            else _batches.Add(shown, material, world, radius);
+            else _batches.Add(shown, material, world, radius, depth);
         }
         DrawBatches();
     }
 
     private void DrawBatches()
     {
-        _batches.SortSmallFirst();
+        _batches.SortForDrawing();
         try
         {
             foreach (var batch in _batches.Active)
             {
                 var key = batch.Key;
+                if (!_meshes.TryGet(key.Mesh, out var gpu)) continue;
                 if (batch.Count < MinInstances)
                 {
-                    if (batch.Count == 1) DrawMesh(key, batch.FirstWorld);
-                    else for (var i = 0; i < batch.Count; i++) DrawModel(key, batch.Models[i]);
+                    for (var i = 0; i < batch.Count; i++) DrawModel(gpu, key, batch.Looks[i], batch.Models[i]);
                     continue;
                 }
-                if (!_meshes.TryGet(key.Mesh, out var gpu)) continue;
-                SetLook(_instancedMaterial, _litInstanced, key);
+                // Each member's look rides in the unused bottom row of its model matrix.
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    var look = batch.Looks[i].Packed();
+                    ref var m = ref batch.Models[i];
+                    (m.M41, m.M42, m.M43, m.M44) = (look.X, look.Y, look.Z, look.W);
+                }
+                var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
+                map->Color = new RlColor(255, 255, 255, 255);
+                map->Texture = key.Texture is { } texture ? _textures.Get(texture) : _white;
+                _litInstanced.SetSurface(Vector2.Zero, key.Scale, Vector3.Zero, key.Unlit);
                 RL.DrawMeshInstanced(gpu, _instancedMaterial, batch.Models, batch.Count);
                 DrawnRenderers += batch.Count;
+                DrawCalls++;
             }
         }
         finally
@@ -172,22 +186,15 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawMesh(in MeshBatches.Key key, in Matrix4x4 world) => DrawModel(key, RaylibSpace.Model(world));
-
-    private void DrawModel(in MeshBatches.Key key, in Matrix4x4 model)
+    private void DrawModel(in RlMesh gpu, in MeshBatches.Key key, in MeshBatches.Look look, in Matrix4x4 model)
     {
-        if (!_meshes.TryGet(key.Mesh, out var gpu)) return;
-        SetLook(_material, _lit, key);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibSpace.Rgba(look.Color);
+        map->Texture = key.Texture is { } texture ? _textures.Get(texture) : _white;
+        _lit.SetSurface(look.Offset, key.Scale, Rgb(look.Emission), key.Unlit);
         RL.DrawMesh(gpu, _material, model);
         DrawnRenderers++;
-    }
-
-    private void SetLook(RlMaterial material, LitShader shader, in MeshBatches.Key key)
-    {
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibSpace.Rgba(key.Color);
-        map->Texture = key.Texture is { } texture ? _textures.Get(texture) : _white;
-        shader.SetSurface(key.Offset, key.Scale, Rgb(key.Emission), key.Unlit);
+        DrawCalls++;
     }
 
     private void DrawTransparent()
@@ -237,6 +244,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         RL.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         if (flips) Rlgl.SetCullFace(1);
         DrawnRenderers++;
+        DrawCalls++;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

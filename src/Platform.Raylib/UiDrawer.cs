@@ -128,8 +128,8 @@ public sealed class UiDrawer
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Text.Length == 0) continue;
-            _font.DrawLine(line.Text, item.LinePosition(line), pixels, colour, label.Bold);
+            if (line.Length == 0) continue;
+            _font.DrawLine(line.Span, item.LinePosition(line), pixels, colour, label.Bold);
         }
         DrawnGraphics++;
     }

@@ -50,28 +50,77 @@ public sealed class DrawingTests
     }
 
     [Fact]
-    public void RenderersThatLookAlikeShareOneGroupAndTheOthersGetTheirOwn()
+    public void RenderersOfOneMeshShareOneGroupWhateverTheirColourAndEachKeepsItsLook()
     {
         var batches = new MeshBatches();
         var cube = Mesh.Primitive(PrimitiveType.Cube);
         var red = Material.Colored("Red", Color.Red);
-        var alsoRed = Material.Colored("Also red", Color.Red);
         var seeThroughRed = Material.Colored("Red, alpha ignored when opaque", Color.Red.WithAlpha(0.3f));
-        var blue = Material.Colored("Blue", Color.Blue);
+        var glowingBlue = new Material("Blue, glowing") { Color = Color.Blue, Emission = new Color(0.2f, 0.4f, 0.6f) };
+        var scrolled = new Material("Red, scrolled") { Color = Color.Red, MainTextureOffset = new Vector2(0.25f, 0.5f) };
         var textured = new Material("Red, textured") { Color = Color.Red, MainTexture = Texture.Solid("Paint", Color.White) };
-        foreach (var m in new[] { red, alsoRed, seeThroughRed, blue, textured, null })
+        var stretched = new Material("Red, stretched") { Color = Color.Red, MainTextureScale = new Vector2(4f, 1f) };
+        var unlit = new Material("Red, unlit") { Color = Color.Red, Unlit = true };
+        foreach (var m in new[] { red, seeThroughRed, glowingBlue, scrolled, null, textured, stretched, unlit })
             batches.Add(cube, m, Matrix4x4.CreateTranslation(1f, 2f, 3f));
         batches.Add(Mesh.Primitive(PrimitiveType.Sphere), red, Matrix4x4.Identity);
 
-        var groups = batches.Active.Select(b => b.Count).ToArray();
-        Assert.Equal([3, 1, 1, 1, 1], groups);
-        Assert.Equal(Matrix4x4.CreateTranslation(1f, 2f, 3f), batches.Active[0].FirstWorld);
-        Assert.Equal(RaylibSpace.Model(Matrix4x4.CreateTranslation(1f, 2f, 3f)), batches.Active[0].Models[2]);
+        // Colour, emission and offset travel per member; texture, its scale and the unlit switch part the groups, as does the mesh.
+        Assert.Equal([5, 1, 1, 1, 1], batches.Active.Select(b => b.Count).ToArray());
+        var shared = batches.Active[0];
+        Assert.Equal(RaylibSpace.Model(Matrix4x4.CreateTranslation(1f, 2f, 3f)), shared.Models[4]);
+        Assert.Equal(new MeshBatches.Look(Color.Red, Color.Black, Vector2.Zero), shared.Looks[1]);
+        Assert.Equal(new MeshBatches.Look(Color.Blue, new Color(0.2f, 0.4f, 0.6f), Vector2.Zero), shared.Looks[2]);
+        Assert.Equal(new Vector2(0.25f, 0.5f), shared.Looks[3].Offset);
+        Assert.Equal(new MeshBatches.Look(Color.White, Color.Black, Vector2.Zero), shared.Looks[4]);
 
         batches.Clear();
         Assert.Empty(batches.Active);
         batches.Add(cube, red, Matrix4x4.Identity);
         Assert.Equal(1, batches.Active.Single().Count);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 16711680f)]
+    [InlineData(0f, 1f, 0f, 65280f)]
+    [InlineData(0f, 0f, 1f, 255f)]
+    [InlineData(1f, 1f, 1f, 16777215f)]
+    [InlineData(0.5f, 0.25f, 2f, 128f * 65536f + 64f * 256f + 255f)]
+    public void ALookPacksItsColoursIntoWholeNumbersAFloatHoldsExactly(float r, float g, float b, float packed)
+    {
+        var look = new MeshBatches.Look(new Color(r, g, b), new Color(b, g, r), new Vector2(0.125f, -3f)).Packed();
+        Assert.Equal(packed, look.X);
+        Assert.True(look.Y < 16777216f && look.Y == MathF.Floor(look.Y), "emission packs to a whole number below 2^24");
+        // Unpacked as the shader does.
+        var (pr, pg, pb) = (MathF.Floor(look.X / 65536f), MathF.Floor(look.X / 256f) % 256f, look.X % 256f);
+        Assert.Equal(new Color(r, g, b).ToBytes(), ((byte)pr, (byte)pg, (byte)pb, (byte)255));
+        Assert.Equal((0.125f, -3f), (look.Z, look.W));
+    }
+
+    [Fact]
+    public void SmallGroupsComeFirstAndEachGroupsMembersNearestFirst()
+    {
+        var batches = new MeshBatches();
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var ground = Mesh.Primitive(PrimitiveType.Plane);
+        batches.Add(ground, null, Matrix4x4.Identity, radius: 50f, depth: 5f);
+        var depths = new[] { 30f, 10f, 20f, 5f };
+        for (var i = 0; i < depths.Length; i++)
+            batches.Add(cube, Material.Colored("C" + i, new Color(i / 4f, 0f, 0f)), Matrix4x4.CreateTranslation(0f, 0f, depths[i]), radius: 1f, depth: depths[i]);
+
+        batches.SortForDrawing();
+
+        Assert.Same(cube, batches.Active[0].Key.Mesh);
+        var cubes = batches.Active[0];
+        Assert.Equal([5f, 10f, 20f, 30f], cubes.Depths[..4]);
+        // The matrices and looks moved with their depths.
+        for (var i = 0; i < 4; i++)
+        {
+            var original = Array.IndexOf(depths, cubes.Depths[i]);
+            Assert.Equal(RaylibSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, depths[original])), cubes.Models[i]);
+            Assert.Equal(new Color(original / 4f, 0f, 0f).ToBytes(), cubes.Looks[i].Color.ToBytes());
+        }
+        Assert.Same(ground, batches.Active[1].Key.Mesh);
     }
 
     [Theory]

@@ -39,6 +39,7 @@ public static class GameplayDialogs
         public required SceneObject PauseMenu { get; init; }
         public required Button Resume { get; init; }
         public required Button PauseRetry { get; init; }
+        public required Button PauseSettings { get; init; }
         public required Button PauseLeave { get; init; }
         public required Button PauseStore { get; init; }
         /// <summary>The coin store, opened from the pause menu.</summary>
@@ -83,11 +84,12 @@ public static class GameplayDialogs
         Ui.Text(help, "Body", HelpText(world), Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
         var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
-        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 470f));
+        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 556f));
         var resume = Column(pause, 0, "RESUME", ButtonStyle.Primary);
-        var pauseRetry = Column(pause, 1, "RESTART LEVEL", ButtonStyle.Secondary);
-        var pauseLeave = Column(pause, 2, "MAIN MENU", ButtonStyle.Danger);
+        var pauseRetry = Column(pause, 1, "RETRY", ButtonStyle.Secondary);
+        var pauseSettings = Column(pause, 2, "SETTINGS", ButtonStyle.Secondary);
         var pauseStore = Column(pause, 3, "STORE", ButtonStyle.Secondary);
+        var pauseLeave = Column(pause, 4, "MAIN MENU", ButtonStyle.Danger);
 
         var exit = Ui.Dialog(canvas, "GameExit", "LEAVE THE LEVEL?", new Vector2(560f, 300f));
         Ui.Text(exit, "Body", "What you did in this level will be lost.", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
@@ -127,6 +129,7 @@ public static class GameplayDialogs
             PauseMenu = Root(pause),
             Resume = resume,
             PauseRetry = pauseRetry,
+            PauseSettings = pauseSettings,
             PauseLeave = pauseLeave,
             PauseStore = pauseStore,
             Store = store,

@@ -122,6 +122,7 @@ public static class GamePlayScene
         var music = world.Create("BackgroundMusic", sfx);
         var musicSource = music.AddComponent<AudioSource>();
         musicSource.Clip = GamePlaySounds.BackgroundMusic;
+        musicSource.Category = SoundCategory.Music;
         musicSource.Loop = true;
         musicSource.Volume = 0.35f;
         musicSource.Priority = 200;
@@ -240,6 +241,14 @@ public static class GamePlayScene
             d.PauseMenu.SetActive(false);
             d.GameExit.SetActive(true);
         });
+        // Settings take the pause menu's place and give it back; the game stays paused throughout.
+        var settings = SettingsScreen.Build(c.World);
+        d.PauseSettings.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(false);
+            settings.Open();
+        });
+        settings.OnClosed.Add(() => d.PauseMenu.SetActive(true));
         d.ExitStay.OnClick.Add(() =>
         {
             d.GameExit.SetActive(false);
@@ -260,7 +269,7 @@ public static class GamePlayScene
         d.FailedRetry.OnClick.Add(c.RetryLevel);
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
-        keys.Dialogs = d.Modal;
+        keys.Dialogs = [.. d.Modal, settings.SceneObject];
         keys.Bind(Key.Escape, d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
             .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
             .BindHud(Key.Escape, hud.Pause)

@@ -45,6 +45,10 @@ public static class MainMenuScene
         menu.MoreGamesButton = Ui.Button(side, "MoreGamesBtn", "MORE GAMES", Ui.BottomLeft, new Vector2(245f, -34f),
             new Vector2(185f, 48f), menu.MoreFunBtn, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
 
+        var settings = SettingsScreen.Build(world);
+        Ui.Button(root, "SettingsBtn", "SETTINGS", Ui.TopRight, new Vector2(-30f, 30f), new Vector2(220f, 56f), settings.Open,
+            ButtonStyle.Secondary, pivot: Ui.TopRight);
+
         Ui.Text(root, "Hint", "Arrows or mouse to choose  -  Enter to press", Ui.BottomRight, new Vector2(-30f, -20f),
             new Vector2(700f, 30f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, Ui.BottomRight);
 

@@ -96,6 +96,7 @@ public static partial class BackhoeLoader
         p.Hydraulics.Priority = 160;
         var engine = Shapes.Node(p.Root, "EngineSound", new Vector3(0f, 1.4f, 1.0f)).AddComponent<AudioSource>();
         engine.Clip = AudioSynth.EngineHum();
+        engine.Category = SoundCategory.Engine;
         engine.Loop = true;
         engine.Volume = 0.5f;
         // The drive starts it at its first frame, at its start pitch.

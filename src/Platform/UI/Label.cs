@@ -128,7 +128,7 @@ public sealed class Label : Graphic
     {
         var text = _text;
         while (to > from && text[to - 1] == ' ') to--;
-        _lines.Add(new TextLine(text.Substring(from, to - from), 0f, 0f, 0f));
+        _lines.Add(new TextLine(text, from, to - from, 0f, 0f, 0f));
     }
 
     private void Position(Vector2 box, ITextMeasurer m)
@@ -143,10 +143,10 @@ public sealed class Label : Graphic
         for (var i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var width = m.Measure(line.Text, size);
+            var width = m.Measure(line.Span, size);
             widest = MathF.Max(widest, width);
             var x = horizontal switch { 1 => (box.X - width) * 0.5f, 2 => box.X - width, _ => 0f };
-            _lines[i] = new TextLine(line.Text, x, y + i * lineHeight, width);
+            _lines[i] = line with { X = x, Y = y + i * lineHeight, Width = width };
         }
         _preferred = new Vector2(widest, total);
     }

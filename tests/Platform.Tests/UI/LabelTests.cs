@@ -61,4 +61,34 @@ public class LabelTests
         hud.Loop.Step();
         Assert.Equal("01:58", label.GetLine(0).Text);
     }
+
+    [Fact]
+    public void RelayingOutAChangingWrappedTextAllocatesNothing()
+    {
+        var hud = new Hud();
+        var label = hud.Widget("Instruction", Vector2.Zero, new Vector2(70, 100)).AddComponent<Label>();
+        label.FontSize = 10;
+        const string text = "Hello world again and again";
+        // Typed letter by letter, as the objective line is: the texts exist beforehand, the layouts must not allocate.
+        var typed = Enumerable.Range(1, text.Length).Select(n => text[..n]).ToArray();
+        foreach (var t in typed)
+        {
+            label.Text = t;
+            hud.Loop.Step();
+        }
+        var bytes = new long[2];
+        for (var k = 0; k < bytes.Length; k++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var t in typed)
+            {
+                label.Text = t;
+                hud.Loop.Step();
+            }
+            bytes[k] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes.Min());
+        Assert.Equal(["Hello world", "again and", "again"], label.Lines.Select(l => l.Text).ToArray());
+        Assert.Same(label.Text, label.GetLine(0).Source);
+    }
 }
