@@ -35,7 +35,7 @@ internal static class WindowRunner
         try
         {
             var settings = world.Storage.Settings.Current;
-            world.Input.Bindings.ApplySettings(settings, log);
+            SettingsApplier.Apply(world, settings);
             var opening = new WindowOptions
             {
                 Width = settings.WindowWidth,
@@ -44,7 +44,8 @@ internal static class WindowRunner
                 VSync = settings.VSync,
                 Uncapped = options.Uncapped,
             };
-            backend = RaylibBackend.Open(world, opening, out var openProblem, settings.MasterVolume);
+            // The master volume is mixed by the game with the sound categories, so the device's own stays at full.
+            backend = RaylibBackend.Open(world, opening, out var openProblem, 1f);
             if (backend is null)
             {
                 Console.Error.WriteLine(openProblem);

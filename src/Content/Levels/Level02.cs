@@ -67,8 +67,11 @@ public static class Level02
         var trucks = Trucks(content);
         var areas = Unloading(content, unload, trucks, footings);
         content.AddComponent<HandBackControl>(h => h.Objective = 3);
+        // With both trucks done: the view over the set footings, and the last truck's spot and arrow put away.
         var view = FootingsView(content);
-        content.AddComponent<CameraOnShow>(v => (v.Target, v.View) = (footings.Footings, view));
+        var lastArea = areas[^1];
+        content.AddComponent<WhenShown>(v => (v.Target, v.Show, v.Hide) =
+            (footings.Footings, [view], [lastArea.SceneObject, .. lastArea.arrowPointingParent]));
         Tips(site, content, pour, unload);
 
         var steps = Steps;

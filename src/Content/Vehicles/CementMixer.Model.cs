@@ -26,13 +26,13 @@ public static partial class CementMixer
     {
         b.Box(new Vector3(0f, 1.0f, -0.2f), new Vector3(1.1f, 0.32f, 7.0f), Palette.Chassis);
         b.Box(new Vector3(0f, 0.78f, 3.62f), new Vector3(2.4f, 0.28f, 0.18f), Palette.Chassis);
-        b.Box(new Vector3(0f, 0.8f, -3.62f), new Vector3(2.2f, 0.2f, 0.16f), Palette.HazardStripe);
+        b.Box(new Vector3(0f, 0.8f, -3.62f), new Vector3(2.2f, 0.2f, 0.16f), Palette.DrumOrange);
         // Mudguards over the front wheels and the tandem at the back.
         b.Box(new Vector3(-1.05f, 1.2f, 2.3f), new Vector3(0.5f, 0.06f, 1.25f), Palette.CabWhite);
         b.Box(new Vector3(1.05f, 1.2f, 2.3f), new Vector3(0.5f, 0.06f, 1.25f), Palette.CabWhite);
         b.Box(new Vector3(-1.05f, 1.2f, -1.95f), new Vector3(0.5f, 0.06f, 2.45f), Palette.Chassis);
         b.Box(new Vector3(1.05f, 1.2f, -1.95f), new Vector3(0.5f, 0.06f, 2.45f), Palette.Chassis);
-        b.Box(new Vector3(-0.85f, 1.45f, 0.9f), new Vector3(0.5f, 0.55f, 1.1f), Palette.Steel);
+        b.Box(new Vector3(-0.85f, 1.45f, 0.9f), new Vector3(0.5f, 0.55f, 1.1f), Palette.CabWhite);
         b.Box(new Vector3(0.85f, 1.35f, 0.9f), new Vector3(0.45f, 0.4f, 0.9f), Palette.Chassis);
         b.Box(new Vector3(-0.9f, 1.0f, -3.71f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
         b.Box(new Vector3(0.9f, 1.0f, -3.71f), new Vector3(0.2f, 0.12f, 0.03f), Palette.TailLamp);
@@ -53,15 +53,15 @@ public static partial class CementMixer
         b.Cylinder(cab + new Vector3(0f, 2.92f, -0.1f), 0.22f, 0.16f, Palette.Beacon);
         b.Box(cab + new Vector3(-1.3f, 2.3f, 0.55f), new Vector3(0.06f, 0.35f, 0.2f), Palette.Chassis);
         b.Box(cab + new Vector3(1.3f, 2.3f, 0.55f), new Vector3(0.06f, 0.35f, 0.2f), Palette.Chassis);
-        b.Cylinder(cab + new Vector3(1.0f, 2.4f, -0.82f), 0.14f, 1.6f, Palette.Steel);
+        b.Cylinder(cab + new Vector3(1.0f, 2.4f, -0.82f), 0.14f, 1.6f, Palette.Chassis);
     }
 
     /// <summary>The drum on its pedestals, tilted up at the back; what turns is "DrumSpin", about its own Z axis.</summary>
     private static SceneObject Drum(SceneObject mixer)
     {
         var stand = new PartBatch(mixer, "Stand");
-        stand.Box(new Vector3(0f, 1.75f, 1.45f), new Vector3(1.0f, 1.1f, 0.3f), Palette.Chassis);
-        stand.Box(new Vector3(0f, 2.05f, -2.75f), new Vector3(1.3f, 1.6f, 0.3f), Palette.Chassis);
+        stand.Box(new Vector3(0f, 1.75f, 1.45f), new Vector3(1.0f, 1.1f, 0.3f), Palette.Steel);
+        stand.Box(new Vector3(0f, 2.05f, -2.75f), new Vector3(1.3f, 1.6f, 0.3f), Palette.Steel);
         // The hopper over the drum's mouth and the ladder up to it.
         stand.Box(new Vector3(0f, 3.55f, -3.35f), new Vector3(1.0f, 0.7f, 0.06f), Palette.Steel, new Vector3(-20f, 0f, 0f));
         stand.Box(new Vector3(-0.48f, 3.45f, -3.15f), new Vector3(0.06f, 0.6f, 0.5f), Palette.Steel);
@@ -80,8 +80,8 @@ public static partial class CementMixer
         b.Cylinder(new Vector3(0f, 0f, 1.45f), 1.7f, 0.6f, Palette.DrumOrange, alongZ);
         b.Sphere(new Vector3(0f, 0f, 1.75f), new Vector3(1.4f, 1.4f, 0.7f), Palette.DrumOrange);
         b.Cylinder(new Vector3(0f, 0f, -1.55f), 1.6f, 0.8f, Palette.DrumOrange, alongZ);
-        b.Cylinder(new Vector3(0f, 0f, -2.05f), 0.9f, 0.35f, Palette.Chassis, alongZ);
-        b.Cylinder(new Vector3(0f, 0f, 0.6f), 2.26f, 0.12f, Palette.Chassis, alongZ);
+        b.Cylinder(new Vector3(0f, 0f, -2.05f), 0.9f, 0.35f, Palette.DrumStripe, alongZ);
+        b.Cylinder(new Vector3(0f, 0f, 0.6f), 2.26f, 0.12f, Palette.DrumStripe, alongZ);
         // Painted bands that wind round the drum, so its turning shows from any side.
         for (var k = 0; k < 6; k++)
         {

@@ -43,6 +43,7 @@ public static partial class CementMixer
         Wheels(root);
         Works(root, model);
         Sounds(root);
+        Guide(root);
         root.SetActive(active);
         return root;
     }
@@ -158,6 +159,31 @@ public static partial class CementMixer
         drum.Drum = model.DrumSpin.Transform;
         drum.Parts = animator;
         drum.Stream = model.Stream;
+
+        // From behind and right of the tail, over the chute to where the stream lands.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = model.Stream.Transform;
+            v.Aim = PourSpot + new Vector3(-0.4f, 0.6f, 0.2f);
+            v.CameraOffset = new Vector3(4.2f, 4.6f, -5.6f);
+            v.FocusWeight = 0.25f;
+            v.Working = () => drum.Pouring;
+        });
+    }
+
+    /// <summary>The blue arrow over the cab that points at the finish point shown, while it is a way off.</summary>
+    private static void Guide(SceneObject root)
+    {
+        var arrow = Shapes.Node(root, "GuideArrow", new Vector3(0f, 4.3f, 2.2f));
+        arrow.AddComponent<DirectionalArrow>();
+        new PartBatch(arrow, "Arrow")
+            .Box(new Vector3(0f, 0f, -0.15f), new Vector3(0.22f, 0.08f, 0.8f), Palette.MarkerArrow)
+            .Box(new Vector3(-0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, 40f, 0f))
+            .Box(new Vector3(0.13f, 0f, 0.34f), new Vector3(0.1f, 0.08f, 0.48f), Palette.MarkerArrow, new Vector3(0f, -40f, 0f))
+            .Build();
+        arrow.SetActive(false);
+        root.AddComponent<GuideArrowShown>().Arrow = arrow;
     }
 
     /// <summary>The engine's hum, pitched by the speed.</summary>
@@ -165,6 +191,7 @@ public static partial class CementMixer
     {
         var engine = Shapes.Node(root, "EngineSound", new Vector3(0f, 1.4f, 2.6f)).AddComponent<AudioSource>();
         engine.Clip = AudioSynth.EngineHum();
+        engine.Category = SoundCategory.Engine;
         engine.Loop = true;
         engine.Volume = 0.5f;
         engine.Priority = 140;

@@ -111,7 +111,7 @@ public static class ConcreteTruck
     {
         var tip = Shapes.Node(truck, "TipBody", new Vector3(0f, 1.25f, -3.3f));
         var b = new PartBatch(tip, "Bed");
-        b.Box(new Vector3(0f, 0.05f, 2.1f), new Vector3(2.4f, 0.1f, 4.3f), Palette.Steel);
+        b.Box(new Vector3(0f, 0.05f, 2.1f), new Vector3(2.4f, 0.1f, 4.3f), Palette.TruckBlue);
         b.Box(new Vector3(-1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
         b.Box(new Vector3(1.17f, 0.5f, 2.1f), new Vector3(0.06f, 0.9f, 4.3f), Palette.TruckBlue);
         b.Box(new Vector3(0f, 0.7f, 4.22f), new Vector3(2.4f, 1.3f, 0.08f), Palette.TruckBlue);

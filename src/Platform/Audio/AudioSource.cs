@@ -30,6 +30,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute;
 
+    /// <summary>Which of the player's volume sliders this source follows.</summary>
+    public SoundCategory Category = SoundCategory.Effects;
+
     [NonSerialized] private AudioSystem? _system;
     [NonSerialized] internal AudioVoice Main = AudioVoice.None;
     [NonSerialized] internal readonly AudioVoice[] OneShots = new AudioVoice[MaxOneShots];

@@ -12,6 +12,8 @@ public sealed class AudioSystem : EngineSystem
     private long _order;
     private bool _paused;
     private float _volume = 1f;
+    private float _master = 1f;
+    private readonly float[] _categories = [1f, 1f, 1f];
 
     public ActiveList<AudioSource> Sources { get; } = new();
 
@@ -52,6 +54,24 @@ public sealed class AudioSystem : EngineSystem
         set => _volume = float.IsNaN(value) ? 0f : Maths.Clamp01(value);
     }
 
+    /// <summary>The player's master volume, 0..1, over every source (apart from the listener's).</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsNaN(value) ? 0f : Maths.Clamp01(value);
+    }
+
+    /// <summary>The player's volume for one category of sounds, 0..1.</summary>
+    public float CategoryVolume(SoundCategory category) =>
+        (uint)category < (uint)_categories.Length ? _categories[(int)category] : 1f;
+
+    /// <summary>Sets a category's volume; playing sounds follow in the same frame.</summary>
+    public void SetCategoryVolume(SoundCategory category, float volume)
+    {
+        if ((uint)category >= (uint)_categories.Length) return;
+        _categories[(int)category] = float.IsNaN(volume) ? 0f : Maths.Clamp01(volume);
+    }
+
     /// <summary>Sounds playing now (main clips and one-shots), audible or not.</summary>
     public int PlayingVoices
     {
@@ -90,7 +110,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Tells the device the voice's volume and pitch, if they changed since it was last told.</summary>
     internal void Sync(AudioSource source, ref AudioVoice voice, bool force)
     {
-        var volume = voice.Audible && !source.Mute ? _volume * source.Volume * voice.VolumeScale : 0f;
+        var volume = voice.Audible && !source.Mute ? _volume * _master * CategoryVolume(source.Category) * source.Volume * voice.VolumeScale : 0f;
         if (force || volume != voice.SentVolume)
         {
             _device.SetVolume(voice.Id, volume);

@@ -4,6 +4,7 @@ namespace Groundwork.Platform;
 public sealed class NullAudioDevice : IAudioDevice
 {
     private int _next;
+    private readonly Dictionary<int, float> _volumes = new();
 
     public bool IsAvailable => false;
 
@@ -13,10 +14,13 @@ public sealed class NullAudioDevice : IAudioDevice
     public void Stop(int voice) { }
     public void Pause(int voice) { }
     public void Resume(int voice) { }
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => _volumes[voice] = volume;
+
+    /// <summary>The volume the voice was last given (what a sound card would mix it at); 0 for one never set.</summary>
+    public float VolumeOf(int voice) => _volumes.TryGetValue(voice, out var v) ? v : 0f;
     public void SetPitch(int voice, float pitch) { }
     public void SetLoop(int voice, bool loop) { }
-    public void ReleaseVoice(int voice) { }
+    public void ReleaseVoice(int voice) => _volumes.Remove(voice);
     public void SetPaused(bool paused) { }
     public void Update() { }
 }

@@ -193,16 +193,19 @@ public sealed class Input
             return 0f;
         }
         var best = raw || binding.Sensitivity <= 0f ? DigitalTarget(binding) : binding.Ramped;
+        var look = binding.Look;
         var sources = binding.Sources;
         for (var i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
             float value;
+            var stick = false;
             switch (s.Kind)
             {
                 case InputSourceKind.GamepadAxis:
                     if (!_current.GamepadConnected) continue;
-                    value = DeadZoned(_current.GamepadAxes[s.Code], binding.DeadZone);
+                    value = DeadZoned(_current.GamepadAxes[s.Code], Bindings.StickDeadZone ?? binding.DeadZone);
+                    stick = true;
                     break;
                 case InputSourceKind.PointerX:
                     value = _current.PointerDelta.X * binding.PointerScale;
@@ -217,12 +220,13 @@ public sealed class Input
                     continue;
             }
             if (s.Negative) value = -value;
+            // The pointer and the stick each have their own look speed and inversion.
+            if (look != LookAxis.None)
+            {
+                value *= stick ? Bindings.StickLookSensitivity : Bindings.LookSensitivity;
+                if (look == LookAxis.Y && (stick ? Bindings.InvertStickY : Bindings.InvertLookY)) value = -value;
+            }
             if (MathF.Abs(value) > MathF.Abs(best)) best = value;
-        }
-        if (binding.Look != LookAxis.None)
-        {
-            best *= Bindings.LookSensitivity;
-            if (binding.Look == LookAxis.Y && Bindings.InvertLookY) best = -best;
         }
         return best;
     }

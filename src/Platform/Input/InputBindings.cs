@@ -19,10 +19,21 @@ public sealed class InputBindings
 
     public IReadOnlyList<InputBinding> All => _all;
 
-    /// <summary>Multiplier of the look axes.</summary>
+    /// <summary>Multiplier of the pointer's look axes.</summary>
     public float LookSensitivity { get; set; } = 1f;
 
     public bool InvertLookY { get; set; }
+
+    /// <summary>Multiplier of the stick's look axes.</summary>
+    public float StickLookSensitivity { get; set; } = 1f;
+
+    public bool InvertStickY { get; set; }
+
+    /// <summary>The player's stick dead zone over every binding's own; null keeps each binding's.</summary>
+    public float? StickDeadZone { get; set; }
+
+    /// <summary>On-screen hold buttons latch on a press and let go on the next.</summary>
+    public bool ToggleHoldButtons { get; set; }
 
     public InputBinding? Find(string name) => _byName.TryGetValue(name, out var b) ? b : null;
 
@@ -109,6 +120,10 @@ public sealed class InputBindings
     {
         LookSensitivity = float.IsFinite(settings.LookSensitivity) && settings.LookSensitivity > 0f ? settings.LookSensitivity : 1f;
         InvertLookY = settings.InvertLookY;
+        StickLookSensitivity = float.IsFinite(settings.StickLookSensitivity) && settings.StickLookSensitivity > 0f ? settings.StickLookSensitivity : 1f;
+        InvertStickY = settings.InvertStickY;
+        StickDeadZone = float.IsFinite(settings.StickDeadZone) ? Math.Clamp(settings.StickDeadZone, 0f, PlayerSettings.MaxStickDeadZone) : null;
+        ToggleHoldButtons = settings.ToggleHoldButtons;
         ApplyOverrides(settings.KeyBindings, log);
     }
 
@@ -122,7 +137,11 @@ public sealed class InputBindings
 
     public InputBindings Copy()
     {
-        var t = new InputBindings { LookSensitivity = LookSensitivity, InvertLookY = InvertLookY };
+        var t = new InputBindings
+        {
+            LookSensitivity = LookSensitivity, InvertLookY = InvertLookY, StickLookSensitivity = StickLookSensitivity,
+            InvertStickY = InvertStickY, StickDeadZone = StickDeadZone, ToggleHoldButtons = ToggleHoldButtons,
+        };
         foreach (var b in _all) t.Add(b.Copy());
         return t;
     }

@@ -22,19 +22,53 @@ public sealed class OnScreenButton : Selectable
 
     public bool IsHeld => _holding;
 
+    [NonSerialized] private bool _latched;
+
+    /// <summary>Held by a press that latched it (the player's toggle setting), until the next press.</summary>
+    public bool IsLatched => _latched;
+
+    private bool Toggles => World.Input.Bindings.ToggleHoldButtons;
+
     protected override void PointerPressed(PointerEventData pointer)
     {
+        if (Toggles)
+        {
+            // Update acts for a latched button, this frame included.
+            _latched = !_holding;
+            Hold(_latched);
+            return;
+        }
         Hold(true);
         WhileHeld.Invoke();
     }
 
-    protected override void PointerDragged(PointerEventData pointer) => WhileHeld.Invoke();
+    protected override void PointerDragged(PointerEventData pointer)
+    {
+        if (!_latched) WhileHeld.Invoke();
+    }
 
-    protected override void PointerReleased(PointerEventData pointer, bool over) => Hold(false);
+    protected override void PointerReleased(PointerEventData pointer, bool over)
+    {
+        if (!_latched) Hold(false);
+    }
+
+    // A latched button goes on acting every frame, as a held one would.
+    protected override void Update()
+    {
+        if (!_latched) return;
+        if (!Toggles)
+        {
+            _latched = false;
+            Hold(false);
+            return;
+        }
+        WhileHeld.Invoke();
+    }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        _latched = false;
         if (_holding) Hold(false);
     }
 

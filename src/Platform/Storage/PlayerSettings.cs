@@ -11,6 +11,7 @@ public sealed record PlayerSettings
     public const int MaxWindowSide = 16384;
     public const float MinLookSensitivity = 0.05f;
     public const float MaxLookSensitivity = 20f;
+    public const float MaxStickDeadZone = 0.9f;
 
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
@@ -19,9 +20,18 @@ public sealed record PlayerSettings
     public float MasterVolume { get; init; } = 1f;
     public float MusicVolume { get; init; } = 0.7f;
     public float EffectsVolume { get; init; } = 1f;
-    /// <summary>Multiplier of the pointer and stick look axes.</summary>
+    public float EngineVolume { get; init; } = 1f;
+    /// <summary>Multiplier of the pointer's look axes.</summary>
     public float LookSensitivity { get; init; } = 1f;
+    /// <summary>Up and down of the pointer's look swapped.</summary>
     public bool InvertLookY { get; init; }
+    /// <summary>Multiplier of the stick's look axes.</summary>
+    public float StickLookSensitivity { get; init; } = 1f;
+    public bool InvertStickY { get; init; }
+    /// <summary>How far a stick must lean before it counts, 0..0.9.</summary>
+    public float StickDeadZone { get; init; } = 0.19f;
+    /// <summary>On-screen hold buttons latch on a press and let go on the next, instead of acting while held.</summary>
+    public bool ToggleHoldButtons { get; init; }
     /// <summary>Overrides of the input bindings: binding name → key or button names.</summary>
     public Dictionary<string, string[]> KeyBindings { get; init; } = new();
     /// <summary>The rating page the main menu may open; empty hides the button.</summary>
@@ -75,7 +85,10 @@ public sealed record PlayerSettings
             MasterVolume = Number(MasterVolume, 0f, 1f, defaults.MasterVolume, nameof(MasterVolume)),
             MusicVolume = Number(MusicVolume, 0f, 1f, defaults.MusicVolume, nameof(MusicVolume)),
             EffectsVolume = Number(EffectsVolume, 0f, 1f, defaults.EffectsVolume, nameof(EffectsVolume)),
+            EngineVolume = Number(EngineVolume, 0f, 1f, defaults.EngineVolume, nameof(EngineVolume)),
             LookSensitivity = Number(LookSensitivity, MinLookSensitivity, MaxLookSensitivity, defaults.LookSensitivity, nameof(LookSensitivity)),
+            StickLookSensitivity = Number(StickLookSensitivity, MinLookSensitivity, MaxLookSensitivity, defaults.StickLookSensitivity, nameof(StickLookSensitivity)),
+            StickDeadZone = Number(StickDeadZone, 0f, MaxStickDeadZone, defaults.StickDeadZone, nameof(StickDeadZone)),
             KeyBindings = bindings,
             RateUsAddress = Text(RateUsAddress, nameof(RateUsAddress)),
             MoreGamesAddress = Text(MoreGamesAddress, nameof(MoreGamesAddress)),

@@ -40,9 +40,15 @@ public sealed class SettingsStore
         if (_path is null || !File.Exists(_path)) return new PlayerSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<PlayerSettings>(File.ReadAllText(_path), Options)
-                ?? throw new JsonException("empty document");
+            var text = File.ReadAllText(_path);
+            var dropped = new List<string>();
+            var settings = Read(text, dropped);
             var kept = settings.InRange(out var fixes);
+            if (dropped.Count > 0)
+            {
+                _log.Error($"The settings file {_path} has values that could not be read ({string.Join(", ", dropped)}); those are the defaults, the others are kept, and the file is kept as {_path}.bad.");
+                if (fixes.Count == 0) KeepBadCopy();
+            }
             if (fixes.Count > 0)
             {
                 _log.Warning($"The settings file {_path} has values out of range ({string.Join(", ", fixes)}); they are used within range and the file is kept as {_path}.bad.");
@@ -55,6 +61,32 @@ public sealed class SettingsStore
             _log.Error($"The settings file {_path} could not be read ({e.Message}); using the defaults.");
             KeepBadCopy();
             return new PlayerSettings();
+        }
+    }
+
+    // A value of the wrong kind costs only itself: each member that reads on its own is kept.
+    private static PlayerSettings Read(string text, List<string> dropped)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
+        try
+        {
+            return JsonSerializer.Deserialize<PlayerSettings>(text, Options) ?? throw new JsonException("empty document");
+        }
+        catch (JsonException)
+        {
+            var good = new System.Text.Json.Nodes.JsonObject();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                var alone = new System.Text.Json.Nodes.JsonObject { [member.Name] = System.Text.Json.Nodes.JsonNode.Parse(member.Value.GetRawText()) };
+                try
+                {
+                    JsonSerializer.Deserialize<PlayerSettings>(alone.ToJsonString(), Options);
+                    good[member.Name] = System.Text.Json.Nodes.JsonNode.Parse(member.Value.GetRawText());
+                }
+                catch (JsonException) { dropped.Add(member.Name); }
+            }
+            return JsonSerializer.Deserialize<PlayerSettings>(good.ToJsonString(), Options) ?? new PlayerSettings();
         }
     }
 

@@ -45,9 +45,11 @@ public sealed class LevelTwoTests : ProcessStateTest
         Quaternion MixerRotation, float[] DroveOff);
 
     /// <summary>Lets the driver play level 2 until it is done, checking every frame that only the work of the moment is offered.</summary>
-    private Playthrough Play(GamePlayRun run)
+    private Playthrough Play(GamePlayRun run, float frameTime = GamePlayRun.FrameTime, float jitter = 0f)
     {
         var level = Enter(run);
+        var random = new Random(2);
+        run.Loop.FrameTime = frameTime;
         var c = level.Controller;
         var driver = (Level2Autoplay)LevelAutoplay.Create(run.World, run.Loop.Input)!;
         run.Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
@@ -56,6 +58,7 @@ public sealed class LevelTwoTests : ProcessStateTest
         var droveOff = new float[Level2.TruckCount];
         run.Loop.RunUntil(() =>
         {
+            if (jitter > 0f) run.Loop.FrameTime = frameTime * (1f + jitter * (2f * (float)random.NextDouble() - 1f));
             // Each truck, once hidden, leaves as a twin that drives out of its bay the way it came.
             for (var i = 0; i < droveOff.Length; i++)
                 if (run.World.Find($"ConcreteTruck{i + 1}Leaving") is { } twin)
@@ -106,6 +109,8 @@ public sealed class LevelTwoTests : ProcessStateTest
         }
         Assert.True(content.Find("Footings")!.SceneObject.ActiveSelf, "the footings stand set");
         Assert.True(content.Find("FootingsView")!.SceneObject.ActiveSelf, "and the view turns to them");
+        Assert.False(play.Level.Areas.Any(a => a.SceneObject.ActiveSelf), "no truck's spot is left lit");
+        Assert.False(content.Find("TruckArrow1")!.SceneObject.ActiveSelf || content.Find("TruckArrow2")!.SceneObject.ActiveSelf, "nor its arrow");
         Assert.True(play.DroveOff[0] > ConcreteTruck.ApproachDistance * 0.9f, $"the first truck drives off: {play.DroveOff[0]} m");
         Assert.True(play.DroveOff[1] > 1f, $"the second truck is on its way out as the level ends: {play.DroveOff[1]} m");
         Assert.False(play.Level.Works.cementParticles!.ActiveSelf, "the stream has stopped");
@@ -138,6 +143,20 @@ public sealed class LevelTwoTests : ProcessStateTest
         Assert.Equal(first.Driver.History, second.Driver.History);
     }
 
+    [Theory]
+    [InlineData(1f / 144f, 0f)]
+    [InlineData(1f / 30f, 0f)]
+    [InlineData(1f / 60f, 0.5f)]
+    public void TheDriverWinsOnAnyFrameTime(float frameTime, float jitter)
+    {
+        Track(Loop);
+        Bind();
+        var play = Play(_run, frameTime, jitter);
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
+        Assert.Empty(play.Wrong);
+        Assert.Equal([3, 2, 1, 0], play.Objectives);
+    }
+
     [Fact]
     public void TheLevelOpensWithTheMixerOnTheRoadItsMarkerLitAndNoWorkOffered()
     {
@@ -154,6 +173,10 @@ public sealed class LevelTwoTests : ProcessStateTest
         Assert.True(Vector3.Dot(mixer.Transform.Up, Vector3.UnitY) > 0.99f, "it stands upright on its wheels");
         Assert.Same(level.PourPoint.SceneObject, c.currentObj);
         Assert.True(level.PourPoint.SceneObject.ActiveInHierarchy, "the pour marker is lit");
+        var arrow = mixer.Transform.Find("GuideArrow")!;
+        Assert.True(arrow.SceneObject.ActiveSelf, "the arrow over the cab shows the way");
+        var toMarker = Vector3.Normalize(level.PourPoint.Transform.Position - arrow.Position);
+        Assert.True(Vector3.Dot(arrow.Forward, toMarker) > 0.99f, $"and points at the marker: {arrow.Forward} against {toMarker}");
         Assert.False(level.Areas.Any(a => a.SceneObject.ActiveSelf), "the trucks' areas wait for the pour");
         Assert.False(level.Pour.SceneObject.ActiveSelf || level.Unload.SceneObject.ActiveSelf, "no work button yet");
         var content = level.Content.Transform;
@@ -193,6 +216,7 @@ public sealed class LevelTwoTests : ProcessStateTest
         Loop.Input.Tap(MixerPanel.PourKey);
         Loop.Step();
         Assert.True(level.Works.Started, "P pours");
+        Assert.False(mixer.Transform.Find("GuideArrow")!.SceneObject.ActiveSelf, "no arrow while there is nowhere to drive");
         Loop.Step();
         Assert.False(level.Pour.SceneObject.ActiveSelf || tip.ActiveSelf, "the button and its tip go");
         Loop.Input.Tap(MixerPanel.PourKey);

@@ -107,6 +107,31 @@ public class AxisTests
     }
 
     [Fact]
+    public void ThePointerAndTheStickEachLookAtTheirOwnSpeedAndInversionAndTheStickHasThePlayersDeadZone()
+    {
+        var loop = HeadlessLoop.Create();
+        var input = loop.World.Input;
+        input.Bindings.ApplySettings(new PlayerSettings
+        {
+            LookSensitivity = 2f, InvertLookY = true, StickLookSensitivity = 0.5f, InvertStickY = false, StickDeadZone = 0.5f,
+        }, loop.World.Log);
+        loop.Step();
+        loop.Input.MovePointer(new Vector2(0, -10));
+        loop.Step();
+        Assert.Equal(-2f, input.GetAxis("Mouse Y"), 4);
+
+        loop.Input.SetGamepad(true);
+        loop.Input.SetGamepadAxis((int)GamepadAxis.RightY, -1f);
+        loop.Step();
+        Assert.Equal(0.5f, input.GetAxis("Mouse Y"), 4);
+        loop.Input.SetGamepadAxis((int)GamepadAxis.RightY, -0.4f);
+        loop.Input.SetGamepadAxis((int)GamepadAxis.LeftX, 0.75f);
+        loop.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse Y"), 4);
+        Assert.Equal(0.5f, input.GetAxis("Horizontal"), 4);
+    }
+
+    [Fact]
     public void UnknownAxisIsReportedOnceAndReadsZero()
     {
         var loop = HeadlessLoop.Create();

@@ -121,6 +121,33 @@ public class OnScreenInputTests
         Assert.Equal(0f, hud.World.Input.GetAxis("Vertical"), 4);
     }
 
+    [Fact]
+    public void WithTheToggleSettingAPressLatchesTheHoldButtonUntilTheNextPress()
+    {
+        var hud = new Hud();
+        hud.World.Input.Bindings.ApplySettings(new PlayerSettings { ToggleHoldButtons = true }, hud.World.Log);
+        var o = hud.Widget("SwingBtn", new Vector2(100, 100), new Vector2(80, 80));
+        o.AddComponent<Image>();
+        var button = o.AddComponent<OnScreenButton>(b => b.AxisName = "Vertical");
+        var held = 0;
+        button.WhileHeld.Add(() => held++);
+        hud.Loop.Step();
+
+        hud.Press(new Vector2(140, 140));
+        hud.Release();
+        hud.Loop.RunFrames(3);
+        Assert.True(button.IsHeld, "let go of, the button stays on");
+        Assert.Equal(1f, hud.World.Input.GetAxis("Vertical"));
+        Assert.Equal(5, held);
+
+        hud.Press(new Vector2(140, 140));
+        hud.Release();
+        hud.Loop.RunFrames(2);
+        Assert.False(button.IsHeld, "the next press lets it go");
+        Assert.Equal(0f, hud.World.Input.GetAxis("Vertical"), 4);
+        Assert.Equal(5, held);
+    }
+
     private sealed class JumpProbe : Behaviour
     {
         public int DownFrames;

@@ -127,6 +127,9 @@ public sealed class StorageTests : IDisposable
             s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MaxWindowSide },
         { "{\"WindowWidth\": -2147483648, \"WindowHeight\": 0}",
             s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MinWindowHeight },
+        { "{\"EngineVolume\": 2, \"StickDeadZone\": 1.5}", s => s.EngineVolume == 1f && s.StickDeadZone == PlayerSettings.MaxStickDeadZone },
+        { "{\"StickLookSensitivity\": 0, \"StickDeadZone\": -0.2}",
+            s => s.StickLookSensitivity == PlayerSettings.MinLookSensitivity && s.StickDeadZone == 0f },
         { "{\"RateUsAddress\": null, \"KeyBindings\": {\"Jump\": null, \"Fire\": [null, \"Space\"]}}",
             s => s.RateUsAddress == "" && !s.KeyBindings.ContainsKey("Jump") && s.KeyBindings["Fire"].SequenceEqual(["Space"]) },
     };
@@ -152,6 +155,26 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(capture.Errors);
         Assert.Single(capture.Warnings);
         Assert.True(expected(again), $"written back as {File.ReadAllText(file)}");
+    }
+
+    [Fact]
+    public void AValueOfTheWrongKindCostsOnlyItselfAndTheFileIsKeptAsBad()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, Platform.Storage.SettingsFileName);
+        const string json = "{\"MusicVolume\": 0.3, \"EngineVolume\": \"loud\", \"InvertStickY\": true, \"VSync\": 7}";
+        File.WriteAllText(file, json);
+        var capture = new CaptureLogSink();
+        var settings = new Platform.Storage(_dir, new Log().AddSink(capture)).Settings.Current;
+
+        Assert.Equal(0.3f, settings.MusicVolume);
+        Assert.True(settings.InvertStickY);
+        Assert.Equal(new PlayerSettings().EngineVolume, settings.EngineVolume);
+        Assert.True(settings.VSync);
+        var error = Assert.Single(capture.Errors);
+        Assert.Contains("EngineVolume", error);
+        Assert.Contains("VSync", error);
+        Assert.Equal(json, File.ReadAllText(file + ".bad"));
     }
 
     [Fact]

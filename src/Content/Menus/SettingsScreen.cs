@@ -1,0 +1,288 @@
+using System.Globalization;
+
+namespace Groundwork.Content;
+
+/// <summary>
+/// The settings screen on a canvas of its own above every menu and dialog: a tab per page (SOUND,
+/// CONTROLS), a row per setting with a lower and a raise button round its value, and BACK. Each press
+/// acts at once and is written to the settings file; Escape or pad B goes back.
+/// </summary>
+public sealed class SettingsScreen : Behaviour
+{
+    public const int SortOrder = 30;
+
+    private const float RowsTop = 150f, RowPitch = 66f, RowHeight = 54f;
+
+    /// <summary>One setting: its caption, how its value reads, and a step down (−1) or up (+1).</summary>
+    public sealed record Row(string Name, string Caption, Func<PlayerSettings, string> Show, Func<PlayerSettings, int, PlayerSettings> Step);
+
+    /// <summary>Runs when the screen closes (the pause menu comes back).</summary>
+    public UIEvent OnClosed = new();
+
+    [NonSerialized] internal readonly List<(Row Row, Label Value)> Values = new();
+    [NonSerialized] internal readonly List<(Button Tab, SceneObject Page)> Pages = new();
+    [NonSerialized] internal Button? BackButton;
+
+    [NonSerialized] private bool _closing;
+    [NonSerialized] internal readonly List<(KeySlot Slot, Label Caption)> KeyButtons = new();
+    [NonSerialized] internal Label? Notice;
+    [NonSerialized] private KeySlot? _capturing;
+    [NonSerialized] private int _capturingFrom;
+    [NonSerialized] private bool _endCapture;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>The key being rebound: the next key (or pad button) pressed goes on it.</summary>
+    public KeySlot? Capturing => _capturing;
+
+    public bool IsOpen => SceneObject.ActiveSelf;
+
+    public void Open()
+    {
+        _closing = false;
+        _capturing = null;
+        if (Notice is not null) Notice.Text = "";
+        SceneObject.SetActive(true);
+        ShowPage(0);
+        Refresh();
+    }
+
+    /// <summary>Closes at the end of this frame, so the key that closed it cannot also press what comes back.</summary>
+    public void Close()
+    {
+        if (_capturing is not null) return;
+        if (SceneObject.ActiveSelf) _closing = true;
+    }
+
+    /// <summary>Waits for the new key of <paramref name="slot"/> (from the next frame, so the press that chose it is not taken).</summary>
+    public void Capture(KeySlot slot)
+    {
+        _capturing = slot;
+        _capturingFrom = Time.FrameCount + 1;
+        Focus.Suspended = true;
+        Refresh();
+        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+    }
+
+    public void ResetKeys(string? group)
+    {
+        var table = World.Input.Bindings;
+        if (group is null) KeyRebinding.ResetAll(table);
+        else KeyRebinding.ResetGroup(table, group);
+        SaveKeys();
+        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+    }
+
+    private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
+
+    protected override void Update()
+    {
+        if (_capturing is not { } slot || Time.FrameCount < _capturingFrom) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            EndCapture();
+            Say($"{KeyRebinding.Label(slot)} kept.");
+            return;
+        }
+        InputSource? pressed = null;
+        if (slot.Device == BindDevice.Keyboard)
+        {
+            foreach (var key in AllKeys)
+                if (key != Key.None && Input.GetKeyDown(key)) { pressed = InputSource.Of(key); break; }
+        }
+        else
+        {
+            foreach (var button in AllPadButtons)
+                if (Input.GetGamepadButtonDown(button)) { pressed = InputSource.Of(button); break; }
+        }
+        if (pressed is not { } source) return;
+        var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
+        EndCapture();
+        if (outcome.Done) SaveKeys();
+        Say(outcome.Message);
+    }
+
+    private void EndCapture()
+    {
+        _capturing = null;
+        // The focus comes back after this frame's Update, so the key just taken does not also move or press.
+        _endCapture = true;
+        Refresh();
+    }
+
+    private void SaveKeys()
+    {
+        var overrides = KeyRebinding.Overrides(World.Input.Bindings);
+        SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        Refresh();
+    }
+
+    private void Say(string text)
+    {
+        if (Notice is not null) Notice.Text = text;
+    }
+
+    protected override void LateUpdate()
+    {
+        // Held keys are let go first, so the one just taken does not go on to move the focus.
+        if (_endCapture && !Input.AnyKey)
+        {
+            _endCapture = false;
+            Focus.Suspended = false;
+        }
+        if (!_closing) return;
+        _closing = false;
+        SceneObject.SetActive(false);
+        OnClosed.Invoke();
+    }
+
+    public void ShowPage(int index)
+    {
+        for (var i = 0; i < Pages.Count; i++)
+        {
+            var shown = i == index;
+            Pages[i].Page.SetActive(shown);
+            // The open page's tab is marked the way a primary button is.
+            if (Pages[i].Tab.GetComponent<Image>() is { } image) image.Color = shown ? UiTheme.Accent : UiTheme.PanelLight;
+            if (Pages[i].Tab.GetComponentInChildren<Label>() is { } caption) caption.Color = shown ? UiTheme.Ink : UiTheme.Text;
+        }
+    }
+
+    internal void Change(Row row, int direction)
+    {
+        SettingsApplier.Change(World, s => row.Step(s, direction));
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var current = World.Storage.Settings.Current;
+        foreach (var (row, value) in Values) value.Text = row.Show(current);
+        var table = World.Input.Bindings;
+        foreach (var (slot, caption) in KeyButtons)
+            caption.Text = ReferenceEquals(slot, _capturing) ? "PRESS..." : KeyRebinding.Name(slot.Current(table));
+    }
+
+    public static readonly Row[] SoundRows =
+    [
+        Volume("Master", "MASTER", s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
+        Volume("Music", "MUSIC", s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
+        Volume("Effects", "EFFECTS", s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }),
+        Volume("Engine", "ENGINES", s => s.EngineVolume, (s, v) => s with { EngineVolume = v }),
+    ];
+
+    public static readonly Row[] ControlRows =
+    [
+        Speed("MouseLook", "MOUSE LOOK SPEED", s => s.LookSensitivity, (s, v) => s with { LookSensitivity = v }),
+        Toggle("MouseInvert", "MOUSE UP/DOWN INVERTED", s => s.InvertLookY, (s, v) => s with { InvertLookY = v }),
+        Speed("StickLook", "STICK LOOK SPEED", s => s.StickLookSensitivity, (s, v) => s with { StickLookSensitivity = v }),
+        Toggle("StickInvert", "STICK UP/DOWN INVERTED", s => s.InvertStickY, (s, v) => s with { InvertStickY = v }),
+        new("HoldButtons", "ON-SCREEN HOLD BUTTONS", s => s.ToggleHoldButtons ? "TOGGLE" : "HOLD",
+            (s, _) => s with { ToggleHoldButtons = !s.ToggleHoldButtons }),
+        new("DeadZone", "STICK DEAD ZONE", s => Percent(s.StickDeadZone),
+            (s, d) => s with { StickDeadZone = Round(Math.Clamp(s.StickDeadZone + 0.05f * d, 0f, PlayerSettings.MaxStickDeadZone)) }),
+    ];
+
+    private static Row Volume(string name, string caption, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>
+        new(name, caption, s => Percent(get(s)), (s, d) => set(s, Round(Math.Clamp(get(s) + 0.1f * d, 0f, 1f))));
+
+    private static Row Speed(string name, string caption, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>
+        new(name, caption, s => get(s).ToString("0.0", CultureInfo.InvariantCulture) + "x",
+            (s, d) => set(s, Round(Math.Clamp(get(s) + 0.1f * d, 0.1f, 5f))));
+
+    private static Row Toggle(string name, string caption, Func<PlayerSettings, bool> get, Func<PlayerSettings, bool, PlayerSettings> set) =>
+        new(name, caption, s => get(s) ? "ON" : "OFF", (s, _) => set(s, !get(s)));
+
+    private static string Percent(float value) => MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+
+    // Steps of a tenth stay tenths in the file, not 0.70000005.
+    private static float Round(float value) => MathF.Round(value * 100f) / 100f;
+
+    /// <summary>Builds the screen, closed.</summary>
+    public static SettingsScreen Build(World world)
+    {
+        var canvas = Ui.Canvas(world, "SettingsCanvas", SortOrder);
+        var root = canvas.SceneObject;
+        var screen = root.AddComponent<SettingsScreen>();
+        var shade = Ui.Stretch(root, "Backing").AddComponent<Image>();
+        shade.Color = Color.FromBytes(14, 16, 22);
+        Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 520f), UiTheme.Panel).RaycastTarget = false;
+        MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
+
+        // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
+        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows)];
+        for (var p = 0; p < pages.Length; p++)
+        {
+            var index = p;
+            var tab = Ui.Button(root, pages[p].Caption + "Tab", pages[p].Caption, Ui.TopLeft, new Vector2(70f, RowsTop + p * RowPitch),
+                new Vector2(240f, RowHeight), () => screen.ShowPage(index), ButtonStyle.Secondary);
+            var page = Ui.Node(root, pages[p].Caption + "Page", Ui.TopLeft, new Vector2(360f, RowsTop), new Vector2(860f, 420f));
+            for (var r = 0; r < pages[p].Rows.Length; r++) screen.Values.Add((pages[p].Rows[r], BuildRow(screen, page, pages[p].Rows[r], r)));
+            screen.Pages.Add((tab, page));
+        }
+        var keysTab = Ui.Button(root, "KEYSTab", "KEYS", Ui.TopLeft, new Vector2(70f, RowsTop + pages.Length * RowPitch),
+            new Vector2(240f, RowHeight), () => screen.ShowPage(pages.Length), ButtonStyle.Secondary);
+        screen.Pages.Add((keysTab, BuildKeysPage(screen, root)));
+        screen.Notice = Ui.Text(root, "Notice", "", Ui.TopLeft, new Vector2(340f, 648f), new Vector2(880f, 28f), UiTheme.SmallSize + 1,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        screen.BackButton = MenuWidgets.BackButton(root, screen.Close);
+        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
+        MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
+        MenuWidgets.Focus(canvas, screen.Pages[0].Tab, screen.Close);
+        root.SetActive(false);
+        return screen;
+    }
+
+    // One row per action: its keyboard key and its pad button, a RESET on each group's first row, and
+    // RESET ALL under the page tabs (shown with this page only).
+    private static SceneObject BuildKeysPage(SettingsScreen screen, SceneObject root)
+    {
+        var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
+        const float pitch = 35f, height = 31f;
+        var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
+        Ui.Text(page, "KeyHeading", "KEY", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        Ui.Text(page, "PadHeading", "PAD", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        string? lastGroup = null;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var (group, action) = actions[i];
+            var y = 22f + i * pitch;
+            var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
+            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
+                UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
+            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
+                TextAnchor.MiddleLeft);
+            foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
+            {
+                var x = slot.Device == BindDevice.Keyboard ? 340f : 530f;
+                var button = Ui.Button(page, name + (slot.Device == BindDevice.Keyboard ? "Key" : "Pad"), "", Ui.TopLeft, new Vector2(x, y),
+                    new Vector2(180f, height), () => screen.Capture(slot), ButtonStyle.Secondary);
+                var caption = Ui.Text(button.SceneObject, "Caption", "", Ui.Center, Vector2.Zero, new Vector2(180f, height), UiTheme.SmallSize + 1,
+                    TextAnchor.MiddleCenter, UiTheme.Accent);
+                caption.Bold = true;
+                screen.KeyButtons.Add((slot, caption));
+            }
+            if (group != lastGroup)
+                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
+                    () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
+            lastGroup = group;
+        }
+        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 3 * RowPitch + 10f), new Vector2(240f, RowHeight),
+            () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
+        return page;
+    }
+
+    private static Label BuildRow(SettingsScreen screen, SceneObject page, Row row, int index)
+    {
+        var y = index * RowPitch;
+        var size = new Vector2(70f, RowHeight);
+        Ui.Text(page, row.Name + "Caption", row.Caption, Ui.TopLeft, new Vector2(0f, y), new Vector2(420f, RowHeight), UiTheme.BodySize,
+            TextAnchor.MiddleLeft).Bold = true;
+        Ui.Button(page, row.Name + "Less", "<", Ui.TopLeft, new Vector2(430f, y), size, () => screen.Change(row, -1), ButtonStyle.Secondary);
+        var value = Ui.Text(page, row.Name + "Value", "", Ui.TopLeft, new Vector2(510f, y), new Vector2(220f, RowHeight), UiTheme.BodySize + 2,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        value.Bold = true;
+        Ui.Button(page, row.Name + "More", ">", Ui.TopLeft, new Vector2(740f, y), size, () => screen.Change(row, +1), ButtonStyle.Secondary);
+        return value;
+    }
+}
