@@ -185,9 +185,11 @@ public sealed class ViewRig : Behaviour
     {
         var root = vehicle.Transform;
         Vector3 aim, wanted;
+        var lift = 0f;
         if (_mode == Mode.Work && _work < _views.Length)
         {
             var view = _views[_work];
+            lift = view.ScreenLift;
             var anchor = root.TransformPoint(view.Aim);
             aim = view.Focus == null ? anchor : Vector3.Lerp(anchor, view.Focus.Position, view.FocusWeight);
             var heading = Rotations.Euler(_pitch, (view.Heading ?? root).EulerAngles.Y + _yaw, 0f);
@@ -201,7 +203,7 @@ public sealed class ViewRig : Behaviour
         wanted = KeepOutOfWalls(vehicle, aim, wanted);
         var camera = View!.Transform;
         camera.Position = _snap ? wanted : Vector3.Lerp(camera.Position, wanted, Maths.Clamp01(Sharpness * dt));
-        camera.LookAt(aim);
+        camera.LookAt(aim - Vectors.Up * lift);
         _snap = false;
     }
 

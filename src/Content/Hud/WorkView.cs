@@ -22,6 +22,9 @@ public sealed class WorkView : Component
     /// <summary>How far the aim leans from <see cref="Aim"/> towards <see cref="Focus"/>, 0 to 1.</summary>
     public float FocusWeight = 0.5f;
 
+    /// <summary>Metres below the aim point the camera looks at, which lifts the work up the screen, clear of the controls along the bottom.</summary>
+    public float ScreenLift;
+
     /// <summary>
     /// The part whose heading the camera follows (a crane's turning upper body); the machine's own when null.
     /// <see cref="Aim"/> stays in the machine's frame.

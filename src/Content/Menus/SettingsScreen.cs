@@ -14,7 +14,11 @@ public sealed class SettingsScreen : Behaviour
     private const float RowsTop = 150f, RowPitch = 66f, RowHeight = 54f;
 
     /// <summary>One setting: its caption, how its value reads, and a step down (−1) or up (+1).</summary>
-    public sealed record Row(string Name, string Caption, Func<PlayerSettings, string> Show, Func<PlayerSettings, int, PlayerSettings> Step);
+    public sealed record Row(string Name, string Caption, Func<PlayerSettings, string> Show, Func<PlayerSettings, int, PlayerSettings> Step)
+    {
+        /// <summary>The row changes the window, which is told at once.</summary>
+        public bool Window { get; init; }
+    }
 
     /// <summary>Runs when the screen closes (the pause menu comes back).</summary>
     public UIEvent OnClosed = new();
@@ -24,12 +28,24 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] internal Button? BackButton;
 
     [NonSerialized] private bool _closing;
+    [NonSerialized] internal readonly List<(KeySlot Slot, Label Caption)> KeyButtons = new();
+    [NonSerialized] internal Label? Notice;
+    [NonSerialized] private KeySlot? _capturing;
+    [NonSerialized] private int _capturingFrom;
+    [NonSerialized] private bool _endCapture;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>The key being rebound: the next key (or pad button) pressed goes on it.</summary>
+    public KeySlot? Capturing => _capturing;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
     public void Open()
     {
         _closing = false;
+        _capturing = null;
+        if (Notice is not null) Notice.Text = "";
         SceneObject.SetActive(true);
         ShowPage(0);
         Refresh();
@@ -38,11 +54,86 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Closes at the end of this frame, so the key that closed it cannot also press what comes back.</summary>
     public void Close()
     {
+        if (_capturing is not null) return;
         if (SceneObject.ActiveSelf) _closing = true;
+    }
+
+    /// <summary>Waits for the new key of <paramref name="slot"/> (from the next frame, so the press that chose it is not taken).</summary>
+    public void Capture(KeySlot slot)
+    {
+        _capturing = slot;
+        _capturingFrom = Time.FrameCount + 1;
+        Focus.Suspended = true;
+        Refresh();
+        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+    }
+
+    public void ResetKeys(string? group)
+    {
+        var table = World.Input.Bindings;
+        if (group is null) KeyRebinding.ResetAll(table);
+        else KeyRebinding.ResetGroup(table, group);
+        SaveKeys();
+        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+    }
+
+    private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
+
+    protected override void Update()
+    {
+        if (_capturing is not { } slot || Time.FrameCount < _capturingFrom) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            EndCapture();
+            Say($"{KeyRebinding.Label(slot)} kept.");
+            return;
+        }
+        InputSource? pressed = null;
+        if (slot.Device == BindDevice.Keyboard)
+        {
+            foreach (var key in AllKeys)
+                if (key != Key.None && Input.GetKeyDown(key)) { pressed = InputSource.Of(key); break; }
+        }
+        else
+        {
+            foreach (var button in AllPadButtons)
+                if (Input.GetGamepadButtonDown(button)) { pressed = InputSource.Of(button); break; }
+        }
+        if (pressed is not { } source) return;
+        var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
+        EndCapture();
+        if (outcome.Done) SaveKeys();
+        Say(outcome.Message);
+    }
+
+    private void EndCapture()
+    {
+        _capturing = null;
+        // The focus comes back after this frame's Update, so the key just taken does not also move or press.
+        _endCapture = true;
+        Refresh();
+    }
+
+    private void SaveKeys()
+    {
+        var overrides = KeyRebinding.Overrides(World.Input.Bindings);
+        SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        Refresh();
+    }
+
+    private void Say(string text)
+    {
+        if (Notice is not null) Notice.Text = text;
     }
 
     protected override void LateUpdate()
     {
+        // Held keys are let go first, so the one just taken does not go on to move the focus.
+        if (_endCapture && !Input.AnyKey)
+        {
+            _endCapture = false;
+            Focus.Suspended = false;
+        }
         if (!_closing) return;
         _closing = false;
         SceneObject.SetActive(false);
@@ -64,6 +155,7 @@ public sealed class SettingsScreen : Behaviour
     internal void Change(Row row, int direction)
     {
         SettingsApplier.Change(World, s => row.Step(s, direction));
+        if (row.Window) SettingsApplier.ApplyDisplay(World, World.Storage.Settings.Current);
         Refresh();
     }
 
@@ -71,6 +163,9 @@ public sealed class SettingsScreen : Behaviour
     {
         var current = World.Storage.Settings.Current;
         foreach (var (row, value) in Values) value.Text = row.Show(current);
+        var table = World.Input.Bindings;
+        foreach (var (slot, caption) in KeyButtons)
+            caption.Text = ReferenceEquals(slot, _capturing) ? "PRESS..." : KeyRebinding.Name(slot.Current(table));
     }
 
     public static readonly Row[] SoundRows =
@@ -92,6 +187,38 @@ public sealed class SettingsScreen : Behaviour
         new("DeadZone", "STICK DEAD ZONE", s => Percent(s.StickDeadZone),
             (s, d) => s with { StickDeadZone = Round(Math.Clamp(s.StickDeadZone + 0.05f * d, 0f, PlayerSettings.MaxStickDeadZone)) }),
     ];
+
+    private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>The display page: the window sizes come from the monitor the window is on.</summary>
+    public static Row[] DisplayRows(World world)
+    {
+        var display = world.GetSystem<ApplicationServices>().Display;
+        return
+        [
+            Toggle("Fullscreen", "FULLSCREEN", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }) with { Window = true },
+            new("WindowSize", "WINDOW SIZE", s => $"{s.WindowWidth} x {s.WindowHeight}", (s, d) =>
+            {
+                var sizes = display.WindowSizes;
+                var at = -1;
+                for (var i = 0; i < sizes.Count; i++)
+                    if (sizes[i].Width <= s.WindowWidth && sizes[i].Height <= s.WindowHeight) at = i;
+                // From a size off the list, the first step down is the nearest size below it.
+                if (d < 0 && at >= 0 && (sizes[at].Width != s.WindowWidth || sizes[at].Height != s.WindowHeight)) d = 0;
+                var (w, h) = sizes[Math.Clamp(at + d, 0, sizes.Count - 1)];
+                return s with { WindowWidth = w, WindowHeight = h };
+            }) { Window = true },
+            Toggle("VSync", "VSYNC", s => s.VSync, (s, v) => s with { VSync = v }) with { Window = true },
+            new("FrameCap", "FRAME-RATE CAP", s => s.FrameRateCap == 0 ? "NONE" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture) + " FPS", (s, d) =>
+            {
+                var at = Array.IndexOf(FrameRateCaps, s.FrameRateCap);
+                if (at < 0) at = 1;
+                return s with { FrameRateCap = FrameRateCaps[Math.Clamp(at + d, 0, FrameRateCaps.Length - 1)] };
+            }) { Window = true },
+            new("UiScale", "INTERFACE SIZE", s => Percent(s.UiScale),
+                (s, d) => s with { UiScale = Round(Math.Clamp(s.UiScale + 0.1f * d, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale)) }),
+        ];
+    }
 
     private static Row Volume(string name, string caption, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>
         new(name, caption, s => Percent(get(s)), (s, d) => set(s, Round(Math.Clamp(get(s) + 0.1f * d, 0f, 1f))));
@@ -116,11 +243,11 @@ public sealed class SettingsScreen : Behaviour
         var screen = root.AddComponent<SettingsScreen>();
         var shade = Ui.Stretch(root, "Backing").AddComponent<Image>();
         shade.Color = Color.FromBytes(14, 16, 22);
-        Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 440f), UiTheme.Panel).RaycastTarget = false;
+        Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 520f), UiTheme.Panel).RaycastTarget = false;
         MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
 
         // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
-        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows)];
+        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows), ("DISPLAY", DisplayRows(world))];
         for (var p = 0; p < pages.Length; p++)
         {
             var index = p;
@@ -130,12 +257,56 @@ public sealed class SettingsScreen : Behaviour
             for (var r = 0; r < pages[p].Rows.Length; r++) screen.Values.Add((pages[p].Rows[r], BuildRow(screen, page, pages[p].Rows[r], r)));
             screen.Pages.Add((tab, page));
         }
+        var keysTab = Ui.Button(root, "KEYSTab", "KEYS", Ui.TopLeft, new Vector2(70f, RowsTop + pages.Length * RowPitch),
+            new Vector2(240f, RowHeight), () => screen.ShowPage(pages.Length), ButtonStyle.Secondary);
+        screen.Pages.Add((keysTab, BuildKeysPage(screen, root)));
+        screen.Notice = Ui.Text(root, "Notice", "", Ui.TopLeft, new Vector2(340f, 648f), new Vector2(880f, 28f), UiTheme.SmallSize + 1,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
         screen.BackButton = MenuWidgets.BackButton(root, screen.Close);
         MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
         MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
         MenuWidgets.Focus(canvas, screen.Pages[0].Tab, screen.Close);
         root.SetActive(false);
         return screen;
+    }
+
+    // One row per action: its keyboard key and its pad button, a RESET on each group's first row, and
+    // RESET ALL under the page tabs (shown with this page only).
+    private static SceneObject BuildKeysPage(SettingsScreen screen, SceneObject root)
+    {
+        var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
+        const float pitch = 35f, height = 31f;
+        var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
+        Ui.Text(page, "KeyHeading", "KEY", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        Ui.Text(page, "PadHeading", "PAD", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        string? lastGroup = null;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var (group, action) = actions[i];
+            var y = 22f + i * pitch;
+            var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
+            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
+                UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
+            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
+                TextAnchor.MiddleLeft);
+            foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
+            {
+                var x = slot.Device == BindDevice.Keyboard ? 340f : 530f;
+                var button = Ui.Button(page, name + (slot.Device == BindDevice.Keyboard ? "Key" : "Pad"), "", Ui.TopLeft, new Vector2(x, y),
+                    new Vector2(180f, height), () => screen.Capture(slot), ButtonStyle.Secondary);
+                var caption = Ui.Text(button.SceneObject, "Caption", "", Ui.Center, Vector2.Zero, new Vector2(180f, height), UiTheme.SmallSize + 1,
+                    TextAnchor.MiddleCenter, UiTheme.Accent);
+                caption.Bold = true;
+                screen.KeyButtons.Add((slot, caption));
+            }
+            if (group != lastGroup)
+                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
+                    () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
+            lastGroup = group;
+        }
+        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 4 * RowPitch + 10f), new Vector2(240f, RowHeight),
+            () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
+        return page;
     }
 
     private static Label BuildRow(SettingsScreen screen, SceneObject page, Row row, int index)
