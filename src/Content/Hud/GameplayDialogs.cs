@@ -41,6 +41,9 @@ public static class GameplayDialogs
         public required Button PauseRetry { get; init; }
         public required Button PauseSettings { get; init; }
         public required Button PauseLeave { get; init; }
+        public required Button PauseStore { get; init; }
+        /// <summary>The coin store, opened from the pause menu.</summary>
+        public required StorePanel.Parts Store { get; init; }
         public required SceneObject GameExit { get; init; }
         public required Button ExitStay { get; init; }
         public required Button ExitLeave { get; init; }
@@ -63,7 +66,7 @@ public static class GameplayDialogs
 
         /// <summary>Every dialog that takes the screen (the loading screen aside).</summary>
         public SceneObject[] Modal =>
-            [InstructionBox, HelpBox, PauseMenu, GameExit, LevelComplete, FinalComplete, LevelFailed, StoryDialog];
+            [InstructionBox, HelpBox, PauseMenu, GameExit, LevelComplete, FinalComplete, LevelFailed, StoryDialog, Store.Root];
     }
 
     public static Parts Build(World world)
@@ -81,11 +84,12 @@ public static class GameplayDialogs
         Ui.Text(help, "Body", HelpText(world), Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
         var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
-        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 468f));
+        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 556f));
         var resume = Column(pause, 0, "RESUME", ButtonStyle.Primary);
         var pauseRetry = Column(pause, 1, "RETRY", ButtonStyle.Secondary);
         var pauseSettings = Column(pause, 2, "SETTINGS", ButtonStyle.Secondary);
-        var pauseLeave = Column(pause, 3, "MAIN MENU", ButtonStyle.Danger);
+        var pauseStore = Column(pause, 3, "STORE", ButtonStyle.Secondary);
+        var pauseLeave = Column(pause, 4, "MAIN MENU", ButtonStyle.Danger);
 
         var exit = Ui.Dialog(canvas, "GameExit", "LEAVE THE LEVEL?", new Vector2(560f, 300f));
         Ui.Text(exit, "Body", "What you did in this level will be lost.", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
@@ -107,6 +111,7 @@ public static class GameplayDialogs
         var (failedMenu, failedRetry) = Pair(failed, ("MAIN MENU", ButtonStyle.Secondary), ("RETRY", ButtonStyle.Primary));
 
         var (story, picture1, picture2) = Story(canvas);
+        var store = StorePanel.Build(canvas, focus: true);
         var stars = Stars(canvas);
 
         var loading = Ui.Stretch(canvas, "LoadingScreen");
@@ -126,6 +131,8 @@ public static class GameplayDialogs
             PauseRetry = pauseRetry,
             PauseSettings = pauseSettings,
             PauseLeave = pauseLeave,
+            PauseStore = pauseStore,
+            Store = store,
             GameExit = Root(exit),
             ExitStay = stay,
             ExitLeave = leave,
@@ -147,7 +154,7 @@ public static class GameplayDialogs
         };
         // An outcome takes the screen alone: a brief or help still open underneath would show through.
         foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
-            outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog];
+            outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog, parts.Store.Root];
         foreach (var dialog in parts.Modal) dialog.SetActive(false);
         loading.SetActive(false);
         return parts;

@@ -119,14 +119,4 @@ public static class GameplayHud
             InteriorText = interior,
         };
     }
-
-    // A machine's own panel is still to come: say so at the bottom of the screen.
-    private static SceneObject PlaceholderPanel(SceneObject parent, string name, string note, bool driving)
-    {
-        var panel = Ui.Stretch(parent, name);
-        if (driving) DrivingControls.Build(panel);
-        var box = Ui.Panel(panel, "Note", Ui.Bottom, new Vector2(0f, -30f), new Vector2(520f, 48f), UiTheme.Control).SceneObject;
-        Ui.Text(box, "Text", note, Ui.Center, Vector2.Zero, new Vector2(500f, 44f), UiTheme.SmallSize, color: UiTheme.TextDim);
-        return panel;
-    }
 }

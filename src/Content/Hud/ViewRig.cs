@@ -5,7 +5,7 @@ namespace Groundwork.Content;
 /// <summary>
 /// The player's views of the driven machine: its chase camera (the level controller's), its work views
 /// (<see cref="WorkView"/>: the tool and the place it works) and a free look around it. VIEW and Tab cycle
-/// them; working an arm switches to its work view and driving off goes back to the chase view; dragging
+/// them; working a tool (<see cref="WorkView.Working"/>) switches to its work view and driving off goes back to the chase view; dragging
 /// with the right mouse button (or, on a machine without an arm stick, the right stick) turns the view at
 /// any time; the wheel zooms.
 /// </summary>
@@ -53,11 +53,8 @@ public sealed class ViewRig : Behaviour
     [NonSerialized] private float _zoom = 1f;
     [NonSerialized] private float _driving;
     [NonSerialized] private bool _snap = true;
-    [NonSerialized] private Vector3 _rear;
-    [NonSerialized] private Vector3 _front;
-    // The driven machine's arms, looked up once per machine: searching a machine without one every frame allocates.
-    [NonSerialized] private RearArron? _rearArm;
-    [NonSerialized] private FrontArrow? _frontArm;
+    // Where each work view's focus stood in the machine's frame last frame: its moving is the default sign of work.
+    [NonSerialized] private Pose[] _poses = [];
     [NonSerialized] private float? _chaseDistance;
 
     public Mode Current => _mode;
@@ -122,9 +119,9 @@ public sealed class ViewRig : Behaviour
         _chaseDistance = null;
         _zoom = 1f;
         Enter(Mode.Chase, 0, auto: false);
-        _rearArm = vehicle == null ? null : vehicle.GetComponent<RearArron>();
-        _frontArm = vehicle == null ? null : vehicle.GetComponentInChildren<FrontArrow>();
-        if (vehicle != null) (_rear, _front) = Joints();
+        _poses = new Pose[_views.Length];
+        if (vehicle == null) return;
+        for (var i = 0; i < _views.Length; i++) _poses[i] = PoseOf(vehicle.Transform, _views[i].Focus);
     }
 
     private void Zoom(float scroll)
@@ -137,51 +134,65 @@ public sealed class ViewRig : Behaviour
         chase.distance = _chaseDistance.Value * _zoom;
     }
 
-    // Working an arm brings its view; driving off with the arm still gives the chase view back.
+    // Working a tool brings its view; driving off with every tool still gives the chase view back.
     private void WatchTheWork(SceneObject vehicle, float dt, bool turning)
     {
-        var (rear, front) = Joints();
-        var rearMoved = Vector3.DistanceSquared(rear, _rear) > 1e-4f;
-        var frontMoved = Vector3.DistanceSquared(front, _front) > 1e-4f;
-        (_rear, _front) = (rear, front);
-        var worked = rearMoved ? WorkTool.Rear : frontMoved ? WorkTool.Front : (WorkTool?)null;
-        if (worked is { } tool && (_mode == Mode.Chase || _mode == Mode.Work && _auto))
-        {
-            var index = ViewFor(tool);
-            if (index >= 0 && (_mode != Mode.Work || _work != index)) Enter(Mode.Work, index, auto: true);
-        }
+        var worked = -1;
+        for (var i = 0; i < _views.Length; i++)
+            if (Worked(vehicle.Transform, i) && worked < 0) worked = i;
+        if (worked >= 0 && (_mode == Mode.Chase || _mode == Mode.Work && _auto) && (_mode != Mode.Work || _work != worked))
+            Enter(Mode.Work, worked, auto: true);
         var drive = MathF.Abs(Input.GetAxis("Vertical"));
-        _driving = drive > 0.2f && worked is null && !turning ? _driving + dt : 0f;
+        _driving = drive > 0.2f && worked < 0 && !turning ? _driving + dt : 0f;
         if (_auto && _mode != Mode.Chase && _driving >= DriveOffSeconds) Enter(Mode.Chase, 0, auto: false);
     }
 
-    // A loop rather than a predicate: a lambda capturing the tool would allocate on every frame.
-    private int ViewFor(WorkTool tool)
+    // Every view is asked each frame, so each focus's last pose stays current.
+    private bool Worked(Transform root, int i)
     {
-        for (var i = 0; i < _views.Length; i++)
-            if (_views[i].Tool == tool) return i;
-        return -1;
+        var view = _views[i];
+        var pose = PoseOf(root, view.Focus);
+        var moved = pose.MovedFrom(_poses[i]);
+        _poses[i] = pose;
+        if (view.Working == null) return moved;
+        try
+        {
+            return view.Working();
+        }
+        catch (Exception e)
+        {
+            // A broken hook must not take the views down with it: it counts as idle from now on.
+            Log.Error($"The work view of {view.Tool} on '{root.SceneObject.Name}' could not tell whether it is worked: {e.Message}");
+            view.Working = static () => false;
+            return false;
+        }
     }
 
-    private (Vector3 Rear, Vector3 Front) Joints()
+    private static Pose PoseOf(Transform root, Transform? focus) =>
+        focus == null
+            ? default
+            : new Pose(root.InverseTransformPoint(focus.Position), root.InverseTransformDirection(focus.Forward), root.InverseTransformDirection(focus.Up));
+
+    private readonly record struct Pose(Vector3 At, Vector3 Forward, Vector3 Up)
     {
-        var rear = _rearArm;
-        var front = _frontArm;
-        var r = rear == null ? Vector3.Zero : rear.myRotation_Arrow1 + rear.myRotation_Arrow2 + rear.myRotation_Arrow3 * 0.5f;
-        var f = front == null ? Vector3.Zero : front.armRot + front.plateRot;
-        return (r, f);
+        // A millimetre, or about a tenth of a degree, between frames.
+        public bool MovedFrom(Pose last) =>
+            Vector3.DistanceSquared(At, last.At) > 1e-6f || Vector3.DistanceSquared(Forward, last.Forward) > 3e-6f ||
+            Vector3.DistanceSquared(Up, last.Up) > 3e-6f;
     }
 
     private void Place(SceneObject vehicle, float dt)
     {
         var root = vehicle.Transform;
         Vector3 aim, wanted;
+        var lift = 0f;
         if (_mode == Mode.Work && _work < _views.Length)
         {
             var view = _views[_work];
+            lift = view.ScreenLift;
             var anchor = root.TransformPoint(view.Aim);
             aim = view.Focus == null ? anchor : Vector3.Lerp(anchor, view.Focus.Position, view.FocusWeight);
-            var heading = Rotations.Euler(_pitch, root.EulerAngles.Y + _yaw, 0f);
+            var heading = Rotations.Euler(_pitch, (view.Heading ?? root).EulerAngles.Y + _yaw, 0f);
             wanted = aim + Vector3.Transform(view.CameraOffset * _zoom, heading);
         }
         else
@@ -192,7 +203,7 @@ public sealed class ViewRig : Behaviour
         wanted = KeepOutOfWalls(vehicle, aim, wanted);
         var camera = View!.Transform;
         camera.Position = _snap ? wanted : Vector3.Lerp(camera.Position, wanted, Maths.Clamp01(Sharpness * dt));
-        camera.LookAt(aim);
+        camera.LookAt(aim - Vectors.Up * lift);
         _snap = false;
     }
 

@@ -21,6 +21,21 @@ public sealed class WorkView : Component
 
     /// <summary>How far the aim leans from <see cref="Aim"/> towards <see cref="Focus"/>, 0 to 1.</summary>
     public float FocusWeight = 0.5f;
+
+    /// <summary>Metres below the aim point the camera looks at, which lifts the work up the screen, clear of the controls along the bottom.</summary>
+    public float ScreenLift;
+
+    /// <summary>
+    /// The part whose heading the camera follows (a crane's turning upper body); the machine's own when null.
+    /// <see cref="Aim"/> stays in the machine's frame.
+    /// </summary>
+    public Transform? Heading;
+
+    /// <summary>
+    /// What counts as working this tool, asked once a frame (the water on, the pour running, the head grinding).
+    /// When null, the tool is worked while <see cref="Focus"/> moves or turns in the machine's frame (an arm's joints).
+    /// </summary>
+    public Func<bool>? Working;
 }
 
 /// <summary>The tools a work view can frame.</summary>

@@ -52,12 +52,16 @@ public static class MenuWidgets
     /// Keyboard and gamepad control for a canvas, with a yellow frame round the focused widget. Build it
     /// last, so the frame draws over everything else on the canvas.
     /// </summary>
-    public static MenuFocus Focus(Canvas canvas, Selectable? first = null, Action? onCancel = null)
+    public static MenuFocus Focus(Canvas canvas, Selectable? first = null, Action? onCancel = null) =>
+        Focus(canvas.SceneObject, first, onCancel);
+
+    /// <summary>The same for one UI root (a dialog on a canvas without focus of its own).</summary>
+    public static MenuFocus Focus(SceneObject root, Selectable? first = null, Action? onCancel = null)
     {
-        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
+        var focus = root.AddComponent<MenuFocus>();
         focus.FirstSelected = first;
         if (onCancel is not null) focus.OnCancel.Add(onCancel);
-        var frame = Ui.Node(canvas.SceneObject, "FocusFrame", Ui.TopLeft, Vector2.Zero, new Vector2(10f, 10f));
+        var frame = Ui.Node(root, "FocusFrame", Ui.TopLeft, Vector2.Zero, new Vector2(10f, 10f));
         const float t = 4f;
         Edge(frame, "Top", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, t));
         Edge(frame, "Bottom", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, t));

@@ -24,12 +24,24 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] internal Button? BackButton;
 
     [NonSerialized] private bool _closing;
+    [NonSerialized] internal readonly List<(KeySlot Slot, Label Caption)> KeyButtons = new();
+    [NonSerialized] internal Label? Notice;
+    [NonSerialized] private KeySlot? _capturing;
+    [NonSerialized] private int _capturingFrom;
+    [NonSerialized] private bool _endCapture;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>The key being rebound: the next key (or pad button) pressed goes on it.</summary>
+    public KeySlot? Capturing => _capturing;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
     public void Open()
     {
         _closing = false;
+        _capturing = null;
+        if (Notice is not null) Notice.Text = "";
         SceneObject.SetActive(true);
         ShowPage(0);
         Refresh();
@@ -38,11 +50,86 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Closes at the end of this frame, so the key that closed it cannot also press what comes back.</summary>
     public void Close()
     {
+        if (_capturing is not null) return;
         if (SceneObject.ActiveSelf) _closing = true;
+    }
+
+    /// <summary>Waits for the new key of <paramref name="slot"/> (from the next frame, so the press that chose it is not taken).</summary>
+    public void Capture(KeySlot slot)
+    {
+        _capturing = slot;
+        _capturingFrom = Time.FrameCount + 1;
+        Focus.Suspended = true;
+        Refresh();
+        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+    }
+
+    public void ResetKeys(string? group)
+    {
+        var table = World.Input.Bindings;
+        if (group is null) KeyRebinding.ResetAll(table);
+        else KeyRebinding.ResetGroup(table, group);
+        SaveKeys();
+        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+    }
+
+    private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
+
+    protected override void Update()
+    {
+        if (_capturing is not { } slot || Time.FrameCount < _capturingFrom) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            EndCapture();
+            Say($"{KeyRebinding.Label(slot)} kept.");
+            return;
+        }
+        InputSource? pressed = null;
+        if (slot.Device == BindDevice.Keyboard)
+        {
+            foreach (var key in AllKeys)
+                if (key != Key.None && Input.GetKeyDown(key)) { pressed = InputSource.Of(key); break; }
+        }
+        else
+        {
+            foreach (var button in AllPadButtons)
+                if (Input.GetGamepadButtonDown(button)) { pressed = InputSource.Of(button); break; }
+        }
+        if (pressed is not { } source) return;
+        var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
+        EndCapture();
+        if (outcome.Done) SaveKeys();
+        Say(outcome.Message);
+    }
+
+    private void EndCapture()
+    {
+        _capturing = null;
+        // The focus comes back after this frame's Update, so the key just taken does not also move or press.
+        _endCapture = true;
+        Refresh();
+    }
+
+    private void SaveKeys()
+    {
+        var overrides = KeyRebinding.Overrides(World.Input.Bindings);
+        SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        Refresh();
+    }
+
+    private void Say(string text)
+    {
+        if (Notice is not null) Notice.Text = text;
     }
 
     protected override void LateUpdate()
     {
+        // Held keys are let go first, so the one just taken does not go on to move the focus.
+        if (_endCapture && !Input.AnyKey)
+        {
+            _endCapture = false;
+            Focus.Suspended = false;
+        }
         if (!_closing) return;
         _closing = false;
         SceneObject.SetActive(false);
@@ -71,6 +158,9 @@ public sealed class SettingsScreen : Behaviour
     {
         var current = World.Storage.Settings.Current;
         foreach (var (row, value) in Values) value.Text = row.Show(current);
+        var table = World.Input.Bindings;
+        foreach (var (slot, caption) in KeyButtons)
+            caption.Text = ReferenceEquals(slot, _capturing) ? "PRESS..." : KeyRebinding.Name(slot.Current(table));
     }
 
     public static readonly Row[] SoundRows =
@@ -116,7 +206,7 @@ public sealed class SettingsScreen : Behaviour
         var screen = root.AddComponent<SettingsScreen>();
         var shade = Ui.Stretch(root, "Backing").AddComponent<Image>();
         shade.Color = Color.FromBytes(14, 16, 22);
-        Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 440f), UiTheme.Panel).RaycastTarget = false;
+        Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 520f), UiTheme.Panel).RaycastTarget = false;
         MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
 
         // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
@@ -130,12 +220,56 @@ public sealed class SettingsScreen : Behaviour
             for (var r = 0; r < pages[p].Rows.Length; r++) screen.Values.Add((pages[p].Rows[r], BuildRow(screen, page, pages[p].Rows[r], r)));
             screen.Pages.Add((tab, page));
         }
+        var keysTab = Ui.Button(root, "KEYSTab", "KEYS", Ui.TopLeft, new Vector2(70f, RowsTop + pages.Length * RowPitch),
+            new Vector2(240f, RowHeight), () => screen.ShowPage(pages.Length), ButtonStyle.Secondary);
+        screen.Pages.Add((keysTab, BuildKeysPage(screen, root)));
+        screen.Notice = Ui.Text(root, "Notice", "", Ui.TopLeft, new Vector2(340f, 648f), new Vector2(880f, 28f), UiTheme.SmallSize + 1,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
         screen.BackButton = MenuWidgets.BackButton(root, screen.Close);
         MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
         MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
         MenuWidgets.Focus(canvas, screen.Pages[0].Tab, screen.Close);
         root.SetActive(false);
         return screen;
+    }
+
+    // One row per action: its keyboard key and its pad button, a RESET on each group's first row, and
+    // RESET ALL under the page tabs (shown with this page only).
+    private static SceneObject BuildKeysPage(SettingsScreen screen, SceneObject root)
+    {
+        var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
+        const float pitch = 35f, height = 31f;
+        var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
+        Ui.Text(page, "KeyHeading", "KEY", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        Ui.Text(page, "PadHeading", "PAD", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        string? lastGroup = null;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var (group, action) = actions[i];
+            var y = 22f + i * pitch;
+            var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
+            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
+                UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
+            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
+                TextAnchor.MiddleLeft);
+            foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
+            {
+                var x = slot.Device == BindDevice.Keyboard ? 340f : 530f;
+                var button = Ui.Button(page, name + (slot.Device == BindDevice.Keyboard ? "Key" : "Pad"), "", Ui.TopLeft, new Vector2(x, y),
+                    new Vector2(180f, height), () => screen.Capture(slot), ButtonStyle.Secondary);
+                var caption = Ui.Text(button.SceneObject, "Caption", "", Ui.Center, Vector2.Zero, new Vector2(180f, height), UiTheme.SmallSize + 1,
+                    TextAnchor.MiddleCenter, UiTheme.Accent);
+                caption.Bold = true;
+                screen.KeyButtons.Add((slot, caption));
+            }
+            if (group != lastGroup)
+                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
+                    () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
+            lastGroup = group;
+        }
+        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 3 * RowPitch + 10f), new Vector2(240f, RowHeight),
+            () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
+        return page;
     }
 
     private static Label BuildRow(SettingsScreen screen, SceneObject page, Row row, int index)

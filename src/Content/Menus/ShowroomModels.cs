@@ -1,8 +1,9 @@
 namespace Groundwork.Content;
 
 /// <summary>
-/// Display models of the machines, built from primitives for the menus: a backhoe loader, a cement mixer,
-/// a flatbed truck with steel rods, a tracked crane, a floor grinder and a painting lift. Each faces +Z,
+/// Display models of the machines, built from primitives for the menus: a backhoe loader, a flatbed truck
+/// with steel rods, a tracked crane, a floor grinder and a painting lift (the cement mixer shows its own
+/// model, <see cref="CementMixer.Showroom"/>). Each faces +Z,
 /// stands on y = 0 and is about six metres long (the small machines are shown enlarged).
 /// </summary>
 public static class ShowroomModels
@@ -14,7 +15,6 @@ public static class ShowroomModels
     private static readonly Material Glass = Palette.DarkGlass;
     private static readonly Material White = Palette.CabWhite;
     private static readonly Material Red = Palette.MachineRed;
-    private static readonly Material Orange = Palette.MachineOrange;
     private static readonly Material Blue = Palette.MachineBlue;
     private static readonly Material Rust = Palette.Rebar;
     private static readonly Material Teal = Palette.MachineTeal;
@@ -48,32 +48,6 @@ public static class ShowroomModels
             Cube(root, "Stabiliser", new(side * 0.95f, 0.6f, -1.6f), new(0.15f, 0.9f, 0.15f), Dark, new(0f, 0f, side * 20f));
             Cube(root, "Pad", new(side * 1.12f, 0.1f, -1.6f), new(0.38f, 0.08f, 0.38f), Dark);
         }
-        return root;
-    }
-
-    public static SceneObject CementMixer(SceneObject parent)
-    {
-        var root = Root(parent, "MixerModel");
-        Cube(root, "Chassis", new(0f, 0.95f, 0f), new(2.0f, 0.35f, 6.4f), Dark);
-        Cube(root, "Bumper", new(0f, 0.75f, 3.25f), new(2.2f, 0.3f, 0.15f), Dark);
-        Cube(root, "Cab", new(0f, 1.85f, 2.45f), new(2.2f, 1.5f, 1.4f), White);
-        Cube(root, "Windscreen", new(0f, 2.15f, 3.16f), new(1.9f, 0.7f, 0.04f), Glass);
-        Cube(root, "SideWindows", new(0f, 2.15f, 2.6f), new(2.22f, 0.6f, 0.8f), Glass);
-        Cube(root, "RoofStripe", new(0f, 2.62f, 2.45f), new(2.22f, 0.06f, 1.42f), Red);
-        Cube(root, "FrontSupport", new(0f, 1.5f, 0.9f), new(1.6f, 0.75f, 0.2f), Dark);
-        Cube(root, "RearSupport", new(0f, 1.45f, -2.3f), new(1.2f, 0.65f, 0.2f), Dark);
-
-        // The drum leans up towards the back, where its mouth and chute are.
-        var tilt = new Vector3(-75f, 0f, 0f);
-        var centre = new Vector3(0f, 2.35f, -0.6f);
-        var axis = Vector3.Transform(Vectors.Up, Rotations.Euler(tilt));
-        Part(root, "Drum", PrimitiveType.Capsule, centre, new(2.0f, 1.6f, 2.0f), Orange, tilt);
-        foreach (var offset in new[] { -0.7f, 0.1f, 0.9f })
-            Part(root, "DrumBand", PrimitiveType.Cylinder, centre + axis * offset, new(2.04f, 0.12f, 2.04f), White, tilt);
-        Cube(root, "Chute", new(0f, 2.0f, -3.25f), new(0.4f, 0.12f, 1.0f), Steel, new(25f, 0f, 0f));
-        Wheels(root, "Front", 2.3f, 1.0f, 1.1f, 0.4f);
-        Wheels(root, "Middle", -1.2f, 1.0f, 1.1f, 0.4f);
-        Wheels(root, "Rear", -2.4f, 1.0f, 1.1f, 0.4f);
         return root;
     }
 

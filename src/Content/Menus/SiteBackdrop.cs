@@ -45,6 +45,7 @@ public static class SiteBackdrop
         var loader = ShowroomModels.BackhoeLoader(site);
         loader.Transform.LocalPosition = new Vector3(-1f, 0f, 0.5f);
         loader.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
+        MachinePaint.ApplyWorn(loader);
 
         var truck = ShowroomModels.Truck(site);
         truck.Transform.LocalPosition = new Vector3(7.5f, 0f, 7f);

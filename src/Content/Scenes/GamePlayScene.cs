@@ -35,6 +35,12 @@ public static class GamePlayScene
         foreach (var machine in MachineRegistry.All)
             if (machine.Panel?.Invoke(hud) is { } panel) machinePanel.Add(machine.Name, panel);
         var dialogs = GameplayDialogs.Build(world);
+        // The paint from the store, also when it is bought in the pause.
+        foreach (var vehicle in vehicles.Values) MachinePaint.ApplyWorn(vehicle);
+        dialogs.Store.Store.Purchased += () =>
+        {
+            foreach (var vehicle in vehicles.Values) MachinePaint.ApplyWorn(vehicle);
+        };
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
         var levels = LevelTable.BuildAll(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
@@ -45,6 +51,8 @@ public static class GamePlayScene
         c.NextScene = Scenes.GamePlay;
         c.PlayableLevels = LevelTable.Count;
         c.Levels = levels;
+        world.Create("ExtraTime").AddComponent<ExtraTimeOnStart>().Controller = c;
+        world.Create("Horn").AddComponent<MachineHorn>().Controller = c;
         c.Players = LevelTable.Levels.Select(l => vehicles[l.Machine]).ToArray();
         c.DelayTime = OutcomeDelay;
         c.Game_Elements = new Game_Dialogues
@@ -246,6 +254,12 @@ public static class GamePlayScene
             d.GameExit.SetActive(false);
             d.PauseMenu.SetActive(true);
         });
+        // The store replaces the pause menu; its CLOSE resumes the game.
+        d.PauseStore.OnClick.Add(() =>
+        {
+            d.PauseMenu.SetActive(false);
+            d.Store.Root.SetActive(true);
+        });
         d.ExitLeave.OnClick.Add(c.MainMenu);
         d.NextLevel.OnClick.Add(c.NextLevel);
         d.CompleteRetry.OnClick.Add(c.RetryLevel);
@@ -256,7 +270,7 @@ public static class GamePlayScene
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
         keys.Dialogs = [.. d.Modal, settings.SceneObject];
-        keys.Bind(Key.Escape, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
+        keys.Bind(Key.Escape, d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
             .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
             .BindHud(Key.Escape, hud.Pause)
             .BindHud(Key.F1, hud.Help)

@@ -34,9 +34,11 @@ public static class MainMenuScene
 
         var play = Column(side, "PlayBtn", "PLAY", 0, menu.PlayBtn, ButtonStyle.Primary);
         Column(side, "VehiclesBtn", "VEHICLES", 1, menu.ShowroomBtn);
+        StorePanel.Parts? store = null;
         Column(side, "HelpBtn", "HOW TO PLAY", 2, () => menu.HelpScreen?.SetActive(true));
-        Column(side, "ResetBtn", "RESET PROGRESS", 3, () => resetDialog?.SetActive(true));
-        Column(side, "ExitBtn", "EXIT", 4, () => menu.ExitDialogue?.SetActive(true), ButtonStyle.Danger);
+        Column(side, "StoreBtn", "STORE", 3, () => store?.Root.SetActive(true));
+        Column(side, "ResetBtn", "RESET PROGRESS", 4, () => resetDialog?.SetActive(true));
+        Column(side, "ExitBtn", "EXIT", 5, () => menu.ExitDialogue?.SetActive(true), ButtonStyle.Danger);
 
         menu.RateUsButton = Ui.Button(side, "RateUsBtn", "RATE US", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(185f, 48f),
             menu.ShowRateUs, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
@@ -69,12 +71,23 @@ public static class MainMenuScene
                 toast?.Show("Progress reset: level 1 is waiting.");
             }));
         toast = BuildToast(root);
+        store = StorePanel.Build(root);
+        // The backdrop's loader takes a paint as it is bought.
+        store.Store.Purchased += () =>
+        {
+            if (world.Find("LoaderModel") is { } shown) MachinePaint.ApplyWorn(shown);
+        };
 
         var sound = MenuWidgets.InterfaceSound(world);
         MenuWidgets.ClickSounds(root, sound);
         // Escape closes whatever dialog is open; with none open the main menu has no back.
         MenuWidgets.Focus(canvas, play, () =>
         {
+            if (store.Root.ActiveSelf)
+            {
+                store.Store.CloseStore();
+                return;
+            }
             foreach (var dialog in new[] { resetDialog, menu.ExitDialogue, menu.HelpScreen })
             {
                 if (dialog is null || !dialog.ActiveSelf) continue;
@@ -86,7 +99,7 @@ public static class MainMenuScene
 
     private static Button Column(SceneObject side, string name, string caption, int row, Action onClick,
         ButtonStyle style = ButtonStyle.Secondary) =>
-        Ui.Button(side, name, caption, Ui.TopLeft, new Vector2(40f, 196f + row * 84f), ButtonSize, onClick, style,
+        Ui.Button(side, name, caption, Ui.TopLeft, new Vector2(40f, 178f + row * 74f), ButtonSize, onClick, style,
             row == 0 ? UiTheme.HeadingSize : UiTheme.ButtonTextSize);
 
     private static SceneObject BuildHelp(SceneObject root, Action close)

@@ -135,8 +135,9 @@ public static partial class BackhoeLoader
             v.Tool = WorkTool.Rear;
             v.Focus = p.RearArm.Arrow3;
             v.Aim = new Vector3(0f, 0.6f, -Level01Layout.PostBehind - 2.2f);
-            v.CameraOffset = new Vector3(0f, 5.2f, -6.8f);
+            v.CameraOffset = new Vector3(0f, 5.6f, -6.6f);
             v.FocusWeight = 0.45f;
+            v.ScreenLift = 1.0f;
         });
         root.AddComponent<WorkView>(v =>
         {

@@ -159,6 +159,17 @@ public static partial class CementMixer
         drum.Drum = model.DrumSpin.Transform;
         drum.Parts = animator;
         drum.Stream = model.Stream;
+
+        // From behind and right of the tail, over the chute to where the stream lands.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = model.Stream.Transform;
+            v.Aim = PourSpot + new Vector3(-0.4f, 0.6f, 0.2f);
+            v.CameraOffset = new Vector3(4.2f, 4.6f, -5.6f);
+            v.FocusWeight = 0.25f;
+            v.Working = () => drum.Pouring;
+        });
     }
 
     /// <summary>The blue arrow over the cab that points at the finish point shown, while it is a way off.</summary>

@@ -75,6 +75,7 @@ public static partial class Crane
         BuildHook(p);
         BuildSounds(p);
         BuildController(p);
+        BuildWorkView(p);
         BuildGuideArrow(p);
         root.SetActive(active);
         return root;
@@ -107,6 +108,19 @@ public static partial class Crane
         // The lower body is the first child: the follow cameras aim at it.
         p.Lower = Shapes.Node(root, "LowerBody", Vector3.Zero);
     }
+
+    // Behind the boom, turning with the upper body and looking down at the hook, so what the rope lifts and
+    // where it goes down are in the middle of the view; worked whenever the hook moves.
+    private static void BuildWorkView(CraneParts p) =>
+        p.Root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = p.Hook.Transform;
+            v.Heading = p.Upper.Transform;
+            v.Aim = Vector3.Zero;
+            v.FocusWeight = 1f;
+            v.CameraOffset = new Vector3(3f, 6.5f, -10f);
+        });
 
     private static void BuildController(CraneParts p)
     {

@@ -100,6 +100,17 @@ public static class FloorGrinder
             g.Dust = dust;
             g.Sound = sound;
         });
+        // Over the operator's shoulder, down at the head and the tiles it goes over next (it travels along its −Z);
+        // worked while it grinds its way across the floor.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = head.Transform;
+            v.Aim = new Vector3(0f, 0.1f, -1.3f);
+            v.CameraOffset = new Vector3(0f, 3.6f, 4.6f);
+            v.FocusWeight = 0f;
+            v.Working = () => dust.IsEmitting;
+        });
 
         root.AddComponent<RoughTileArrow>().Arrow = GuideArrows.Build(root, new Vector3(0f, 2.4f, 0.6f));
 

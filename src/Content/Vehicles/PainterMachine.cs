@@ -70,6 +70,16 @@ public static class PainterMachine
             p.Car = car;
             p.Figure = animator;
         });
+        // From behind the platform, past the painter's gun to the wall ahead; worked while the painter paints.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = figure.Hand;
+            v.Aim = new Vector3(0f, 1.5f, 3.2f);
+            v.CameraOffset = new Vector3(-2.2f, 1.8f, -6.5f);
+            v.FocusWeight = 0.2f;
+            v.Working = () => animator.GetBool(Game.Painter.PaintParameter);
+        });
         root.AddComponent<PlaceArrow>().Arrow = GuideArrows.Build(root, new Vector3(0f, 3.9f, 0.3f));
         root.SetActive(active);
         return root;

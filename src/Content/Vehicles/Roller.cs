@@ -56,7 +56,17 @@ public static class Roller
         var surfacer = Sensor(root, spray);
         var guide = Guide(root);
         Sounds(root, drive, spray);
-        _ = (front, rear);
+        _ = rear;
+        // Beside and above the front drum, over the road it waters and rolls next; worked while the water is on.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = front.Transform;
+            v.Aim = new Vector3(0f, 0.3f, AxleOffset + 2.2f);
+            v.CameraOffset = new Vector3(3.2f, 3.6f, -6.2f);
+            v.FocusWeight = 0.3f;
+            v.Working = () => spray.Watering;
+        });
 
         root.SetActive(false);
         return new Parts(root, drive, spray, ready, surfacer, guide);

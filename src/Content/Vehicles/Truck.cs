@@ -79,6 +79,17 @@ public static partial class Truck
             l.ReverseLamps = lights.Reverse;
         });
         BuildGuide(root);
+        // High behind the bed, so the load on it and the ground on either side where it goes down are both seen;
+        // worked while the truck is held for a load going on or off.
+        root.AddComponent<WorkView>(v =>
+        {
+            v.Tool = WorkTool.Other;
+            v.Focus = loads.Holder.Transform;
+            v.Aim = new Vector3(0f, BedTop - 0.6f, BedCentre - 0.8f);
+            v.CameraOffset = new Vector3(0f, 7.5f, -6.5f);
+            v.FocusWeight = 0f;
+            v.Working = () => body.IsKinematic;
+        });
         root.SetActive(active);
         return new Parts(root, loads.Holder, loads.Rods, loads.Lamps, loads.LampsOnBed, drive);
     }

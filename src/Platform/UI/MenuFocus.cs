@@ -41,6 +41,9 @@ public sealed class MenuFocus : Behaviour
     public UIEvent OnLeft = new();
     public UIEvent OnRight = new();
 
+    /// <summary>While set, the keys, the pad and the pointer's hover leave the focus where it is (a key being captured).</summary>
+    [NonSerialized] public bool Suspended;
+
     public float RepeatDelay = 0.45f;
     public float RepeatInterval = 0.12f;
 
@@ -126,6 +129,7 @@ public sealed class MenuFocus : Behaviour
 
     protected override void Update()
     {
+        if (Suspended) return;
         FollowPointer();
         if (CanFocus(Focused)) _lastCentre = Centre(Focused!);
         else Focus(Replacement());

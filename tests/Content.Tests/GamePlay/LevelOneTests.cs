@@ -183,9 +183,23 @@ public sealed class LevelOneTests : ProcessStateTest
 
         var camera = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
         Assert.Same(rig.View, camera);
-        var bucket = c.PlayerMain!.GetComponent<InputHandler>()!.rearMachines[0].Transform.Position;
+        var bucket = c.PlayerMain!.GetComponent<InputHandler>()!.rearMachines[0].Transform;
         var heap = c.currentObj!.Transform.Position;
-        foreach (var (what, point) in new[] { ("bucket", bucket), ("heap", heap) })
+        var pit = c.Levels[0].Objectives[3].FinishPoint!.Transform.Position;
+        InViewClearOfTheHud(c, camera, ("bucket", bucket.Position), ("heap", heap));
+
+        // And as the full bucket swings over the pit and empties.
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "emptying the bucket" || driver.Finished, maxSeconds: 30));
+        InViewClearOfTheHud(c, camera, ("bucket", bucket.Position), ("pit's drop place", pit));
+
+        // Driving off with the arm still gives the chase view back.
+        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "driving into the parking bay" || driver.Finished, maxSeconds: 120));
+        Assert.True(Loop.RunUntil(() => rig.Current == ViewRig.Mode.Chase, maxSeconds: 10), "back to the chase view once driving");
+    }
+
+    private static void InViewClearOfTheHud(GSF_GameController c, Camera camera, params (string What, Vector3 Point)[] places)
+    {
+        foreach (var (what, point) in places)
         {
             var screen = camera.WorldToScreenPoint(point);
             Assert.True(screen.Z > 0f && screen.X is > 0f and < 1280f && screen.Y is > 0f and < 720f, $"the {what} at {screen} is in view");
@@ -195,10 +209,6 @@ public sealed class LevelOneTests : ProcessStateTest
                 Assert.False(rect.Contains(new Vector2(screen.X, screen.Y)), $"the {what} at {screen} sits under {control.Name} {rect}");
             }
         }
-
-        // Driving off with the arm still gives the chase view back.
-        Assert.True(Loop.RunUntil(() => driver.Current?.Name == "driving into the parking bay" || driver.Finished, maxSeconds: 120));
-        Assert.True(Loop.RunUntil(() => rig.Current == ViewRig.Mode.Chase, maxSeconds: 10), "back to the chase view once driving");
     }
 
     [Fact]

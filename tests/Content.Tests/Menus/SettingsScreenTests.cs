@@ -37,6 +37,8 @@ public sealed class SettingsScreenTests
 
         // The controls page, from its tab on the left.
         game.Tap(Key.LeftArrow);
+        Assert.Equal("KEYSTab", Focused(game));
+        game.Tap(Key.UpArrow);
         Assert.Equal("CONTROLSTab", Focused(game));
         game.Tap(Key.Enter);
         Assert.False(game.World.Find("MasterLess") is not null, "the sound page makes way");
@@ -87,5 +89,124 @@ public sealed class SettingsScreenTests
         Assert.True(c.Game_Elements.PauseMenu.ActiveSelf, "the pause menu comes back, and the same Escape does not resume");
         Assert.Equal(0f, run.World.Time.TimeScale);
         GameProcessState.ResetForTests();
+    }
+}
+
+[Collection(ProcessState.Name)]
+public sealed class KeyRebindingTests
+{
+    [Fact]
+    public void ThePlayersKeysRebindDriveForwardSwappingTheKeyInUseAndTheRebindKeyDrivesTheMachine()
+    {
+        GameProcessState.ResetForTests();
+        using var run = new GamePlayRun();
+        var loop = run.Loop;
+        var c = run.Enter(1);
+        loop.Run(seconds: 2.6);
+        run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        void Tap(Key key)
+        {
+            loop.Input.Tap(key);
+            loop.Step();
+            loop.Step();
+        }
+        string Focused() => run.World.Find("SettingsCanvas")!.GetComponent<MenuFocus>()!.Focused?.Name ?? "(none)";
+        string Notice() => run.Object("Notice").GetComponent<Label>()!.Text;
+        string KeyOf(string row) => run.Object(row).GetComponentInChildren<Label>()!.Text;
+
+        Tap(Key.Escape);
+        run.Click(run.Object("SETTINGSButton").GetComponent<Button>()!);
+        Tap(Key.DownArrow);
+        Tap(Key.DownArrow);
+        Assert.Equal("KEYSTab", Focused());
+        Tap(Key.Enter);
+        Tap(Key.RightArrow);
+        while (Focused() != "DRIVE_forwardKey" && Focused().StartsWith("DRIVE", StringComparison.Ordinal)) Tap(Key.UpArrow);
+        Assert.Equal("DRIVE_forwardKey", Focused());
+        Assert.Equal(("W", "S"), (KeyOf("DRIVE_forwardKey"), KeyOf("DRIVE_backKey")));
+
+        // A key the panels use is refused; a key in use is swapped, and said so.
+        Tap(Key.Enter);
+        Assert.Equal("PRESS...", KeyOf("DRIVE_forwardKey"));
+        Tap(Key.R);
+        Assert.Contains("nothing changed", Notice());
+        Assert.Equal("W", KeyOf("DRIVE_forwardKey"));
+        Assert.Equal("DRIVE_forwardKey", Focused());
+        Tap(Key.Enter);
+        Tap(Key.S);
+        Assert.Equal("S was in use by DRIVE back: swapped, DRIVE back is now W.", Notice());
+        Assert.Equal(("S", "W"), (KeyOf("DRIVE_forwardKey"), KeyOf("DRIVE_backKey")));
+        Assert.Equal("DRIVE_forwardKey", Focused());
+
+        Tap(Key.Escape);
+        Assert.True(c.Game_Elements.PauseMenu!.ActiveSelf);
+        run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
+        var machine = c.PlayerMain!.Transform;
+        var start = machine.Position;
+        loop.Input.Press(Key.S);
+        loop.Run(seconds: 1.5);
+        loop.Input.Release(Key.S);
+        Assert.True(Vector3.Dot(machine.Position - start, machine.Forward) > 0.5f, "the machine went forward on S");
+
+        // What a restart reads: the swap, and nothing else changed.
+        var saved = run.World.Storage.Settings.FilePath!;
+        var table = InputBindings.CreateDefault();
+        table.ApplySettings(new Storage(Path.GetDirectoryName(saved)!, new Log()).Settings.Current, new Log());
+        var forward = KeyRebinding.Slots.First(s => s.Action == "forward" && s.Device == BindDevice.Keyboard);
+        var back = KeyRebinding.Slots.First(s => s.Action == "back" && s.Device == BindDevice.Keyboard);
+        Assert.Equal((Key.S, Key.W), ((Key)forward.Current(table)!.Value.Code, (Key)back.Current(table)!.Value.Code));
+        Assert.Equal(["Forward", "Reverse", "Vertical"], KeyRebinding.Overrides(table).Keys.Order());
+        GameProcessState.ResetForTests();
+    }
+
+    [Fact]
+    public void EveryKeyAndPadButtonThePanelsPressOutsideTheTableIsRefusedByTheKeyTable()
+    {
+        GameProcessState.ResetForTests();
+        using var run = new GamePlayRun();
+        run.Enter(1);
+        var hudKeys = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => InputSource.Of(b.Key));
+        var buttonKeys = run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings)
+            .SelectMany(b => new[] { InputSource.Of(b.Key), InputSource.Of(b.Pad) });
+        var slotDefaults = KeyRebinding.Slots.Select(s => s.Current(InputBindings.CreateDefault())).OfType<InputSource>()
+            .Select(s => (s.Kind, s.Code)).ToHashSet();
+        var missing = hudKeys.Concat(buttonKeys).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
+            .Select(k => KeyRebinding.Name(k)).Distinct().ToList();
+        Assert.True(missing.Count == 0, "the panels also use " + string.Join(", ", missing));
+        GameProcessState.ResetForTests();
+    }
+
+    [Fact]
+    public void ResetsPutAGroupAndThenEveryKeyBackAndNoActionIsEverLeftWithoutAKey()
+    {
+        var table = InputBindings.CreateDefault();
+        KeySlot Slot(string action, BindDevice device = BindDevice.Keyboard) =>
+            KeyRebinding.Slots.First(s => s.Action == action && s.Device == device);
+        Key KeyOf(string action) => (Key)Slot(action).Current(table)!.Value.Code;
+
+        // Boom up onto the key that steers left: the two swap, and the key leaves the steering altogether.
+        Assert.Equal("A was in use by DRIVE left: swapped, DRIVE left is now I.",
+            KeyRebinding.Assign(table, Slot("boom up"), InputSource.Of(Key.A)).Message);
+        Assert.Equal((Key.I, Key.A), (KeyOf("left"), KeyOf("boom up")));
+        Assert.DoesNotContain(table.Find("Horizontal")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.A);
+        Assert.DoesNotContain(table.Find("Left")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.A);
+        // A spare key (the arrow beside D) taken by another action leaves its old binding.
+        Assert.True(KeyRebinding.Assign(table, Slot("dipper out"), InputSource.Of(Key.RightArrow)).Done);
+        Assert.DoesNotContain(table.Find("Horizontal")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.RightArrow);
+        // The pad: handbrake onto B, which pauses: pause takes the handbrake's X.
+        Assert.Contains("swapped", KeyRebinding.Assign(table, Slot("handbrake", BindDevice.Pad), InputSource.Of(GamepadButton.East)).Message);
+        Assert.Equal(GamepadButton.West, (GamepadButton)Slot("back / pause", BindDevice.Pad).Current(table)!.Value.Code);
+        // Space stays shared by the action and the handbrake, as the defaults have it.
+        Assert.Equal("TOOLS action stays on Space.", KeyRebinding.Assign(table, Slot("action"), InputSource.Of(Key.Space)).Message);
+        Assert.Equal(Key.Space, KeyOf("handbrake"));
+
+        // Every slot always has a key, whatever was swapped.
+        Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
+
+        KeyRebinding.ResetGroup(table, "ARM");
+        Assert.Equal((Key.I, Key.A), (KeyOf("boom up"), KeyOf("left")));
+        Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
+        KeyRebinding.ResetAll(table);
+        Assert.Empty(KeyRebinding.Overrides(table));
     }
 }
