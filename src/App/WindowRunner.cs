@@ -11,6 +11,14 @@ namespace Groundwork.App;
 /// </summary>
 internal static class WindowRunner
 {
+    // How long the process took from its start to the first frame on screen, and that frame alone.
+    private static void LogFirstFrame(Log log, double frameMs)
+    {
+        using var process = Process.GetCurrentProcess();
+        var sinceStart = (DateTime.Now - process.StartTime).TotalSeconds;
+        log.Info(FormattableString.Invariant($"First frame shown {sinceStart:0.00} s after the process started; the frame itself took {frameMs:0} ms."));
+    }
+
     public static int Run(AppOptions options)
     {
         // Checked before anything else, so a machine without a display gets its one line and nothing more.
@@ -79,6 +87,7 @@ internal static class WindowRunner
                 // The draw phase draws and presents the frame; presenting waits for vsync or the target.
                 loop.Frame((float)frameTime);
                 stats?.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                if (frames == 0 && stats is not null) LogFirstFrame(log, (clock.Elapsed - started).TotalMilliseconds);
                 frames++;
             }
 

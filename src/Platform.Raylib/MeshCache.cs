@@ -27,17 +27,23 @@ public sealed unsafe class MeshCache : IDisposable
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version != mesh.Version)
-            {
-                RL.UnloadMesh(entry.Gpu);
-                _entries.Remove(mesh);
-            }
-            else
+            if (entry.Version == mesh.Version)
             {
                 entry.LastUsed = _frame;
                 gpu = entry.Gpu;
                 return true;
             }
+            RL.UnloadMesh(entry.Gpu);
+            if (mesh.Triangles.Length == 0 || mesh.Vertices.Length == 0)
+            {
+                _entries.Remove(mesh);
+                gpu = default;
+                return false;
+            }
+            // A mesh reshaped every frame (a heap being dug) keeps its entry: only the GPU copy is made again.
+            gpu = Upload(mesh);
+            (entry.Gpu, entry.Version, entry.LastUsed) = (gpu, mesh.Version, _frame);
+            return true;
         }
         if (mesh.Triangles.Length == 0 || mesh.Vertices.Length == 0)
         {

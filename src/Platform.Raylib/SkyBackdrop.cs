@@ -1,6 +1,6 @@
 namespace Groundwork.Platform.Raylib;
 
-/// <summary>Paints what lies behind the scene: the sky gradient down to the horizon and the far ground below it.</summary>
+/// <summary>Paints what lies behind the scene: the sky gradient down to the horizon and the far ground's colour below it.</summary>
 internal static class SkyBackdrop
 {
     public static void Draw(Camera camera, RenderRegistry registry, int width, int height)
@@ -9,11 +9,16 @@ internal static class SkyBackdrop
         var horizon = registry.SkyHorizonColor;
         var ground = registry.GroundColor;
         if (registry.FogDensity > 0f) ground = Color.Lerp(ground, registry.FogColor, 0.35f);
-        RL.ClearBackground(RaylibSpace.Rgba(horizon));
+        var y = HorizonY(camera.Transform.Forward, camera.FieldOfView, height);
+        // Below the horizon the scene's own ground covers the backdrop but for a strip at its far edge, where
+        // the far ground's colour just under the horizon stands in for it: the clear paints that, and only the
+        // sky above the horizon is drawn.
+        RL.ClearBackground(RaylibSpace.Rgba(y < height ? FarGround(horizon, ground, y) : horizon));
+        if (y <= 0f) return;
         // Opaque, so drawn without blending: a software rasteriser would read every pixel back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        try { Gradients(top, horizon, ground, camera, width, height); }
+        try { RL.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(MathF.Min(y, height)), RaylibSpace.Rgba(top), RaylibSpace.Rgba(Sky(top, horizon, y, height))); }
         finally
         {
             Rlgl.DrawRenderBatchActive();
@@ -21,17 +26,12 @@ internal static class SkyBackdrop
         }
     }
 
-    private static void Gradients(Color top, Color horizon, Color ground, Camera camera, int width, int height)
-    {
-        var y = HorizonY(camera.Transform.Forward, camera.FieldOfView, height);
-        if (y > 0f) RL.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(y), RaylibSpace.Rgba(top), RaylibSpace.Rgba(horizon));
-        if (y < height)
-        {
-            var from = (int)MathF.Floor(MathF.Max(y, 0f));
-            var near = Color.Lerp(horizon, ground, MathF.Max(y, 0f) <= 0f ? 0.6f : 0.45f);
-            RL.DrawRectangleGradientV(0, from, width, height - from, RaylibSpace.Rgba(near), RaylibSpace.Rgba(ground));
-        }
-    }
+    // The far ground's colour right under the horizon.
+    internal static Color FarGround(Color horizon, Color ground, float horizonY) => Color.Lerp(horizon, ground, horizonY <= 0f ? 0.6f : 0.45f);
+
+    // The sky's colour at the bottom of the screen when the horizon lies below it, else the horizon's.
+    private static Color Sky(Color top, Color horizon, float horizonY, int height) =>
+        horizonY <= height ? horizon : Color.Lerp(top, horizon, height / horizonY);
 
     /// <summary>The screen row of the horizon for a camera looking along <paramref name="forward"/> (rows grow downwards).</summary>
     public static float HorizonY(Vector3 forward, float fieldOfView, int height)

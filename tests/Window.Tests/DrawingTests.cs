@@ -123,6 +123,31 @@ public sealed class DrawingTests
         Assert.Same(ground, batches.Active[1].Key.Mesh);
     }
 
+    [Fact]
+    public void GatheringAndSortingASteadyFrameAllocatesNothing()
+    {
+        var batches = new MeshBatches();
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var sphere = Mesh.Primitive(PrimitiveType.Sphere);
+        var materials = Enumerable.Range(0, 12).Select(i => Material.Colored("M" + i, new Color(i / 12f, 0.5f, 0.2f))).ToArray();
+        void Frame(int frame)
+        {
+            for (var i = 0; i < 300; i++)
+                batches.Add(i % 3 == 0 ? sphere : cube, materials[(i + frame) % materials.Length], Matrix4x4.CreateTranslation(i, 0f, (i * 37 + frame) % 101), 1f, (i * 37 + frame) % 101);
+            batches.SortForDrawing();
+            batches.Clear();
+        }
+        for (var f = 0; f < 5; f++) Frame(f);
+        var bytes = new long[2];
+        for (var k = 0; k < bytes.Length; k++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 50; f++) Frame(f);
+            bytes[k] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes.Min());
+    }
+
     [Theory]
     [InlineData(PrimitiveType.Sphere, 100f, false)]
     [InlineData(PrimitiveType.Sphere, 30f, true)]
