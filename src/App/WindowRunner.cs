@@ -42,6 +42,7 @@ internal static class WindowRunner
                 Height = settings.WindowHeight,
                 Fullscreen = settings.Fullscreen,
                 VSync = settings.VSync,
+                TargetFps = settings.FrameRateCap,
                 Uncapped = options.Uncapped,
             };
             // The master volume is mixed by the game with the sound categories, so the device's own stays at full.

@@ -53,6 +53,8 @@ public sealed class RaylibBackend : IDisposable
         world.AddSystem(renderer);
         world.AddSystem(new WindowKeys(window, renderer));
         world.GetSystem<UISystem>().TextMeasurer = renderer.Font;
+        world.GetSystem<ApplicationServices>().Display =
+            new RaylibDisplay(window, options.VSync && !options.Uncapped, options.Uncapped ? 0 : Math.Max(options.TargetFps, 0));
         world.Input.Device = new RaylibInput(world.Input);
         var audio = RaylibAudio.Open(log, masterVolume);
         if (audio is not null) world.GetSystem<AudioSystem>().Device = audio;

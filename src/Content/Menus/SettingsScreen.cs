@@ -14,7 +14,11 @@ public sealed class SettingsScreen : Behaviour
     private const float RowsTop = 150f, RowPitch = 66f, RowHeight = 54f;
 
     /// <summary>One setting: its caption, how its value reads, and a step down (−1) or up (+1).</summary>
-    public sealed record Row(string Name, string Caption, Func<PlayerSettings, string> Show, Func<PlayerSettings, int, PlayerSettings> Step);
+    public sealed record Row(string Name, string Caption, Func<PlayerSettings, string> Show, Func<PlayerSettings, int, PlayerSettings> Step)
+    {
+        /// <summary>The row changes the window, which is told at once.</summary>
+        public bool Window { get; init; }
+    }
 
     /// <summary>Runs when the screen closes (the pause menu comes back).</summary>
     public UIEvent OnClosed = new();
@@ -151,6 +155,7 @@ public sealed class SettingsScreen : Behaviour
     internal void Change(Row row, int direction)
     {
         SettingsApplier.Change(World, s => row.Step(s, direction));
+        if (row.Window) SettingsApplier.ApplyDisplay(World, World.Storage.Settings.Current);
         Refresh();
     }
 
@@ -183,6 +188,38 @@ public sealed class SettingsScreen : Behaviour
             (s, d) => s with { StickDeadZone = Round(Math.Clamp(s.StickDeadZone + 0.05f * d, 0f, PlayerSettings.MaxStickDeadZone)) }),
     ];
 
+    private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>The display page: the window sizes come from the monitor the window is on.</summary>
+    public static Row[] DisplayRows(World world)
+    {
+        var display = world.GetSystem<ApplicationServices>().Display;
+        return
+        [
+            Toggle("Fullscreen", "FULLSCREEN", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }) with { Window = true },
+            new("WindowSize", "WINDOW SIZE", s => $"{s.WindowWidth} x {s.WindowHeight}", (s, d) =>
+            {
+                var sizes = display.WindowSizes;
+                var at = -1;
+                for (var i = 0; i < sizes.Count; i++)
+                    if (sizes[i].Width <= s.WindowWidth && sizes[i].Height <= s.WindowHeight) at = i;
+                // From a size off the list, the first step down is the nearest size below it.
+                if (d < 0 && at >= 0 && (sizes[at].Width != s.WindowWidth || sizes[at].Height != s.WindowHeight)) d = 0;
+                var (w, h) = sizes[Math.Clamp(at + d, 0, sizes.Count - 1)];
+                return s with { WindowWidth = w, WindowHeight = h };
+            }) { Window = true },
+            Toggle("VSync", "VSYNC", s => s.VSync, (s, v) => s with { VSync = v }) with { Window = true },
+            new("FrameCap", "FRAME-RATE CAP", s => s.FrameRateCap == 0 ? "NONE" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture) + " FPS", (s, d) =>
+            {
+                var at = Array.IndexOf(FrameRateCaps, s.FrameRateCap);
+                if (at < 0) at = 1;
+                return s with { FrameRateCap = FrameRateCaps[Math.Clamp(at + d, 0, FrameRateCaps.Length - 1)] };
+            }) { Window = true },
+            new("UiScale", "INTERFACE SIZE", s => Percent(s.UiScale),
+                (s, d) => s with { UiScale = Round(Math.Clamp(s.UiScale + 0.1f * d, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale)) }),
+        ];
+    }
+
     private static Row Volume(string name, string caption, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>
         new(name, caption, s => Percent(get(s)), (s, d) => set(s, Round(Math.Clamp(get(s) + 0.1f * d, 0f, 1f))));
 
@@ -210,7 +247,7 @@ public sealed class SettingsScreen : Behaviour
         MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
 
         // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
-        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows)];
+        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows), ("DISPLAY", DisplayRows(world))];
         for (var p = 0; p < pages.Length; p++)
         {
             var index = p;
@@ -267,7 +304,7 @@ public sealed class SettingsScreen : Behaviour
                     () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
             lastGroup = group;
         }
-        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 3 * RowPitch + 10f), new Vector2(240f, RowHeight),
+        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 4 * RowPitch + 10f), new Vector2(240f, RowHeight),
             () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
         return page;
     }

@@ -12,6 +12,9 @@ public sealed class ApplicationServices : EngineSystem
     /// <summary>The platform the game behaves as; tests set it to play another one.</summary>
     public RuntimePlatform Platform { get; set; } = RuntimePlatforms.Current;
 
+    /// <summary>The window the settings change; the backend sets its own, without one nothing is shown.</summary>
+    public IDisplay Display { get; set; } = new NullDisplay();
+
     /// <summary>What hands checked addresses to the system; the desktop's own opener unless replaced.</summary>
     public IUrlOpener UrlOpener
     {

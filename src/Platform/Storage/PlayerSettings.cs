@@ -12,11 +12,18 @@ public sealed record PlayerSettings
     public const float MinLookSensitivity = 0.05f;
     public const float MaxLookSensitivity = 20f;
     public const float MaxStickDeadZone = 0.9f;
+    public const float MinUiScale = 0.8f;
+    public const float MaxUiScale = 1.2f;
+    public const int MaxFrameRateCap = 360;
 
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames a second at most in the window; 0 for no cap.</summary>
+    public int FrameRateCap { get; init; } = 60;
+    /// <summary>The interface's size over its fit to the window.</summary>
+    public float UiScale { get; init; } = 1f;
     public float MasterVolume { get; init; } = 1f;
     public float MusicVolume { get; init; } = 0.7f;
     public float EffectsVolume { get; init; } = 1f;
@@ -59,6 +66,12 @@ public sealed record PlayerSettings
             if (!kept.Equals(value)) found.Add(Describe(name, value, kept));
             return kept;
         }
+        int Cap(int value)
+        {
+            var kept = Math.Clamp(value, 0, MaxFrameRateCap);
+            if (kept != value) found.Add(Describe(nameof(FrameRateCap), value, kept));
+            return kept;
+        }
         string Text(string? value, string name)
         {
             if (value is not null) return value;
@@ -82,6 +95,8 @@ public sealed record PlayerSettings
         {
             WindowWidth = Side(WindowWidth, MinWindowWidth, nameof(WindowWidth)),
             WindowHeight = Side(WindowHeight, MinWindowHeight, nameof(WindowHeight)),
+            FrameRateCap = Cap(FrameRateCap),
+            UiScale = Number(UiScale, MinUiScale, MaxUiScale, defaults.UiScale, nameof(UiScale)),
             MasterVolume = Number(MasterVolume, 0f, 1f, defaults.MasterVolume, nameof(MasterVolume)),
             MusicVolume = Number(MusicVolume, 0f, 1f, defaults.MusicVolume, nameof(MusicVolume)),
             EffectsVolume = Number(EffectsVolume, 0f, 1f, defaults.EffectsVolume, nameof(EffectsVolume)),

@@ -12,6 +12,17 @@ public static class SettingsApplier
         audio.SetCategoryVolume(SoundCategory.Music, settings.MusicVolume);
         audio.SetCategoryVolume(SoundCategory.Effects, settings.EffectsVolume);
         audio.SetCategoryVolume(SoundCategory.Engine, settings.EngineVolume);
+        world.GetSystem<UISystem>().UiScale = settings.UiScale;
+    }
+
+    /// <summary>The window's part (fullscreen, size, vsync, frame-rate cap), for a change made on the settings screen.</summary>
+    public static void ApplyDisplay(World world, PlayerSettings settings)
+    {
+        var display = world.GetSystem<ApplicationServices>().Display;
+        if (display.Fullscreen != settings.Fullscreen) display.Fullscreen = settings.Fullscreen;
+        if (!settings.Fullscreen) display.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
+        display.VSync = settings.VSync;
+        display.FrameRateCap = settings.FrameRateCap;
     }
 
     /// <summary>Changes the world's settings, applies them at once and writes them (atomically) to the data folder.</summary>

@@ -25,6 +25,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>The text measure used for wrapping; the backend sets one from its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out).</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
 
@@ -71,10 +74,11 @@ public sealed class UISystem : EngineSystem
         }
         var screen = World.Input.ScreenSize;
         var measurer = TextMeasurer;
+        if (!(UiScale > 0f)) UiScale = 1f;
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
-            var scale = canvas.ScaleFor(screen);
+            var scale = canvas.ScaleFor(screen) * UiScale;
             canvas.SetScale(scale);
             var root = new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
             var toScreen = new RectTransform.Affine(new Vector2(scale, scale), Vector2.Zero);

@@ -39,6 +39,7 @@ public sealed class SettingsScreenTests
         game.Tap(Key.LeftArrow);
         Assert.Equal("KEYSTab", Focused(game));
         game.Tap(Key.UpArrow);
+        game.Tap(Key.UpArrow);
         Assert.Equal("CONTROLSTab", Focused(game));
         game.Tap(Key.Enter);
         Assert.False(game.World.Find("MasterLess") is not null, "the sound page makes way");
@@ -64,6 +65,35 @@ public sealed class SettingsScreenTests
         var folder = Path.GetDirectoryName(game.SavePath)!;
         var again = new Storage(folder, new Log()).Settings.Current;
         Assert.Equal((0.8f, 0.9f, 1.1f, true), (again.MasterVolume, again.EngineVolume, again.LookSensitivity, again.ToggleHoldButtons));
+    }
+
+    [Fact]
+    public void TheDisplayPageTellsTheWindowAtOnceAndTheInterfaceScales()
+    {
+        using var game = new GameRig();
+        var display = new NullDisplay { WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)] };
+        game.World.GetSystem<ApplicationServices>().Display = display;
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        game.Click("SettingsBtn");
+        game.Click("DISPLAYTab");
+        string Value(string row) => game.Object(row + "Value").GetComponent<Label>()!.Text;
+
+        game.Click("WindowSizeMore");
+        game.Click("WindowSizeMore");
+        game.Click("WindowSizeMore");
+        Assert.Equal(((1920, 1080), "1920 x 1080"), (display.Size, Value("WindowSize")));
+        game.Click("WindowSizeLess");
+        Assert.Equal((1600, 900), display.Size);
+        game.Click("FullscreenMore");
+        game.Click("VSyncLess");
+        game.Click("FrameCapMore");
+        game.Click("UiScaleMore");
+        Assert.Equal((true, false, 120), (display.Fullscreen, display.VSync, display.FrameRateCap));
+        Assert.Equal(("120 FPS", "110%"), (Value("FrameCap"), Value("UiScale")));
+        Assert.Equal(1.1f, game.World.GetSystem<UISystem>().UiScale, 4);
+        var saved = new Storage(Path.GetDirectoryName(game.SavePath)!, new Log()).Settings.Current;
+        Assert.Equal((1600, 900, true, false, 120, 1.1f), (saved.WindowWidth, saved.WindowHeight, saved.Fullscreen, saved.VSync, saved.FrameRateCap, saved.UiScale));
     }
 
     [Fact]
@@ -116,12 +146,11 @@ public sealed class KeyRebindingTests
 
         Tap(Key.Escape);
         run.Click(run.Object("SETTINGSButton").GetComponent<Button>()!);
-        Tap(Key.DownArrow);
-        Tap(Key.DownArrow);
+        for (var i = 0; i < 3; i++) Tap(Key.DownArrow);
         Assert.Equal("KEYSTab", Focused());
         Tap(Key.Enter);
         Tap(Key.RightArrow);
-        while (Focused() != "DRIVE_forwardKey" && Focused().StartsWith("DRIVE", StringComparison.Ordinal)) Tap(Key.UpArrow);
+        for (var i = 0; i < 10 && Focused() != "DRIVE_forwardKey"; i++) Tap(Key.UpArrow);
         Assert.Equal("DRIVE_forwardKey", Focused());
         Assert.Equal(("W", "S"), (KeyOf("DRIVE_forwardKey"), KeyOf("DRIVE_backKey")));
 

@@ -127,6 +127,7 @@ public sealed class StorageTests : IDisposable
             s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MaxWindowSide },
         { "{\"WindowWidth\": -2147483648, \"WindowHeight\": 0}",
             s => s.WindowWidth == PlayerSettings.MinWindowWidth && s.WindowHeight == PlayerSettings.MinWindowHeight },
+        { "{\"FrameRateCap\": -5, \"UiScale\": 9}", s => s.FrameRateCap == 0 && s.UiScale == PlayerSettings.MaxUiScale },
         { "{\"EngineVolume\": 2, \"StickDeadZone\": 1.5}", s => s.EngineVolume == 1f && s.StickDeadZone == PlayerSettings.MaxStickDeadZone },
         { "{\"StickLookSensitivity\": 0, \"StickDeadZone\": -0.2}",
             s => s.StickLookSensitivity == PlayerSettings.MinLookSensitivity && s.StickDeadZone == 0f },
