@@ -6,7 +6,14 @@ namespace Groundwork.Content;
 public static class ShowroomCatalogue
 {
     /// <summary>Builds every model under <paramref name="stand"/> and returns the vehicles in display order.</summary>
-    public static PlayerAttributes[] Build(SceneObject stand) => MachineRegistry.All.Select(m => Vehicle(m, m.Showroom(stand))).ToArray();
+    public static PlayerAttributes[] Build(SceneObject stand) => MachineRegistry.All.Select(m => Vehicle(m, Painted(m.Showroom(stand)))).ToArray();
+
+    // Each model in the paint the player bought in the store.
+    private static SceneObject Painted(SceneObject model)
+    {
+        MachinePaint.ApplyWorn(model);
+        return model;
+    }
 
     /// <summary>One line on what each machine does, in display order.</summary>
     public static string[] Descriptions => MachineRegistry.All.Select(m => m.Description).ToArray();

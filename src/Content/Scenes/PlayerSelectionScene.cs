@@ -8,9 +8,6 @@ namespace Groundwork.Content;
 /// </summary>
 public static class PlayerSelectionScene
 {
-    /// <summary>How far right of the model the camera looks, so the model stands left of the stats panel.</summary>
-    private const float ViewOffsetDegrees = 12.5f;
-
     private static readonly Material Floor = Palette.ShowroomFloor;
     private static readonly Material Wall = Palette.ShowroomWall;
     private static readonly Material Rim = Palette.MachineYellow;
@@ -56,7 +53,11 @@ public static class PlayerSelectionScene
         ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 204f), 340f);
         ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 268f), 340f);
 
-        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 336f), new Vector2(340f, 88f),
+        var paint = StoreInventory.Paints[StoreInventory.WornPaint(world.Storage.Prefs)];
+        Ui.Text(panel, "Paint", "PAINT: " + paint.Name.ToUpperInvariant(), Ui.TopLeft, new Vector2(30f, 328f), new Vector2(300f, 24f),
+            UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
+        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 330f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
+        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 364f), new Vector2(340f, 88f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;
         var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "LOCKED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
@@ -71,7 +72,12 @@ public static class PlayerSelectionScene
         // PLAY takes the machine to the first level it works in, through the level selection.
         ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "Left / Right to browse  -  Enter to play  -  Esc to go back");
+        MenuWidgets.Hint(root, "Left / Right to browse  -  drag or right stick to turn  -  C: close-up  -  Enter to play  -  Esc to go back");
+        var look = world.Create("ShowroomLook").AddComponent<ShowroomLook>();
+        look.Rig = world.FindObjectOfType<CameraManager>();
+        var viewButton = Ui.Button(root, "ViewBtn", "CLOSE-UP", Ui.TopLeft, new Vector2(32f, 108f), new Vector2(250f, 52f), look.Toggle,
+            ButtonStyle.Secondary);
+        look.Caption = viewButton.SceneObject.GetComponentInChildren<Label>();
 
         var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: each level hands you the machine the job needs.");
         ui.LoadingScreen = loading;
@@ -107,7 +113,10 @@ public static class PlayerSelectionScene
     {
         var room = world.Create("Showroom");
         Part(room, "Floor", PrimitiveType.Plane, Vector3.Zero, new(80f, 1f, 80f), Floor);
-        Part(room, "BackWall", PrimitiveType.Cube, new(0f, 6f, 16f), new(80f, 12f, 0.5f), Wall);
+        var wall = Part(room, "BackWall", PrimitiveType.Cube, new(0f, 6f, 16f), new(80f, 12f, 0.5f), Wall).SceneObject;
+        // The camera rig keeps out of the wall when the player turns it round to the back.
+        wall.Layer = Layers.Ground;
+        wall.AddComponent<BoxCollider>();
         Part(room, "WallStripe", PrimitiveType.Cube, new(0f, 0.6f, 15.7f), new(80f, 0.5f, 0.1f), Rim);
         Part(room, "StandRim", PrimitiveType.Cylinder, new(0f, 0.1f, 0f), new(7.8f, 0.2f, 7.8f), Rim);
         Part(room, "StandTop", PrimitiveType.Cylinder, new(0f, 0.26f, 0f), new(7.4f, 0.12f, 7.4f), Disc);
@@ -122,18 +131,11 @@ public static class PlayerSelectionScene
         key.Transform.LocalEulerAngles = new Vector3(42f, 28f, 0f);
         key.AddComponent<Light>().Intensity = 1.15f;
 
-        var cameraObject = world.Create("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 38f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.ClearColor = new Color(0.07f, 0.08f, 0.10f);
-        cameraObject.Transform.Position = new Vector3(0f, 5.4f, -14.4f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
-        cameraObject.Transform.Rotation = Rotations.Euler(0f, ViewOffsetDegrees, 0f) * cameraObject.Transform.Rotation;
+        var rig = ShowroomLook.Build(world, room, Layers.Ground);
+        rig.target = room;
         return turning;
     }
 
-    private static void Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material) =>
+    private static MeshRenderer Part(SceneObject parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Material material) =>
         Shapes.Primitive(parent, name, shape, at, scale, material);
 }

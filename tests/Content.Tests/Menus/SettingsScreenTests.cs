@@ -197,9 +197,10 @@ public sealed class KeyRebindingTests
         var hudKeys = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => InputSource.Of(b.Key));
         var buttonKeys = run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings)
             .SelectMany(b => new[] { InputSource.Of(b.Key), InputSource.Of(b.Pad) });
+        var horn = new[] { InputSource.Of(MachineHorn.HornKey), InputSource.Of(MachineHorn.HornPad) };
         var slotDefaults = KeyRebinding.Slots.Select(s => s.Current(InputBindings.CreateDefault())).OfType<InputSource>()
             .Select(s => (s.Kind, s.Code)).ToHashSet();
-        var missing = hudKeys.Concat(buttonKeys).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
+        var missing = hudKeys.Concat(buttonKeys).Concat(horn).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
             .Select(k => KeyRebinding.Name(k)).Distinct().ToList();
         Assert.True(missing.Count == 0, "the panels also use " + string.Join(", ", missing));
         GameProcessState.ResetForTests();
