@@ -23,36 +23,36 @@ public static class Level07
 
     public static readonly string[] TipTexts =
     [
-        "Fit the drill: C or the DRILL button (REAR TOOL). Swing the arm to the rock with 1 + R / F or SWING, unfold the dipper (L) till the bit points down, then lower the boom (K) onto the rock.",
-        "Fit the tree cutter: X or the CUTTER button (REAR TOOL). Swing the arm towards the tree and reach for the trunk with the dipper (L): the cut plays by itself.",
-        "Fit the digging bucket: Z or the BUCKET button (REAR TOOL). Lower it into the roots (K boom, L dipper) and it digs; swing it over the skip (1 + R / F) and it empties.",
-        "Fit the loader bucket: V or the LOADER button (FRONT TOOL), then drive into the soil heap. Drive on into the pond hole to empty it.",
-        "Fit the pallet forks: B or the FORKS button (FRONT TOOL). Drive into the pallet to take it, and into the lit square to set it down.",
-        "Fit the lift arms: N or the LIFT button (FRONT TOOL). Drive the hooks into the stack to take a slab, back up onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
+        "Fit the drill: C or DRILL (REAR TOOL). Swing the arm over the lit rock: hold 1 + R to swing left, 1 + F right (or SWING < >). Hold L a moment to unfold the dipper, then hold K to lower the boom: the bit rests on the rock and drills it away.",
+        "Fit the tree cutter: X or CUTTER (REAR TOOL). Swing the arm towards the lit tree (1 + R left, 1 + F right, or SWING < >), then hold L to reach for the trunk with the dipper: the cut plays by itself.",
+        "Fit the digging bucket: Z or BUCKET (REAR TOOL). Hold K to lower it into the roots (L reaches further) and it digs; then swing it left over the skip with 1 + R (or SWING <) and it empties.",
+        "Fit the loader bucket: V or LOADER (FRONT TOOL), then drive into the soil heap with W. Drive on into the pond hole to empty it.",
+        "Fit the pallet forks: B or FORKS (FRONT TOOL). Drive into the pallet with W to take it, and into the lit square to set it down.",
+        "Fit the lift arms: N or LIFT (FRONT TOOL). Drive the hooks into the stack with W to take a slab, back up with S onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
     ];
 
     /// <summary>What the objective line says, in order.</summary>
     public static readonly string[] Steps =
     [
-        "Drive to the orange cone in the garden, fit the drill and drill away the rock on the right.",
-        "Drive on to the next cone and drill away the second rock.",
-        "Drive on to the next cone, fit the tree cutter and cut the tree on the left.",
-        "Cut the tree on the right.",
-        "Fit the digging bucket and dig out the roots of the tree on the right.",
-        "Swing the full bucket over the green skip.",
-        "Fit the loader bucket and drive into the soil heap.",
+        "Drive up the garden lane to the orange cone, fit the drill (C) and drill away the lit rock on the right.",
+        "Drive on to the next cone and drill away the second rock (1 + F swings right, K lowers).",
+        "Drive on to the next cone, fit the tree cutter (X) and cut the tree on the left (1 + R, then L).",
+        "Cut the tree on the right (1 + F swings the arm right, L reaches).",
+        "Fit the digging bucket (Z) and dig out the roots of the tree on the right (K lowers it).",
+        "Swing the full bucket left over the green skip (1 + R).",
+        "Fit the loader bucket (V) and drive into the soil heap.",
         "Drive on and empty the bucket into the old pond hole.",
-        "Fit the pallet forks and drive into the pallet of paving slabs.",
+        "Fit the pallet forks (B) and drive into the pallet of paving slabs.",
         "Carry it to the lit square at the end of the garden.",
-        "Fit the lift arms and drive the hooks into the stack to take a slab.",
-        "Back up and lay the slab on the lit place.",
+        "Fit the lift arms (N) and drive the hooks into the stack to take a slab.",
+        "Back up (S) and lay the slab on the lit place.",
         "Take the next slab.",
         "Lay it on the next lit place.",
         "Take the third slab.",
         "Lay it on the next lit place.",
         "Take the last slab.",
         "Lay it at the end of the path.",
-        "Back into the yellow bay on the filled ground.",
+        "Back (S) into the yellow bay on the filled ground.",
     ];
 
     /// <summary>The objectives' finish points and the task objects behind them, for the driver and the tests.</summary>
@@ -82,6 +82,8 @@ public static class Level07
                 "pond, and a footpath laid from a pallet of slabs. Each job has its own tool: the tips say which.\n\n" +
                 "The quicker you are, the bigger the reward.")
             .Spawn(Level07Layout.Spawn)
+            // A reset puts a lost machine at the foot of the garden lane, not back out on the road.
+            .Reset(Level07Layout.ResetPoint)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard(40));
         var content = level.Content;

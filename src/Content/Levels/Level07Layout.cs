@@ -15,6 +15,9 @@ public static class Level07Layout
     /// <summary>The loader's start: where the road comes in, facing north.</summary>
     public static readonly Vector3 Spawn = BuildingSite.RoadStart + new Vector3(0f, 0.05f, 4f);
 
+    /// <summary>Where a reset puts the loader: at the foot of the lane, facing up it towards the first cone.</summary>
+    public static readonly Vector3 ResetPoint = new(Lane, 0.05f, 1.5f);
+
     /// <summary>The way from the road through the site's gate onto the lane.</summary>
     public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(Lane, 0f, -0.5f)];
 

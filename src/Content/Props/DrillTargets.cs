@@ -52,6 +52,9 @@ public static class DrillTargets
     /// <summary>Height of a rock's core, which the bit still reaches once it has sunk into the stone.</summary>
     public const float CoreTop = 0.45f;
 
+    /// <summary>Width of the square round a rock within which the bit bites it.</summary>
+    public const float ReachWidth = 2.6f;
+
     /// <summary>A boulder the machine cannot drive through; drilled through, it is gone.</summary>
     public static DrillRock Rock(World world, string name, Vector3 position)
     {
@@ -71,6 +74,16 @@ public static class DrillTargets
         {
             b.Size = new Vector3(1.0f, CoreTop, 0.9f);
             b.Center = new Vector3(0f, CoreTop * 0.5f, 0f);
+        });
+        // Where the bit counts: a trigger wider than the stone, the size of its lit ring, so a bit
+        // brought down near the rock bites without lining up on the stone itself. Nothing drives into it.
+        var reach = Shapes.Node(o, "Reach", Vector3.Zero);
+        reach.Layer = Layers.Props;
+        reach.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(ReachWidth, 1.0f, ReachWidth);
+            b.Center = new Vector3(0f, 0.5f, 0f);
         });
         return o.AddComponent<DrillRock>(r =>
         {

@@ -30,6 +30,7 @@ public static class GamePlayScene
         // One of each machine serves every level that drives it: the controller hides them all and shows the level's one.
         var vehicles = MachineRegistry.All.ToDictionary(m => m.Name, m => m.Build(world));
         var hud = GameplayHud.Build(world);
+        DeveloperPanel.Build(hud.Canvas);
         var machinePanel = hud.MachinePanel.AddComponent<MachinePanelSwitch>();
         machinePanel.Controller = c;
         foreach (var machine in MachineRegistry.All)

@@ -148,6 +148,8 @@ public static partial class BackhoeLoader
         drill.machineType = RearMachineType.driller;
         // A quarter of a metre past the bit's tip.
         drill.drillDistance = 1.68f;
+        // Held roughly upright over the rock is enough: nobody lines a hammer up to the degree.
+        drill.aimTolerance = 40f;
         return drill;
     }
 }

@@ -124,6 +124,9 @@ public class RearArron : Behaviour
         var down2 = arm != null && arm.arrow2DownInput;
         var up3 = arm != null && arm.arrow3UpInput;
         var down3 = arm != null && arm.arrow3DownInput;
+        // The hammer rests on what it drills: the boom and the dipper press it no deeper, so holding
+        // the boom down lands the bit on the stone and keeps it there instead of plunging through.
+        var resting = hub != null && hub.currRearMachine is Baffle { biting: true };
 
         if (Runs(KeyAB_L, KeyFOR_L, rearDown)) RearliftupL();
         if (Runs(KeyAB_L, KeyBAK_L, rearUp)) RearliftdowenL();
@@ -134,8 +137,8 @@ public class RearArron : Behaviour
         if (Runs(KeyAB_Arrow1, KeyFOR_Arrow1, false)) Arrow1up();
         if (Runs(KeyAB_Arrow1, KeyBAK_Arrow1, false)) Arrow1dowen();
         if (Runs(KeyAB_Arrow2, KeyFOR_Arrow2, up2)) Arrow2up();
-        if (Runs(KeyAB_Arrow2, KeyBAK_Arrow2, down2)) Arrow2dowen();
-        if (Runs(KeyAB_Arrow3, KeyFOR_Arrow3, up3)) Arrow3up();
+        if (!resting && Runs(KeyAB_Arrow2, KeyBAK_Arrow2, down2)) Arrow2dowen();
+        if (!resting && Runs(KeyAB_Arrow3, KeyFOR_Arrow3, up3)) Arrow3up();
         if (Runs(KeyAB_Arrow3, KeyBAK_Arrow3, down3)) Arrow3dowen();
         if (Runs(KeyAB_Arrow4, KeyFOR_Arrow4, false)) Arrow4up();
         if (Runs(KeyAB_Arrow4, KeyBAK_Arrow4, false)) Arrow4dowen();

@@ -229,6 +229,12 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.True(apart > (DigSite.DropVolume.X + DigSite.HeapVolume.X) * 0.5f, $"skip and roots {apart} m apart");
         foreach (var rock in Level07Layout.Rocks)
             Assert.True(new Vector2(Level07Layout.Skip.X - rock.X, Level07Layout.Skip.Z - rock.Z).Length() > 2.5f, $"the skip stands clear of the rock at {rock}");
+
+        // A reset puts a lost loader at the foot of the garden lane, short of the first rock, not back out on the road.
+        c.ResetPosition();
+        var reset = c.PlayerMain.Transform.Position;
+        Assert.True(Vector3.Distance(Level07Layout.ResetPoint, reset) < 0.1f, $"reset to {reset}");
+        Assert.True(reset.Z + DrillTargets.ReachWidth < Level07Layout.Rocks.Min(r => r.Z), "the reset stands clear of the rocks");
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 }

@@ -87,4 +87,24 @@ public sealed class BaffleTests : ProcessStateTest
         _loop.Run(seconds: 1);
         Assert.Equal(0f, rock.progress);
     }
+
+    // Lean of the drill off straight down, the tolerance it has, and whether the rock below still gets drilled.
+    [Theory]
+    [InlineData(30f, 40f, true)]
+    [InlineData(50f, 40f, false)]
+    [InlineData(30f, 0f, false)]
+    public void ALeaningBitBitesTheRockUnderItWithinItsTolerance(float lean, float tolerance, bool drills)
+    {
+        Bind();
+        _drill.aimTolerance = tolerance;
+        // Leaning over, the axis ray passes beside the rock and ends above the ground.
+        _drill.Transform.Rotation = Rotations.Euler(180f - lean, 0f, 0f);
+        var rock = _loop.World.Create("Rock").AddComponent<Drillable>();
+        rock.drillTime = 100f;
+        var part = Block("RockPart", new Vector3(0f, 1f, 0f), rock.SceneObject);
+        part.Size = new Vector3(0.3f, 1f, 0.3f);
+        _loop.Run(seconds: 1);
+        Assert.Equal(drills ? 1f : 0f, rock.progress, 2);
+        Assert.Equal(drills, _drill.drilling);
+    }
 }
