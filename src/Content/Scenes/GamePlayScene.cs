@@ -53,6 +53,9 @@ public static class GamePlayScene
         c.PlayableLevels = LevelTable.Count;
         c.Levels = levels;
         world.Create("ExtraTime").AddComponent<ExtraTimeOnStart>().Controller = c;
+        var relaxed = world.Create("RelaxedCountdown").AddComponent<RelaxedCountdownOnStart>();
+        relaxed.Controller = c;
+        relaxed.Marks = dialogs.RelaxedMarks;
         world.Create("Horn").AddComponent<MachineHorn>().Controller = c;
         c.Players = LevelTable.Levels.Select(l => vehicles[l.Machine]).ToArray();
         c.DelayTime = OutcomeDelay;

@@ -39,6 +39,10 @@ public sealed record PlayerSettings
     public float StickDeadZone { get; init; } = 0.19f;
     /// <summary>On-screen hold buttons latch on a press and let go on the next, instead of acting while held.</summary>
     public bool ToggleHoldButtons { get; init; }
+    /// <summary>The camera shakes at blasts and bumps.</summary>
+    public bool CameraShake { get; init; } = true;
+    /// <summary>Every timed level gets half its countdown again, and its complete dialog says so.</summary>
+    public bool RelaxedCountdown { get; init; }
     /// <summary>Overrides of the input bindings: binding name → key or button names.</summary>
     public Dictionary<string, string[]> KeyBindings { get; init; } = new();
     /// <summary>The rating page the main menu may open; empty hides the button.</summary>

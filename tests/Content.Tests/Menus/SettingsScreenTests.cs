@@ -37,7 +37,7 @@ public sealed class SettingsScreenTests
 
         // The controls page, from its tab on the left.
         game.Tap(Key.LeftArrow);
-        Assert.Equal("KEYSTab", Focused(game));
+        Assert.Equal("ACCESSIBILITYTab", Focused(game));
         game.Tap(Key.UpArrow);
         game.Tap(Key.UpArrow);
         Assert.Equal("CONTROLSTab", Focused(game));
@@ -146,7 +146,7 @@ public sealed class KeyRebindingTests
 
         Tap(Key.Escape);
         run.Click(run.Object("SETTINGSButton").GetComponent<Button>()!);
-        for (var i = 0; i < 3; i++) Tap(Key.DownArrow);
+        for (var i = 0; i < 4; i++) Tap(Key.DownArrow);
         Assert.Equal("KEYSTab", Focused());
         Tap(Key.Enter);
         Tap(Key.RightArrow);
@@ -197,9 +197,10 @@ public sealed class KeyRebindingTests
         var hudKeys = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => InputSource.Of(b.Key));
         var buttonKeys = run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings)
             .SelectMany(b => new[] { InputSource.Of(b.Key), InputSource.Of(b.Pad) });
+        var horn = new[] { InputSource.Of(MachineHorn.HornKey), InputSource.Of(MachineHorn.HornPad) };
         var slotDefaults = KeyRebinding.Slots.Select(s => s.Current(InputBindings.CreateDefault())).OfType<InputSource>()
             .Select(s => (s.Kind, s.Code)).ToHashSet();
-        var missing = hudKeys.Concat(buttonKeys).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
+        var missing = hudKeys.Concat(buttonKeys).Concat(horn).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
             .Select(k => KeyRebinding.Name(k)).Distinct().ToList();
         Assert.True(missing.Count == 0, "the panels also use " + string.Join(", ", missing));
         GameProcessState.ResetForTests();
@@ -237,5 +238,32 @@ public sealed class KeyRebindingTests
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
         KeyRebinding.ResetAll(table);
         Assert.Empty(KeyRebinding.Overrides(table));
+    }
+}
+
+[Collection(ProcessState.Name)]
+public sealed class AccessibilitySettingsTests
+{
+    [Theory]
+    [InlineData(false, true, 240f)]
+    [InlineData(true, false, 360f)]
+    public void TheRelaxedCountdownGivesHalfTheTimeAgainAndIsMarkedAndShakingCanBeTurnedOff(bool relaxed, bool shake, float seconds)
+    {
+        GameProcessState.ResetForTests();
+        using var run = new GamePlayRun();
+        var store = run.World.Storage.Settings;
+        store.Current = store.Current with { RelaxedCountdown = relaxed, CameraShake = shake };
+        var c = run.Enter(1);
+        run.Loop.Step();
+
+        Assert.InRange(c.LevelTime, seconds - 2f, seconds);
+        var marks = run.World.FindObjectsOfType<RelaxedCountdownOnStart>(includeInactive: true).Single().Marks;
+        Assert.Equal(2, marks.Length);
+        Assert.All(marks, m => Assert.Equal(relaxed, m.ActiveSelf));
+
+        var shaker = run.World.FindObjectOfType<Shaker>(includeInactive: true)!;
+        shaker.StartShake(1f, 0.3f);
+        Assert.Equal(shake, shaker.startShake);
+        GameProcessState.ResetForTests();
     }
 }
