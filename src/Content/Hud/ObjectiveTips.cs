@@ -20,6 +20,7 @@ public sealed class ObjectiveTips : Behaviour
     [NonSerialized] private GSF_GameController? _controller;
     [NonSerialized] private int _seen;
     [NonSerialized] private float _left;
+    [NonSerialized] private bool _held;
 
     /// <summary>The tip on show, or null.</summary>
     public string? Showing => Box != null && Box.ActiveSelf && Text != null ? Text.Text : null;
@@ -43,6 +44,22 @@ public sealed class ObjectiveTips : Behaviour
     {
         if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
         if (_controller == null || Box == null) return;
+        // The briefing or the help is open: the tip waits behind it, its time standing still, and a new one
+        // comes up only once it closes.
+        if (TipBoxes.DialogOpen(_controller))
+        {
+            if (Box.ActiveSelf)
+            {
+                Box.SetActive(false);
+                _held = true;
+            }
+            return;
+        }
+        if (_held)
+        {
+            _held = false;
+            if (_left > 0f) Box.SetActive(true);
+        }
         var objective = _controller.FinishCount;
         if (objective != _seen)
         {
@@ -53,6 +70,7 @@ public sealed class ObjectiveTips : Behaviour
             if (tip >= 0)
             {
                 if (Text != null) Text.Text = Tips[tip].Text;
+                if (Text != null) TipBoxes.Fit(Text, Box, Size.Y - 16f, 16f);
                 _left = Seconds;
                 Box.SetActive(true);
             }
@@ -67,5 +85,27 @@ public sealed class ObjectiveTips : Behaviour
     {
         // The level's content goes off with the scene or another level: take the tip away with it.
         if (Box != null) Box.SetActive(false);
+    }
+}
+
+/// <summary>What the HUD's tip boxes share: they wait behind the level's dialogs, and grow to hold their text.</summary>
+public static class TipBoxes
+{
+    /// <summary>True while the briefing or the help is open: a tip then waits behind it.</summary>
+    public static bool DialogOpen(GSF_GameController controller) => Open(controller.instruction_Box) || Open(controller.helpBox);
+
+    private static bool Open(SceneObject? dialog) => dialog != null && dialog.ActiveInHierarchy;
+
+    /// <summary>Grows (or shrinks, down to <paramref name="minTextHeight"/>) the text and its box to hold all its lines.</summary>
+    /// <param name="padding">The box's height beyond its text's.</param>
+    public static void Fit(Label text, SceneObject box, float minTextHeight, float padding)
+    {
+        var label = RectTransform.Of(text.SceneObject);
+        var width = label.SizeDelta.X;
+        text.Layout(new Vector2(width, 10000f), text.World.GetSystem<UISystem>().TextMeasurer);
+        var height = MathF.Max(minTextHeight, MathF.Ceiling(text.PreferredSize.Y) + 4f);
+        label.SizeDelta = new Vector2(width, height);
+        var frame = RectTransform.Of(box);
+        frame.SizeDelta = new Vector2(frame.SizeDelta.X, height + padding);
     }
 }

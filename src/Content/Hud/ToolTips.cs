@@ -42,6 +42,13 @@ public sealed class ToolTips : Behaviour
     protected override void Update()
     {
         if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        // Behind the briefing or the help the tip waits, and comes up again once it closes.
+        if (_controller != null && TipBoxes.DialogOpen(_controller))
+        {
+            if (Panel != null && Panel.ActiveSelf) Panel.SetActive(false);
+            _shown = -2;
+            return;
+        }
         var current = _controller == null ? null : _controller.currentObj;
         var shown = -1;
         for (var i = 0; i < When.Length && current != null; i++)
@@ -52,7 +59,11 @@ public sealed class ToolTips : Behaviour
             }
         if (shown == _shown) return;
         _shown = shown;
-        if (Text != null && shown >= 0 && shown < Texts.Length) Text.Text = Texts[shown];
+        if (Text != null && shown >= 0 && shown < Texts.Length)
+        {
+            Text.Text = Texts[shown];
+            if (Panel != null) TipBoxes.Fit(Text, Panel, Size.Y - 36f, 36f);
+        }
         if (Panel != null) Panel.SetActive(shown >= 0);
     }
 

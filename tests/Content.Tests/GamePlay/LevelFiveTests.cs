@@ -147,6 +147,10 @@ public sealed class LevelFiveTests : ProcessStateTest
         Assert.True(c.cranControls!.ActiveSelf && c.simpleControls!.ActiveSelf, "the pedals and the crane's panel show");
         Assert.True(c.cranControls.GetComponentInChildren<CranePanelKeys>() != null);
         var tips = c.Levels[Level05.Number - 1].LevelObject!.GetComponentInChildren<ObjectiveTips>()!;
+        // The first tip waits behind the briefing and comes up once it closes.
+        Assert.Null(tips.Showing);
+        c.CancelInstruction();
+        Loop.RunFrames(2);
         Assert.Equal(Level05.Tips[0].Text, tips.Showing);
         Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));

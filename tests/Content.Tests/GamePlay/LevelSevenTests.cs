@@ -200,7 +200,11 @@ public sealed class LevelSevenTests : ProcessStateTest
         Assert.All(parts.Trees, t => Assert.True(t.SceneObject.ActiveInHierarchy));
         Assert.False(parts.PathSlabs.Any(s => s.ActiveSelf), "no path yet");
         Assert.True(parts.Heap.Heap!.ActiveInHierarchy, "the soil heap stands");
-        // The first tip shows under the objective, clear of every control and of the lower half, where the rear tools work.
+        // The first tip waits behind the briefing; once it closes the tip shows under the objective, clear of every
+        // control and of the lower half, where the rear tools work.
+        Assert.False(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!.ActiveInHierarchy, "no tip over the briefing");
+        c.CancelInstruction();
+        Loop.RunFrames(2);
         var tip = RectTransform.Of(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!).ScreenRect;
         Assert.True(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!.ActiveInHierarchy, "the drill's tip shows");
         Assert.True(tip.Y + tip.Height < 360f, $"the tip at {tip} stays in the upper half");
