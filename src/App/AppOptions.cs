@@ -37,6 +37,9 @@ internal sealed record AppOptions
     /// <summary>No vsync and no frame-rate target: frames as fast as they go, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>--developer: the developer panel can be opened in a level.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Print the saved progress and exit.</summary>
     public bool ShowProgress { get; init; }
 }

@@ -1,3 +1,4 @@
+using Groundwork.Game;
 using Groundwork.Platform;
 
 namespace Groundwork.App;
@@ -38,6 +39,8 @@ internal sealed class AppSession : IDisposable
         // A save or settings write killed half-way leaves its temporary file; nothing of it is worth keeping.
         AtomicFile.RemoveStaleTemporaries(folder, log);
         var world = new World(new WorldOptions { DataFolder = folder, Log = log });
+        DeveloperMode.Enabled = options.Developer;
+        if (options.Developer) log.Info("Developer mode: F9 opens the developer panel in a level.");
         var session = new AppSession(folder, fileLog, log, world);
         // An error on another thread (the host's reader) ends the process; it is written down first.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -24,6 +24,8 @@ internal static class CommandLine
                               the first frames, up to 60, are warm-up and not counted)
           --screenshot FILE   write a PNG of the frame after the last one to FILE
           --uncapped          no vsync and no 60 FPS target in the window, for measuring
+          --developer         in a level, F9 opens the developer panel (finish the current
+                              objective, lose, pause and resume the countdown)
           --show-progress     print the saved progress ("level=N coins=N remove_ads=...") and exit
           --help              show this text
 
@@ -61,6 +63,9 @@ internal static class CommandLine
                 case "--uncapped":
                     options = options with { Uncapped = true };
                     break;
+                case "--developer":
+                    options = options with { Developer = true };
+                    break;
                 case "--show-progress":
                     options = options with { ShowProgress = true };
                     break;
@@ -92,7 +97,7 @@ internal static class CommandLine
                     return Fail(arg.StartsWith('-') ? $"unknown option \"{arg}\"" : $"unexpected argument \"{arg}\"", out error);
             }
 
-            if (inlineValue is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--stats" or "--uncapped" or "--show-progress")
+            if (inlineValue is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--stats" or "--uncapped" or "--developer" or "--show-progress")
                 return Fail($"{arg} takes no value", out error);
 
             bool TryValue(out string value)

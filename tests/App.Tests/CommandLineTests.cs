@@ -52,7 +52,7 @@ public class CommandLineTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--autoplay", "--data-dir", "--host stdio", "--stats", "--screenshot", "--uncapped", "--show-progress", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--autoplay", "--data-dir", "--host stdio", "--stats", "--screenshot", "--uncapped", "--developer", "--show-progress", "--help" })
             Assert.True(CommandLine.Usage.Contains(option, StringComparison.Ordinal), $"the usage lists {option}");
     }
 }

@@ -48,6 +48,8 @@ public static class GameplayDialogs
         public required Button ExitStay { get; init; }
         public required Button ExitLeave { get; init; }
         public required SceneObject LevelComplete { get; init; }
+        /// <summary>"RELAXED COUNTDOWN" on the two complete dialogs, shown for a try with more time.</summary>
+        public required SceneObject[] RelaxedMarks { get; init; }
         public required Button NextLevel { get; init; }
         public required Button CompleteRetry { get; init; }
         public required Button CompleteMenu { get; init; }
@@ -96,6 +98,7 @@ public static class GameplayDialogs
         var (stay, leave) = Pair(exit, ("STAY", ButtonStyle.Secondary), ("LEAVE", ButtonStyle.Danger));
 
         var complete = Outcome(canvas, "LevelComplete", "LEVEL COMPLETE!", " is done. The house grows!", UiTheme.Good, stars: true);
+        var relaxed = RelaxedMark(complete);
         var nextLevel = Ui.Button(complete, "NextButton", "NEXT LEVEL", Ui.Bottom, new Vector2(0f, -28f), new Vector2(280f, 68f));
         var completeRetry = Ui.Button(complete, "RetryButton", "RETRY", Ui.BottomLeft, new Vector2(30f, -36f), new Vector2(150f, 52f),
             style: ButtonStyle.Secondary);
@@ -137,6 +140,7 @@ public static class GameplayDialogs
             ExitStay = stay,
             ExitLeave = leave,
             LevelComplete = Root(complete),
+            RelaxedMarks = [relaxed, RelaxedMark(final)],
             NextLevel = nextLevel,
             CompleteRetry = completeRetry,
             CompleteMenu = completeMenu,
@@ -169,6 +173,10 @@ public static class GameplayDialogs
         "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
+
+    private static SceneObject RelaxedMark(SceneObject panel) =>
+        Ui.Text(panel, "RelaxedMark", "RELAXED COUNTDOWN (+50% TIME)", Ui.Bottom, new Vector2(0f, -100f), new Vector2(560f, 26f),
+            UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Bottom).SceneObject;
 
     private static Button Column(SceneObject panel, int row, string caption, ButtonStyle style) =>
         Ui.Button(panel, caption.Replace(' ', '_') + "Button", caption, Ui.Top, new Vector2(0f, 96f + row * 88f), new Vector2(320f, 68f), style: style);

@@ -71,14 +71,14 @@ public static class KeyRebinding
     public static readonly HashSet<Key> PanelKeys =
     [
         Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9,
-        Key.B, Key.C, Key.E, Key.F, Key.H, Key.M, Key.N, Key.O, Key.P, Key.Q, Key.R, Key.U, Key.V, Key.X, Key.Y, Key.Z,
+        Key.B, Key.C, Key.E, Key.F, Key.G, Key.H, Key.M, Key.N, Key.O, Key.P, Key.Q, Key.R, Key.U, Key.V, Key.X, Key.Y, Key.Z,
         Key.Tab, Key.Backspace, Key.F1, Key.F3, Key.F11, Key.F12, Key.Minus, Key.Equals, Key.LeftBracket, Key.RightBracket,
     ];
 
     /// <summary>Pad buttons the panels press their buttons with outside the table.</summary>
     public static readonly HashSet<GamepadButton> PanelPadButtons =
     [
-        GamepadButton.North, GamepadButton.LeftBumper, GamepadButton.RightBumper, GamepadButton.Start, GamepadButton.Back,
+        GamepadButton.North, GamepadButton.LeftStick, GamepadButton.LeftBumper, GamepadButton.RightBumper, GamepadButton.Start, GamepadButton.Back,
     ];
 
     /// <summary>What a rebinding did, as the screen says it.</summary>

@@ -188,6 +188,15 @@ public sealed class SettingsScreen : Behaviour
             (s, d) => s with { StickDeadZone = Round(Math.Clamp(s.StickDeadZone + 0.05f * d, 0f, PlayerSettings.MaxStickDeadZone)) }),
     ];
 
+    public static readonly Row[] AccessibilityRows =
+    [
+        new("TextSize", "TEXT SIZE", s => Percent(s.TextSize),
+            (s, d) => s with { TextSize = Round(Math.Clamp(s.TextSize + 0.1f * d, PlayerSettings.MinTextSize, PlayerSettings.MaxTextSize)) }),
+        Toggle("CameraShake", "CAMERA SHAKE", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
+        new("Relaxed", "RELAXED COUNTDOWN", s => s.RelaxedCountdown ? "+50% TIME" : "OFF",
+            (s, _) => s with { RelaxedCountdown = !s.RelaxedCountdown }),
+    ];
+
     private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
 
     /// <summary>The display page: the window sizes come from the monitor the window is on.</summary>
@@ -247,7 +256,7 @@ public sealed class SettingsScreen : Behaviour
         MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
 
         // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
-        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows), ("DISPLAY", DisplayRows(world))];
+        (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows), ("DISPLAY", DisplayRows(world)), ("ACCESSIBILITY", AccessibilityRows)];
         for (var p = 0; p < pages.Length; p++)
         {
             var index = p;
@@ -304,7 +313,7 @@ public sealed class SettingsScreen : Behaviour
                     () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
             lastGroup = group;
         }
-        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 4 * RowPitch + 10f), new Vector2(240f, RowHeight),
+        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 5 * RowPitch + 10f), new Vector2(240f, RowHeight),
             () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
         return page;
     }

@@ -30,6 +30,7 @@ public static class GamePlayScene
         // One of each machine serves every level that drives it: the controller hides them all and shows the level's one.
         var vehicles = MachineRegistry.All.ToDictionary(m => m.Name, m => m.Build(world));
         var hud = GameplayHud.Build(world);
+        DeveloperPanel.Build(hud.Canvas);
         var machinePanel = hud.MachinePanel.AddComponent<MachinePanelSwitch>();
         machinePanel.Controller = c;
         foreach (var machine in MachineRegistry.All)
@@ -52,6 +53,9 @@ public static class GamePlayScene
         c.PlayableLevels = LevelTable.Count;
         c.Levels = levels;
         world.Create("ExtraTime").AddComponent<ExtraTimeOnStart>().Controller = c;
+        var relaxed = world.Create("RelaxedCountdown").AddComponent<RelaxedCountdownOnStart>();
+        relaxed.Controller = c;
+        relaxed.Marks = dialogs.RelaxedMarks;
         world.Create("Horn").AddComponent<MachineHorn>().Controller = c;
         c.Players = LevelTable.Levels.Select(l => vehicles[l.Machine]).ToArray();
         c.DelayTime = OutcomeDelay;
@@ -219,12 +223,8 @@ public static class GamePlayScene
             c.PauseGame();
         });
         hud.Help.OnClick.Add(c.HelpBoxAct);
-        // VIEW steps through the truck's fixed viewpoints while its chase camera drives, else through the machine's views.
-        hud.View.OnClick.Add(() =>
-        {
-            if (cameras.Chase.IsActiveAndEnabled && cameras.Chase.cameraSwitchView.Length > 0) cameras.Chase.CameraSwitch();
-            else cameras.Views.Cycle();
-        });
+        // VIEW steps through the truck's fixed viewpoints, then through the machine's views.
+        hud.View.OnClick.Add(() => cameras.Views.Next(cameras.Chase));
         hud.Reset.OnClick.Add(c.ResetPosition);
 
         d.CloseInstructions.OnClick.Add(c.CancelInstruction);

@@ -43,21 +43,29 @@ public static class PlayerSelectionScene
         selection.NameText = Ui.Text(panel, "Name", "", Ui.TopLeft, new Vector2(30f, 24f), new Vector2(340f, 48f), UiTheme.HeadingSize + 2,
             TextAnchor.MiddleLeft);
         selection.NameText.Bold = true;
-        var about = Ui.Text(panel, "About", "", Ui.TopLeft, new Vector2(30f, 76f), new Vector2(340f, 52f), UiTheme.SmallSize,
+        var about = Ui.Text(panel, "About", "", Ui.TopLeft, new Vector2(30f, 72f), new Vector2(340f, 44f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim);
         var aboutText = about.SceneObject.AddComponent<CounterText>();
         aboutText.Text = about;
         aboutText.Value = () => selection.current;
         aboutText.Format = n => n >= 0 && n < MachineRegistry.All.Count ? MachineRegistry.All[n].Description : "";
-        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 140f), 340f);
-        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 204f), 340f);
-        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 268f), 340f);
+        var unlock = Ui.Text(panel, "Unlock", "", Ui.TopLeft, new Vector2(30f, 114f), new Vector2(340f, 44f), UiTheme.SmallSize,
+            TextAnchor.UpperLeft, UiTheme.Accent);
+        var unlockText = unlock.SceneObject.AddComponent<CounterText>();
+        unlockText.Text = unlock;
+        unlockText.Value = () => selection.current;
+        unlockText.Format = n => n >= 0 && n < MachineRegistry.All.Count
+            ? $"FIRST JOB: LEVEL {MachineRegistry.All[n].RequiredLevel}, {LevelTable.Title(MachineRegistry.All[n].RequiredLevel).ToUpperInvariant()}"
+            : "";
+        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 160f), 340f);
+        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 216f), 340f);
+        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 272f), 340f);
 
         var paint = StoreInventory.Paints[StoreInventory.WornPaint(world.Storage.Prefs)];
-        Ui.Text(panel, "Paint", "PAINT: " + paint.Name.ToUpperInvariant(), Ui.TopLeft, new Vector2(30f, 328f), new Vector2(300f, 24f),
+        Ui.Text(panel, "Paint", "PAINT: " + paint.Name.ToUpperInvariant(), Ui.TopLeft, new Vector2(30f, 330f), new Vector2(300f, 24f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
-        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 330f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
-        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 364f), new Vector2(340f, 88f),
+        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 332f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
+        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 362f), new Vector2(340f, 72f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;
         var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "LOCKED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),

@@ -54,6 +54,8 @@ public class Shaker : Behaviour
     /// <summary>Shakes for <paramref name="duration"/> seconds within <paramref name="am"/> of the resting place; restarts a running shake.</summary>
     public void StartShake(float duration, float am)
     {
+        // The player may have turned shaking off.
+        if (!World.Storage.Settings.Current.CameraShake) return;
         startShake = true;
         time = duration;
         targetShakeAmount = am;

@@ -13,6 +13,7 @@ internal static class GameProcessState
         ReciveAndroidMsgUtil.ResetForTests();
         HostObjectFactory.ResetForTests();
         PlayerCanvas.ResetForTests();
+        DeveloperMode.ResetForTests();
         CameraManager.ResetForTests();
         Level2.ResetForTests();
         RearBucket.ResetForTests();

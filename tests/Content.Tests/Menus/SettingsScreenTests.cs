@@ -37,7 +37,7 @@ public sealed class SettingsScreenTests
 
         // The controls page, from its tab on the left.
         game.Tap(Key.LeftArrow);
-        Assert.Equal("KEYSTab", Focused(game));
+        Assert.Equal("ACCESSIBILITYTab", Focused(game));
         game.Tap(Key.UpArrow);
         game.Tap(Key.UpArrow);
         Assert.Equal("CONTROLSTab", Focused(game));
@@ -56,6 +56,22 @@ public sealed class SettingsScreenTests
         Assert.Equal("TOGGLE", game.Object("HoldButtonsValue").GetComponent<Label>()!.Text);
         Assert.True(game.World.Input.Bindings.ToggleHoldButtons);
 
+        // Text size, on the accessibility page: every label grows at once.
+        game.Tap(Key.LeftArrow);
+        game.Tap(Key.LeftArrow);
+        game.Tap(Key.UpArrow);
+        Assert.Equal("ACCESSIBILITYTab", Focused(game));
+        game.Tap(Key.Enter);
+        game.Tap(Key.RightArrow);
+        for (var i = 0; i < 4 && Focused(game) != "TextSizeLess"; i++) game.Tap(Key.UpArrow);
+        game.Tap(Key.RightArrow);
+        Assert.Equal("TextSizeMore", Focused(game));
+        var caption = game.Object("TextSizeCaption").GetComponent<Label>()!;
+        var before = caption.ScaledFontSize;
+        game.Tap(Key.Enter);
+        Assert.Equal("110%", game.Object("TextSizeValue").GetComponent<Label>()!.Text);
+        Assert.Equal(before * 1.1f, caption.ScaledFontSize, 3);
+
         game.Tap(Key.Escape);
         Assert.True(game.World.Find("SettingsCanvas") is null, "Escape goes back");
         Assert.Equal("SettingsBtn", game.Find<MenuFocus>().Focused?.Name);
@@ -64,7 +80,8 @@ public sealed class SettingsScreenTests
         // What was written is what a restart reads.
         var folder = Path.GetDirectoryName(game.SavePath)!;
         var again = new Storage(folder, new Log()).Settings.Current;
-        Assert.Equal((0.8f, 0.9f, 1.1f, true), (again.MasterVolume, again.EngineVolume, again.LookSensitivity, again.ToggleHoldButtons));
+        Assert.Equal((0.8f, 0.9f, 1.1f, true, 1.1f),
+            (again.MasterVolume, again.EngineVolume, again.LookSensitivity, again.ToggleHoldButtons, again.TextSize));
     }
 
     [Fact]
@@ -146,7 +163,7 @@ public sealed class KeyRebindingTests
 
         Tap(Key.Escape);
         run.Click(run.Object("SETTINGSButton").GetComponent<Button>()!);
-        for (var i = 0; i < 3; i++) Tap(Key.DownArrow);
+        for (var i = 0; i < 4; i++) Tap(Key.DownArrow);
         Assert.Equal("KEYSTab", Focused());
         Tap(Key.Enter);
         Tap(Key.RightArrow);
@@ -197,9 +214,10 @@ public sealed class KeyRebindingTests
         var hudKeys = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => InputSource.Of(b.Key));
         var buttonKeys = run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings)
             .SelectMany(b => new[] { InputSource.Of(b.Key), InputSource.Of(b.Pad) });
+        var horn = new[] { InputSource.Of(MachineHorn.HornKey), InputSource.Of(MachineHorn.HornPad) };
         var slotDefaults = KeyRebinding.Slots.Select(s => s.Current(InputBindings.CreateDefault())).OfType<InputSource>()
             .Select(s => (s.Kind, s.Code)).ToHashSet();
-        var missing = hudKeys.Concat(buttonKeys).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
+        var missing = hudKeys.Concat(buttonKeys).Concat(horn).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
             .Select(k => KeyRebinding.Name(k)).Distinct().ToList();
         Assert.True(missing.Count == 0, "the panels also use " + string.Join(", ", missing));
         GameProcessState.ResetForTests();
@@ -237,5 +255,32 @@ public sealed class KeyRebindingTests
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
         KeyRebinding.ResetAll(table);
         Assert.Empty(KeyRebinding.Overrides(table));
+    }
+}
+
+[Collection(ProcessState.Name)]
+public sealed class AccessibilitySettingsTests
+{
+    [Theory]
+    [InlineData(false, true, 240f)]
+    [InlineData(true, false, 360f)]
+    public void TheRelaxedCountdownGivesHalfTheTimeAgainAndIsMarkedAndShakingCanBeTurnedOff(bool relaxed, bool shake, float seconds)
+    {
+        GameProcessState.ResetForTests();
+        using var run = new GamePlayRun();
+        var store = run.World.Storage.Settings;
+        store.Current = store.Current with { RelaxedCountdown = relaxed, CameraShake = shake };
+        var c = run.Enter(1);
+        run.Loop.Step();
+
+        Assert.InRange(c.LevelTime, seconds - 2f, seconds);
+        var marks = run.World.FindObjectsOfType<RelaxedCountdownOnStart>(includeInactive: true).Single().Marks;
+        Assert.Equal(2, marks.Length);
+        Assert.All(marks, m => Assert.Equal(relaxed, m.ActiveSelf));
+
+        var shaker = run.World.FindObjectOfType<Shaker>(includeInactive: true)!;
+        shaker.StartShake(1f, 0.3f);
+        Assert.Equal(shake, shaker.startShake);
+        GameProcessState.ResetForTests();
     }
 }
