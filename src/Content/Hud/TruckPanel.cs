@@ -13,6 +13,10 @@ public static class TruckPanel
     /// <summary>The names of the chase camera's views, in its order: the chase view, then the fixed viewpoints.</summary>
     public static readonly string[] ViewNames = ["CHASE", "GATE", "PLOT", "STREET"];
 
+    /// <summary>The camera's name while the rig shows the truck's work view (the bed and where the load goes) or the free look.</summary>
+    public const string WorkViewName = "BED";
+    public const string LookViewName = "LOOK";
+
     public sealed record Parts(SceneObject Root, Label Load, Label View, Button ViewButton);
 
     public static SceneObject Build(SceneObject parent) => BuildParts(parent).Root;
@@ -50,27 +54,40 @@ public sealed class TruckPanelView : Behaviour
     [NonSerialized] private int _loadKey = -1;
     [NonSerialized] private int _view = -1;
     [NonSerialized] private VehicleCamera? _chase;
+    [NonSerialized] private ViewRig? _rig;
+    private const int WorkKey = -2;
+    private const int LookKey = -3;
     [NonSerialized] private GSF_GameController? _controller;
     [NonSerialized] private SceneObject? _vehicle;
     [NonSerialized] private Pipe? _holder;
 
     private VehicleCamera? Chase => _chase != null ? _chase : _chase = World.FindObjectOfType<VehicleCamera>();
+    private ViewRig? Rig => _rig != null ? _rig : _rig = World.FindObjectOfType<ViewRig>();
 
-    /// <summary>Steps the scene's chase camera to its next view.</summary>
+    /// <summary>Steps to the next view, as the HUD's VIEW does: the chase camera's viewpoints, then the work views.</summary>
     public void NextView()
     {
         var chase = Chase;
-        if (chase != null) chase.CameraSwitch();
+        var rig = Rig;
+        if (rig != null) rig.Next(chase);
+        else if (chase != null) chase.CameraSwitch();
     }
 
     protected override void Update()
     {
         var chase = Chase;
-        var view = chase == null ? 0 : chase.Switch;
+        var mode = Rig?.Current ?? ViewRig.Mode.Chase;
+        var view = mode == ViewRig.Mode.Work ? WorkKey : mode == ViewRig.Mode.Look ? LookKey : chase == null ? 0 : chase.Switch;
         if (view != _view && View != null)
         {
             _view = view;
-            View.Text = view >= 0 && view < TruckPanel.ViewNames.Length ? TruckPanel.ViewNames[view] : "VIEW " + view;
+            View.Text = view switch
+            {
+                WorkKey => TruckPanel.WorkViewName,
+                LookKey => TruckPanel.LookViewName,
+                >= 0 when view < TruckPanel.ViewNames.Length => TruckPanel.ViewNames[view],
+                _ => "VIEW " + view,
+            };
         }
 
         if (_controller == null) _controller = World.FindObjectOfType<GSF_GameController>();

@@ -71,6 +71,23 @@ public sealed class ViewRig : Behaviour
         else Enter(Mode.Chase, 0, auto: false);
     }
 
+    /// <summary>
+    /// The VIEW button: from the chase view, first the chase camera's fixed viewpoints (the truck's), then the
+    /// machine's work views and the free look, as <see cref="Cycle"/>.
+    /// </summary>
+    public void Next(VehicleCamera? chase)
+    {
+        var fixedViews = chase != null && chase.IsActiveAndEnabled ? chase.cameraSwitchView.Length : 0;
+        if (_mode == Mode.Chase && chase != null && chase.Switch < fixedViews)
+        {
+            chase.CameraSwitch();
+            return;
+        }
+        // Back to the chase view underneath, so the round ends where it began.
+        if (chase != null) chase.Switch = 0;
+        Cycle();
+    }
+
     private void Enter(Mode mode, int work, bool auto)
     {
         if (mode == Mode.Look && _mode != Mode.Look) StartLookFromHere();

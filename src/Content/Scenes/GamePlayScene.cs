@@ -223,12 +223,8 @@ public static class GamePlayScene
             c.PauseGame();
         });
         hud.Help.OnClick.Add(c.HelpBoxAct);
-        // VIEW steps through the truck's fixed viewpoints while its chase camera drives, else through the machine's views.
-        hud.View.OnClick.Add(() =>
-        {
-            if (cameras.Chase.IsActiveAndEnabled && cameras.Chase.cameraSwitchView.Length > 0) cameras.Chase.CameraSwitch();
-            else cameras.Views.Cycle();
-        });
+        // VIEW steps through the truck's fixed viewpoints, then through the machine's views.
+        hud.View.OnClick.Add(() => cameras.Views.Next(cameras.Chase));
         hud.Reset.OnClick.Add(c.ResetPosition);
 
         d.CloseInstructions.OnClick.Add(c.CancelInstruction);

@@ -109,7 +109,7 @@ public static partial class Crane
         p.Lower = Shapes.Node(root, "LowerBody", Vector3.Zero);
     }
 
-    // Behind the boom, turning with the upper body and looking down at the hook, so what the rope lifts and
+    // Behind and right of the boom, turning with the upper body and looking down at the hook, so what the rope lifts and
     // where it goes down are in the middle of the view; worked whenever the hook moves.
     private static void BuildWorkView(CraneParts p) =>
         p.Root.AddComponent<WorkView>(v =>
@@ -119,7 +119,7 @@ public static partial class Crane
             v.Heading = p.Upper.Transform;
             v.Aim = Vector3.Zero;
             v.FocusWeight = 1f;
-            v.CameraOffset = new Vector3(3f, 6.5f, -10f);
+            v.CameraOffset = new Vector3(5.5f, 7f, -9f);
         });
 
     private static void BuildController(CraneParts p)

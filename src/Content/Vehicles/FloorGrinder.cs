@@ -107,7 +107,7 @@ public static class FloorGrinder
             v.Tool = WorkTool.Other;
             v.Focus = head.Transform;
             v.Aim = new Vector3(0f, 0.1f, -1.3f);
-            v.CameraOffset = new Vector3(0f, 3.6f, 4.6f);
+            v.CameraOffset = new Vector3(0f, 4.2f, 4.4f);
             v.FocusWeight = 0f;
             v.Working = () => dust.IsEmitting;
         });

@@ -57,13 +57,13 @@ public static class Roller
         var guide = Guide(root);
         Sounds(root, drive, spray);
         _ = rear;
-        // Beside and above the front drum, over the road it waters and rolls next; worked while the water is on.
+        // Off to the right of the front drum, clear of the cab, over the road it waters and rolls next; worked while the water is on.
         root.AddComponent<WorkView>(v =>
         {
             v.Tool = WorkTool.Other;
             v.Focus = front.Transform;
             v.Aim = new Vector3(0f, 0.3f, AxleOffset + 2.2f);
-            v.CameraOffset = new Vector3(3.2f, 3.6f, -6.2f);
+            v.CameraOffset = new Vector3(6f, 4.2f, -2.2f);
             v.FocusWeight = 0.3f;
             v.Working = () => spray.Watering;
         });

@@ -94,4 +94,28 @@ public sealed class WorkViewTests : ProcessStateTest
             }
         }
     }
+
+    [Fact]
+    public void OnTheTruckViewStepsTheFixedViewpointsThenTheBedAndTheFreeLookAndThePanelNamesEach()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level04.Number);
+        c.CancelInstruction();
+        Loop.Step();
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
+        var label = Loop.World.FindObjectOfType<TruckPanelView>()!.View!;
+        var seen = new List<string> { label.Text };
+        for (var i = 0; i < 6; i++)
+        {
+            Loop.Input.Tap(Key.Tab);
+            Loop.RunFrames(2);
+            seen.Add(label.Text);
+            var drawing = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+            Assert.True(rig.Current == ViewRig.Mode.Chase ? drawing != rig.View : drawing == rig.View, $"{label.Text} is drawn through its own camera");
+        }
+        Assert.Equal([.. TruckPanel.ViewNames, TruckPanel.WorkViewName, TruckPanel.LookViewName, TruckPanel.ViewNames[0]], seen);
+        Assert.Equal(0, chase.Switch);
+    }
 }
