@@ -23,12 +23,12 @@ public static class Level07
 
     public static readonly string[] TipTexts =
     [
-        "Fit the drill: C or DRILL (REAR TOOL). Swing the arm over the lit rock: hold 1 + R to swing left, 1 + F right (or SWING < >). Hold L a moment to unfold the dipper, then hold K to lower the boom: the bit rests on the rock and drills it away.",
-        "Fit the tree cutter: X or CUTTER (REAR TOOL). Swing the arm towards the lit tree (1 + R left, 1 + F right, or SWING < >), then hold L to reach for the trunk with the dipper: the cut plays by itself.",
-        "Fit the digging bucket: Z or BUCKET (REAR TOOL). Hold K to lower it into the roots (L reaches further) and it digs; then swing it left over the skip with 1 + R (or SWING <) and it empties.",
-        "Fit the loader bucket: V or LOADER (FRONT TOOL), then drive into the soil heap with W. Drive on into the pond hole to empty it.",
-        "Fit the pallet forks: B or FORKS (FRONT TOOL). Drive into the pallet with W to take it, and into the lit square to set it down.",
-        "Fit the lift arms: N or LIFT (FRONT TOOL). Drive the hooks into the stack with W to take a slab, back up with S onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
+        "Fit the drill: C or DRILL. Swing the arm over the lit rock: 1 + R swings left, 1 + F right (or SWING < >). Hold L a moment, then hold K: the bit comes down, rests on the rock and drills it.",
+        "Fit the tree cutter: X or CUTTER. Swing the arm towards the lit tree (1 + R left, 1 + F right, or SWING < >), then hold L to reach for the trunk: the cut plays by itself.",
+        "Fit the digging bucket: Z or BUCKET. Hold K to lower it into the roots (L reaches further) and it digs; then swing it left over the skip with 1 + R (or SWING <) and it empties.",
+        "Fit the loader bucket: V or LOADER, then drive into the soil heap with W. Drive on into the pond hole to empty it.",
+        "Fit the pallet forks: B or FORKS. Drive into the pallet with W to take it, and into the lit square to set it down.",
+        "Fit the lift arms: N or LIFT. Drive the hooks into the stack (W) to take a slab, back up (S) onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
     ];
 
     /// <summary>What the objective line says, in order.</summary>

@@ -190,6 +190,8 @@ public sealed class SettingsScreen : Behaviour
 
     public static readonly Row[] AccessibilityRows =
     [
+        new("TextSize", "TEXT SIZE", s => Percent(s.TextSize),
+            (s, d) => s with { TextSize = Round(Math.Clamp(s.TextSize + 0.1f * d, PlayerSettings.MinTextSize, PlayerSettings.MaxTextSize)) }),
         Toggle("CameraShake", "CAMERA SHAKE", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
         new("Relaxed", "RELAXED COUNTDOWN", s => s.RelaxedCountdown ? "+50% TIME" : "OFF",
             (s, _) => s with { RelaxedCountdown = !s.RelaxedCountdown }),

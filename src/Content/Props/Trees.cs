@@ -5,6 +5,9 @@ namespace Groundwork.Content;
 /// <summary>Standing trees for the tree cutter.</summary>
 public static class Trees
 {
+    /// <summary>Width of the square round a trunk within which the cutter takes it.</summary>
+    public const float ReachWidth = 2.2f;
+
     /// <summary>A tree whose trigger column reaches the cutter however high the arm holds it.</summary>
     public static TreeTick Standing(World world, string name, Vector3 position, float height = 4.5f)
     {
@@ -17,7 +20,8 @@ public static class Trees
         o.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(1.2f, height, 1.2f);
+            // As wide as the ring lit round a tree to cut: a cutter brought to the ring reaches the trunk.
+            b.Size = new Vector3(ReachWidth, height, ReachWidth);
             b.Center = new Vector3(0f, height * 0.5f, 0f);
         });
         return o.AddComponent<TreeTick>();

@@ -15,6 +15,8 @@ public sealed record PlayerSettings
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.2f;
     public const int MaxFrameRateCap = 360;
+    public const float MinTextSize = 1f;
+    public const float MaxTextSize = 1.4f;
 
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
@@ -39,6 +41,8 @@ public sealed record PlayerSettings
     public float StickDeadZone { get; init; } = 0.19f;
     /// <summary>On-screen hold buttons latch on a press and let go on the next, instead of acting while held.</summary>
     public bool ToggleHoldButtons { get; init; }
+    /// <summary>Every text's size over its own, 1 to 1.4.</summary>
+    public float TextSize { get; init; } = 1f;
     /// <summary>The camera shakes at blasts and bumps.</summary>
     public bool CameraShake { get; init; } = true;
     /// <summary>Every timed level gets half its countdown again, and its complete dialog says so.</summary>
@@ -100,6 +104,7 @@ public sealed record PlayerSettings
             WindowWidth = Side(WindowWidth, MinWindowWidth, nameof(WindowWidth)),
             WindowHeight = Side(WindowHeight, MinWindowHeight, nameof(WindowHeight)),
             FrameRateCap = Cap(FrameRateCap),
+            TextSize = Number(TextSize, MinTextSize, MaxTextSize, defaults.TextSize, nameof(TextSize)),
             UiScale = Number(UiScale, MinUiScale, MaxUiScale, defaults.UiScale, nameof(UiScale)),
             MasterVolume = Number(MasterVolume, 0f, 1f, defaults.MasterVolume, nameof(MasterVolume)),
             MusicVolume = Number(MusicVolume, 0f, 1f, defaults.MusicVolume, nameof(MusicVolume)),

@@ -12,7 +12,9 @@ public static class SettingsApplier
         audio.SetCategoryVolume(SoundCategory.Music, settings.MusicVolume);
         audio.SetCategoryVolume(SoundCategory.Effects, settings.EffectsVolume);
         audio.SetCategoryVolume(SoundCategory.Engine, settings.EngineVolume);
-        world.GetSystem<UISystem>().UiScale = settings.UiScale;
+        var ui = world.GetSystem<UISystem>();
+        ui.UiScale = settings.UiScale;
+        ui.TextScale = settings.TextSize;
     }
 
     /// <summary>The window's part (fullscreen, size, vsync, frame-rate cap), for a change made on the settings screen.</summary>

@@ -21,7 +21,13 @@ public sealed class Label : Graphic
 
     [NonSerialized] private readonly List<TextLine> _lines = new();
     [NonSerialized] private string? _laidText;
-    [NonSerialized] private int _laidSize;
+    [NonSerialized] private float _laidSize;
+
+    /// <summary>The player's text size over <see cref="FontSize"/>, set by the UI at each layout.</summary>
+    [NonSerialized] public float TextScale = 1f;
+
+    /// <summary>The size the text is laid out and drawn at, in reference units.</summary>
+    public float ScaledFontSize => Math.Max(FontSize, 0) * (TextScale > 0f ? TextScale : 1f);
     [NonSerialized] private Vector2 _laidBox;
     [NonSerialized] private TextAnchor _laidAlignment;
     [NonSerialized] private bool _laidWrap;
@@ -48,10 +54,10 @@ public sealed class Label : Graphic
     /// <summary>Lays the text out in a box of <paramref name="box"/> reference units, unless nothing changed.</summary>
     public void Layout(Vector2 box, ITextMeasurer measurer)
     {
-        if (ReferenceEquals(_laidText, _text) && _laidSize == FontSize && _laidBox == box && _laidAlignment == Alignment &&
+        if (ReferenceEquals(_laidText, _text) && _laidSize == ScaledFontSize && _laidBox == box && _laidAlignment == Alignment &&
             _laidWrap == Wrap && _laidSpacing == LineSpacing && ReferenceEquals(_laidMeasurer, measurer)) return;
         _laidText = _text;
-        _laidSize = FontSize;
+        _laidSize = ScaledFontSize;
         _laidBox = box;
         _laidAlignment = Alignment;
         _laidWrap = Wrap;
@@ -65,7 +71,7 @@ public sealed class Label : Graphic
     {
         _lines.Clear();
         var text = _text;
-        float size = Math.Max(FontSize, 0);
+        var size = ScaledFontSize;
         var start = 0;
         while (start <= text.Length)
         {
@@ -133,7 +139,7 @@ public sealed class Label : Graphic
 
     private void Position(Vector2 box, ITextMeasurer m)
     {
-        float size = Math.Max(FontSize, 0);
+        var size = ScaledFontSize;
         var lineHeight = m.LineHeight(size) * LineSpacing;
         var total = lineHeight * _lines.Count;
         var vertical = (int)Alignment / 3;

@@ -7,7 +7,7 @@ namespace Groundwork.Platform;
 public readonly record struct UIDrawItem(Graphic Graphic, Rect Rect, Color Color, Vector2 PixelsPerUnit, bool BlocksRaycasts)
 {
     /// <summary>A label's font size in window pixels.</summary>
-    public float FontPixels => Graphic is Label l ? l.FontSize * PixelsPerUnit.Y : 0f;
+    public float FontPixels => Graphic is Label l ? l.ScaledFontSize * PixelsPerUnit.Y : 0f;
 
     /// <summary>Where a label's line starts in window pixels.</summary>
     public Vector2 LinePosition(TextLine line) => new(Rect.X + line.X * PixelsPerUnit.X, Rect.Y + line.Y * PixelsPerUnit.Y);

@@ -28,6 +28,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out).</summary>
     public float UiScale { get; set; } = 1f;
 
+    /// <summary>The player's text size over every label's own (1: as laid out).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
 
@@ -133,7 +136,11 @@ public sealed class UISystem : EngineSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || g.DestroyedFlag || !g.IsOn) continue;
-            if (g is Label label) label.Layout(rect.Size, measurer);
+            if (g is Label label)
+            {
+                label.TextScale = TextScale;
+                label.Layout(rect.Size, measurer);
+            }
             var color = g.Color * g.Tint;
             color = color.WithAlpha(color.A * group.Alpha);
             _draw.Add(new UIDrawItem(g, screenRect, color, pixelsPerUnit, group.BlocksRaycasts && g.RaycastTarget));

@@ -189,6 +189,26 @@ public sealed class LoaderToolTests : SharedStateTest
         Assert.False(cutter.tree!.ActiveSelf);
     }
 
+    // How far beside the straight-back line the trunk stands, and whether the cutter unfolded along that line takes it.
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(1.2f, true)]
+    [InlineData(1.45f, true)]
+    [InlineData(2.0f, false)]
+    public void TheCutterTakesATreeWhoseRingItReaches(float side, bool cut)
+    {
+        var site = new Site();
+        var tree = Trees.Standing(site.World, "Tree", Site.Behind(3.1f) + new Vector3(side, 0f, 0f));
+        site.Loop.Step();
+        site.Keys.Tap(BackhoeLoaderKeys.RearTools[1]);
+        site.Loop.Step();
+        site.Hold(Key.L);
+        site.Loop.Run(seconds: 6);
+        site.Let(Key.L);
+        site.Loop.Run(seconds: 1);
+        Assert.Equal(cut, tree == null);
+    }
+
     [Fact]
     public void TheForksTakeAPalletAndSetItDownOnTheMarkedSpot()
     {

@@ -56,6 +56,22 @@ public sealed class SettingsScreenTests
         Assert.Equal("TOGGLE", game.Object("HoldButtonsValue").GetComponent<Label>()!.Text);
         Assert.True(game.World.Input.Bindings.ToggleHoldButtons);
 
+        // Text size, on the accessibility page: every label grows at once.
+        game.Tap(Key.LeftArrow);
+        game.Tap(Key.LeftArrow);
+        game.Tap(Key.UpArrow);
+        Assert.Equal("ACCESSIBILITYTab", Focused(game));
+        game.Tap(Key.Enter);
+        game.Tap(Key.RightArrow);
+        for (var i = 0; i < 4 && Focused(game) != "TextSizeLess"; i++) game.Tap(Key.UpArrow);
+        game.Tap(Key.RightArrow);
+        Assert.Equal("TextSizeMore", Focused(game));
+        var caption = game.Object("TextSizeCaption").GetComponent<Label>()!;
+        var before = caption.ScaledFontSize;
+        game.Tap(Key.Enter);
+        Assert.Equal("110%", game.Object("TextSizeValue").GetComponent<Label>()!.Text);
+        Assert.Equal(before * 1.1f, caption.ScaledFontSize, 3);
+
         game.Tap(Key.Escape);
         Assert.True(game.World.Find("SettingsCanvas") is null, "Escape goes back");
         Assert.Equal("SettingsBtn", game.Find<MenuFocus>().Focused?.Name);
@@ -64,7 +80,8 @@ public sealed class SettingsScreenTests
         // What was written is what a restart reads.
         var folder = Path.GetDirectoryName(game.SavePath)!;
         var again = new Storage(folder, new Log()).Settings.Current;
-        Assert.Equal((0.8f, 0.9f, 1.1f, true), (again.MasterVolume, again.EngineVolume, again.LookSensitivity, again.ToggleHoldButtons));
+        Assert.Equal((0.8f, 0.9f, 1.1f, true, 1.1f),
+            (again.MasterVolume, again.EngineVolume, again.LookSensitivity, again.ToggleHoldButtons, again.TextSize));
     }
 
     [Fact]
