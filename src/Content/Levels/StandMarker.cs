@@ -21,13 +21,16 @@ public sealed class StandMarker : Behaviour
     public bool once;
 
     [NonSerialized] private float _still;
+    [NonSerialized] private GSF_GameController? _controller;
 
     protected override void Start() => once = true;
 
     protected override void FixedUpdate()
     {
         if (!once) return;
-        var vehicle = World.FindObjectOfType<GSF_GameController>()?.PlayerMain;
+        // Looked up once: a search of the scene every step would cost more than the rest of the step.
+        if (_controller == null) _controller = World.FindObjectOfType<GSF_GameController>();
+        var vehicle = _controller == null ? null : _controller.PlayerMain;
         if (vehicle == null) return;
         var d = vehicle.Transform.Position - Transform.Position;
         var inside = d.X * d.X + d.Z * d.Z <= Radius * Radius;
