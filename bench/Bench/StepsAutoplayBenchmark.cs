@@ -6,15 +6,15 @@ using Groundwork.Game;
 namespace Groundwork.Bench;
 
 /// <summary>
-/// The whole of level 5 played by the autoplay driver on the headless loop at 60 frames a second, from a
-/// save with level 5 unlocked: simulated against wall seconds, the frame time and allocation over the run,
-/// and the allocation of each of the driver's steps (where a frame that allocates would show).
+/// A level played by its autoplay driver on the headless loop at 60 frames a second, from a save with the
+/// level unlocked: simulated against wall seconds, the frame time and allocation over the run, and the
+/// allocation of each of the driver's steps (where a frame that allocates would show).
 /// </summary>
-internal sealed class Level5AutoplayBenchmark : IBenchmark
+internal abstract class StepsAutoplayBenchmark(int level) : IBenchmark
 {
-    public string Name => "level5-autoplay";
+    public string Name => $"level{level}-autoplay";
 
-    public string Description => "level 5 won by the autoplay driver, headless: speed, frame time, allocation overall and per step";
+    public string Description => $"level {level} won by the autoplay driver, headless: speed, frame time, allocation overall and per step";
 
     /// <summary>Frames left out of the frame figures: building the scene and its first frames, as --stats leaves them out.</summary>
     private const int Warmup = 60;
@@ -47,7 +47,7 @@ internal sealed class Level5AutoplayBenchmark : IBenchmark
             $"after {Warmup} frames: {Measure.Summary(FrameMs)} alloc_bytes_per_frame={BytesPerFrame:0.0}");
     }
 
-    private static Result Play()
+    private Result Play()
     {
         var folder = Path.Combine(Path.GetTempPath(), "groundwork-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -55,8 +55,8 @@ internal sealed class Level5AutoplayBenchmark : IBenchmark
         {
             var game = GameManager.Instance;
             game.Initialized = true;
-            game.CurrentLevel = Level05.Number;
-            SaveData.Instance = new SaveData { Level = Level05.Number };
+            game.CurrentLevel = level;
+            SaveData.Instance = new SaveData { Level = level };
 
             var clock = Stopwatch.StartNew();
             var loop = HeadlessLoop.Create(frameTime: 1f / 60f, dataFolder: folder);
@@ -91,3 +91,11 @@ internal sealed class Level5AutoplayBenchmark : IBenchmark
         }
     }
 }
+
+internal sealed class Level2AutoplayBenchmark() : StepsAutoplayBenchmark(Level02.Number);
+
+internal sealed class Level4AutoplayBenchmark() : StepsAutoplayBenchmark(Level04.Number);
+
+internal sealed class Level5AutoplayBenchmark() : StepsAutoplayBenchmark(Level05.Number);
+
+internal sealed class Level6AutoplayBenchmark() : StepsAutoplayBenchmark(Level06.Number);
