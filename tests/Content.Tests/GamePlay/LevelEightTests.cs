@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 8 as it starts, as the floor grinder's HUD drives it, and as the autoplay driver grinds the floor.</summary>
-public sealed class LevelEightTests : ProcessStateTest
+public sealed class LevelEightTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -89,10 +89,7 @@ public sealed class LevelEightTests : ProcessStateTest
     [InlineData(30)]
     public void TheDriverWinsOnAnyFrameRate(int fps)
     {
-        using var run = new GamePlayRun(1f / fps);
-        Track(run.Loop);
-        Bind();
-        var play = Play(run);
+        var play = InFreshRun(Play, 1f / fps);
         Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
         var total = Level08.Minutes * 60f;
         Assert.True(play.Controller.LevelTime > total * 2f / 3f, $"at {fps} frames a second it won with {play.Controller.LevelTime} of {total} s left");
@@ -101,15 +98,7 @@ public sealed class LevelEightTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

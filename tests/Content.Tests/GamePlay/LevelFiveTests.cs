@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 5 as the autoplay driver plays it through with the player's inputs only, from a save with level 5 unlocked.</summary>
-public sealed class LevelFiveTests : ProcessStateTest
+public sealed class LevelFiveTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -102,15 +102,7 @@ public sealed class LevelFiveTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(run => Play(run));
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

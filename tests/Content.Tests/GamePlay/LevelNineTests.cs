@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 9 as it starts, as a player parks at a wall and paints, and as the autoplay driver paints all three walls.</summary>
-public sealed class LevelNineTests : ProcessStateTest
+public sealed class LevelNineTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -79,10 +79,7 @@ public sealed class LevelNineTests : ProcessStateTest
     [InlineData(30)]
     public void TheDriverWinsOnAnyFrameRate(int fps)
     {
-        using var run = new GamePlayRun(1f / fps);
-        Track(run.Loop);
-        Bind();
-        var play = Play(run);
+        var play = InFreshRun(Play, 1f / fps);
         Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
         var total = Level09.Minutes * 60f;
         Assert.True(play.Controller.LevelTime > total * 2f / 3f, $"at {fps} frames a second it won with {play.Controller.LevelTime} of {total} s left");
@@ -91,15 +88,7 @@ public sealed class LevelNineTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

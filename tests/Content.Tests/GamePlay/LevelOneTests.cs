@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 1 as it starts, and as the autoplay driver plays it through with the player's inputs only.</summary>
-public sealed class LevelOneTests : ProcessStateTest
+public sealed class LevelOneTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -99,14 +99,7 @@ public sealed class LevelOneTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            GameProcessState.ResetForTests();
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

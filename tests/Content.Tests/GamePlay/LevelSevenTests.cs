@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 7 as the autoplay driver plays it through with the player's inputs only, from a save with level 7 unlocked.</summary>
-public sealed class LevelSevenTests : ProcessStateTest
+public sealed class LevelSevenTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -149,15 +149,7 @@ public sealed class LevelSevenTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

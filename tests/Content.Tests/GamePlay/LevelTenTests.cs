@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 10 as it starts, and as the autoplay driver plays it through with the player's inputs only.</summary>
-public sealed class LevelTenTests : ProcessStateTest
+public sealed class LevelTenTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -113,15 +113,7 @@ public sealed class LevelTenTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

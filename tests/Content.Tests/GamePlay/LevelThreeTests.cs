@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 3 as it starts, and as the autoplay driver plays it through both machines with the player's inputs only.</summary>
-public sealed class LevelThreeTests : ProcessStateTest
+public sealed class LevelThreeTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -128,15 +128,7 @@ public sealed class LevelThreeTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(Play);
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);
@@ -151,10 +143,7 @@ public sealed class LevelThreeTests : ProcessStateTest
     [InlineData(30)]
     public void TheDriverWinsOnAnyFrameRate(int fps)
     {
-        using var run = new GamePlayRun(1f / fps);
-        Track(run.Loop);
-        Bind();
-        var play = Play(run);
+        var play = InFreshRun(Play, 1f / fps);
         Assert.True(play.Driver.Won, $"at {fps} frames a second the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
     }
 

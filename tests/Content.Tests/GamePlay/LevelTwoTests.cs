@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 2 as it starts, as a player's keys work it, and as the autoplay driver plays it through.</summary>
-public sealed class LevelTwoTests : ProcessStateTest
+public sealed class LevelTwoTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -125,15 +125,7 @@ public sealed class LevelTwoTests : ProcessStateTest
     [Fact]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace()
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            SaveData.Instance = null;
-            return Play(run);
-        }
+        Playthrough Once() => InFreshRun(run => Play(run));
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);

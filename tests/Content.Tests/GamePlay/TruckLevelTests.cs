@@ -4,7 +4,7 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Levels 4 and 6, played with the truck: as they start, and as their drivers play them through with the player's inputs only.</summary>
-public sealed class TruckLevelTests : ProcessStateTest
+public sealed class TruckLevelTests : GamePlayTest
 {
     private readonly GamePlayRun _run;
 
@@ -151,14 +151,7 @@ public sealed class TruckLevelTests : ProcessStateTest
     [InlineData(6)]
     public void TheSameRunTwiceTakesTheSameFramesAndEndsInTheSamePlace(int level)
     {
-        Playthrough Once()
-        {
-            using var run = new GamePlayRun();
-            Track(run.Loop);
-            Bind();
-            GameManager.ResetForTests();
-            return Play(run, level);
-        }
+        Playthrough Once() => InFreshRun(run => Play(run, level));
         var first = Once();
         var second = Once();
         Assert.True(first.Driver.Won, first.Driver.Why);
