@@ -169,7 +169,8 @@ public static class GameplayDialogs
         $"Drive with {KeyNames.Drive(world)}, or the pedals and arrows at the bottom of the screen. {KeyNames.Button(world, "Handbrake")} is the handbrake.\n\n" +
         "Follow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. " +
         "Finish before the timer runs out: the more time is left, the bigger the reward.\n\n" +
-        $"{KeyNames.Button(world, "Cancel")} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, " +
+        $"{KeyNames.Button(world, "Cancel")} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, " +
+        $"{KeyNames.Button(world, ViewRig.OrbitBinding)} orbits the camera round the machine (drag with the right mouse button to turn it), O looks around freely, " +
         "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
