@@ -51,7 +51,8 @@ public static partial class CementMixer
     /// <summary>The mixer on the showroom's stand: the machine the levels draw, its drum turning slowly.</summary>
     public static SceneObject Showroom(SceneObject stand)
     {
-        var root = MachineModel.Copy(stand, w => Build(w, active: false), "MixerModel");
+        // Longer than most machines: shown a touch smaller, as the truck is.
+        var root = MachineModel.Copy(stand, w => Build(w, active: false), "MixerModel", 0.85f);
         if (root.Transform.Find("Parts/Mixer/Drum/DrumSpin") is { } drum)
             root.AddComponent<MixerDrum>(d => (d.Drum, d.IdleRate) = (drum, 25f));
         return root;
