@@ -195,6 +195,8 @@ public sealed class SettingsScreen : Behaviour
         Toggle("CameraShake", "CAMERA SHAKE", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
         new("Relaxed", "RELAXED COUNTDOWN", s => s.RelaxedCountdown ? "+50% TIME" : "OFF",
             (s, _) => s with { RelaxedCountdown = !s.RelaxedCountdown }),
+        Toggle("HighContrast", "HIGH CONTRAST", s => s.HighContrast, (s, v) => s with { HighContrast = v }),
+        Toggle("ReducedFlashing", "REDUCED FLASHING", s => s.ReducedFlashing, (s, v) => s with { ReducedFlashing = v }),
     ];
 
     private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
