@@ -58,6 +58,14 @@ public sealed record PlayerSettings
     /// <summary>The "more games" page the main menu may open; empty hides the button.</summary>
     public string MoreGamesAddress { get; init; } = "";
 
+    /// <summary>The language the texts are shown in: a code of <see cref="Languages"/>.</summary>
+    public string Language { get; init; } = English;
+
+    public const string English = "en";
+
+    /// <summary>The languages the game has texts for; the first is the default.</summary>
+    public static readonly IReadOnlyList<string> Languages = [English, "zh"];
+
     /// <summary>
     /// The same settings with every value inside its range (a value outside goes to the nearest end, a
     /// number that is none to its default); <paramref name="fixes"/> names each value changed.
@@ -90,6 +98,12 @@ public sealed record PlayerSettings
             found.Add($"{name} null → \"\"");
             return "";
         }
+        string Known(string? value)
+        {
+            if (value is not null && Languages.Contains(value)) return value;
+            found.Add($"{nameof(Language)} \"{value}\" → \"{English}\"");
+            return English;
+        }
         var bindings = new Dictionary<string, string[]>(StringComparer.Ordinal);
         foreach (var (action, keys) in KeyBindings ?? new())
         {
@@ -120,6 +134,7 @@ public sealed record PlayerSettings
             KeyBindings = bindings,
             RateUsAddress = Text(RateUsAddress, nameof(RateUsAddress)),
             MoreGamesAddress = Text(MoreGamesAddress, nameof(MoreGamesAddress)),
+            Language = Known(Language),
         };
         fixes = found;
         return result;

@@ -37,6 +37,30 @@ public sealed class UISystem : EngineSystem
     /// <summary>Reference units of the frame round widgets in high contrast.</summary>
     public const float ContrastOutline = 3f;
 
+    /// <summary>The language the texts are shown in; setting another one raises <see cref="LanguageChanged"/> at once.</summary>
+    public string Language
+    {
+        get => _language;
+        set
+        {
+            value ??= "";
+            if (value == _language) return;
+            _language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    private string _language = PlayerSettings.English;
+
+    /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The game's string table: a key's text in a language, or null when it is not a key. The content sets it.</summary>
+    public Func<string, string, string?>? Texts { get; set; }
+
+    /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
+    public string Localize(string text) => Texts?.Invoke(Language, text) ?? text;
+
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
 
