@@ -208,11 +208,10 @@ public static class Level07
     // turn off the site's road onto the garden lane cannot be missed.
     private static void ApproachGates(World world, SceneObject firstJob)
     {
-        foreach (var (at, yaw) in Level07Layout.ApproachGates)
+        for (var i = 0; i < Level07Layout.ApproachGates.Length; i++)
         {
-            var gate = Markers.Route(world, at, yaw);
-            gate.Transform.SetParent(firstJob.Transform);
-            gate.AddComponent<Detection>();
+            var (at, yaw) = Level07Layout.ApproachGates[i];
+            GardenProps.Gate(world, "ApproachGate" + i, at, yaw).Transform.SetParent(firstJob.Transform);
         }
     }
 

@@ -50,6 +50,32 @@ public static class GardenProps
         }
     }
 
+    /// <summary>
+    /// A green gate on the way in, joined into one mesh per material (two renderers): it goes once the machine drives
+    /// through it (<see cref="Detection"/>).
+    /// </summary>
+    public static Detection Gate(World world, string name, Vector3 at, float yaw)
+    {
+        var o = world.Create(name);
+        o.Layer = Layers.DriveTask;
+        o.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, yaw, 0f));
+        new PartBatch(o, "Gate")
+            .Box(new Vector3(-2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(0f, 2.62f, 0f), new Vector3(4.24f, 0.24f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(-0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, -45f))
+            .Box(new Vector3(0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, 45f))
+            .Box(new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen)
+            .Build();
+        o.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(4f, 2.4f, 1.5f);
+            b.Center = new Vector3(0f, 1.2f, 0f);
+        });
+        return o.AddComponent<Detection>();
+    }
+
     /// <summary>A cut tree's stump with its roots in a mound of earth, which sinks away once dug out.</summary>
     public static SceneObject Stump(SceneObject parent, Vector3 at, ExcavateDirtPile pile)
     {
