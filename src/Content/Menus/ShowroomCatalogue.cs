@@ -10,7 +10,9 @@ public static class ShowroomCatalogue
     /// A machine's model is built the first time its place is shown (the selection shows one at a time), so
     /// the scene holds only the machines the player has looked at.
     /// </summary>
-    public static PlayerAttributes[] Build(SceneObject stand) => MachineRegistry.All.Select(m => Vehicle(m, Place(stand, m))).ToArray();
+    /// <remarks>Names and lock texts are in the player's language of the moment (the showroom has no settings screen to change it).</remarks>
+    public static PlayerAttributes[] Build(SceneObject stand) =>
+        MachineRegistry.All.Select(m => Vehicle(stand.World, m, Place(stand, m))).ToArray();
 
     /// <summary>One line on what each machine does, in display order.</summary>
     public static string[] Descriptions => MachineRegistry.All.Select(m => m.Description).ToArray();
@@ -23,13 +25,15 @@ public static class ShowroomCatalogue
         return place;
     }
 
-    private static PlayerAttributes Vehicle(MachineEntry machine, SceneObject model)
+    private static PlayerAttributes Vehicle(World world, MachineEntry machine, SceneObject model)
     {
         var level = machine.RequiredLevel;
+        var name = Strings.Get(world, MachineRegistry.NameKey(machine.Name));
         return new PlayerAttributes
         {
-            Name = machine.DisplayName,
-            Info = level <= 1 ? "" : $"Reach level {level} to drive the {machine.DisplayName.ToLowerInvariant()}.",
+            Name = name,
+            Info = level <= 1 ? "" : Strings.Format(world, "showroom.reachLevel", level,
+                Strings.LanguageOf(world) == PlayerSettings.English ? name.ToLowerInvariant() : name),
             PlayerObject = model,
             Speed = machine.Stats.Speed,
             Handling = machine.Stats.Handling,
