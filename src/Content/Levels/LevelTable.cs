@@ -41,6 +41,9 @@ public static class LevelTable
     /// <summary>The title of level <paramref name="number"/>; "" outside the table.</summary>
     public static string Title(int number) => Find(number)?.Title ?? "";
 
+    /// <summary>The string-table key of level <paramref name="number"/>'s title.</summary>
+    public static string TitleKey(int number) => "level." + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".title";
+
     /// <summary>The machine each level starts with, by level.</summary>
     public static string[] VehicleNames => Levels.Select(l => l.Machine).ToArray();
 

@@ -6,7 +6,9 @@ namespace Groundwork.Content;
 public static class ShowroomCatalogue
 {
     /// <summary>Builds every model under <paramref name="stand"/> and returns the vehicles in display order.</summary>
-    public static PlayerAttributes[] Build(SceneObject stand) => MachineRegistry.All.Select(m => Vehicle(m, Painted(m.Showroom(stand)))).ToArray();
+    /// <remarks>Names and lock texts are in the player's language of the moment (the showroom has no settings screen to change it).</remarks>
+    public static PlayerAttributes[] Build(SceneObject stand) =>
+        MachineRegistry.All.Select(m => Vehicle(stand.World, m, Painted(m.Showroom(stand)))).ToArray();
 
     // Each model in the paint the player bought in the store.
     private static SceneObject Painted(SceneObject model)
@@ -18,13 +20,15 @@ public static class ShowroomCatalogue
     /// <summary>One line on what each machine does, in display order.</summary>
     public static string[] Descriptions => MachineRegistry.All.Select(m => m.Description).ToArray();
 
-    private static PlayerAttributes Vehicle(MachineEntry machine, SceneObject model)
+    private static PlayerAttributes Vehicle(World world, MachineEntry machine, SceneObject model)
     {
         var level = machine.RequiredLevel;
+        var name = Strings.Get(world, MachineRegistry.NameKey(machine.Name));
         return new PlayerAttributes
         {
-            Name = machine.DisplayName,
-            Info = level <= 1 ? "" : $"Reach level {level} to drive the {machine.DisplayName.ToLowerInvariant()}.",
+            Name = name,
+            Info = level <= 1 ? "" : Strings.Format(world, "showroom.reachLevel", level,
+                Strings.LanguageOf(world) == PlayerSettings.English ? name.ToLowerInvariant() : name),
             PlayerObject = model,
             Speed = machine.Stats.Speed,
             Handling = machine.Stats.Handling,

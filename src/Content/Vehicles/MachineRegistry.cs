@@ -34,6 +34,12 @@ public sealed record MachineEntry(
 /// <summary>Every machine, in the showroom's order.</summary>
 public static class MachineRegistry
 {
+    /// <summary>The string-table key of a machine's name, as players read it.</summary>
+    public static string NameKey(string machine) => "machine." + machine + ".name";
+
+    /// <summary>The string-table key of a machine's one line on what it does.</summary>
+    public static string DescriptionKey(string machine) => "machine." + machine + ".line";
+
     public static readonly IReadOnlyList<MachineEntry> All =
     [
         new(MachineNames.PlayerCar, "Backhoe Loader", "Digs, loads and carries: the all-rounder of the site.",
