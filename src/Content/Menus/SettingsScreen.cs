@@ -318,8 +318,10 @@ public sealed class SettingsScreen : Behaviour
     private static SceneObject BuildKeysPage(SettingsScreen screen, SceneObject root)
     {
         var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
-        const float pitch = 35f, height = 31f;
         var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
+        // The rows close up as the table grows, so the last one stays on the page.
+        var pitch = MathF.Min(35f, (500f - 22f) / Math.Max(1, actions.Count));
+        var height = pitch - 4f;
         Ui.Text(page, "KeyHeading", "settings.keyColumn", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
         Ui.Text(page, "PadHeading", "settings.padColumn", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
         string? lastGroup = null;

@@ -283,4 +283,21 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal(shake, shaker.startShake);
         GameProcessState.ResetForTests();
     }
+
+    [Fact]
+    public void EveryRowOfTheKeyTableLiesOnItsPageApartFromTheNext()
+    {
+        using var game = new GameRig();
+        game.Start(BuildList.MainMenu);
+        game.Click("SettingsBtn");
+        game.Click("KEYSTab");
+        var page = game.Object("KEYSPage").GetComponent<RectTransform>()!.ScreenRect;
+        var rows = game.Object("KEYSPage").GetComponentsInChildren<Button>().Select(b => (b.Name, Rect: b.GetComponent<RectTransform>()!.ScreenRect))
+            .Where(b => b.Name.EndsWith("Key", StringComparison.Ordinal)).OrderBy(b => b.Rect.Y).ToList();
+        Assert.Equal(KeyRebinding.Slots.Count(s => s.Device == BindDevice.Keyboard), rows.Count);
+        foreach (var (name, rect) in rows)
+            Assert.True(rect.Y >= page.Y - 0.5f && rect.Y + rect.Height <= page.Y + page.Height + 0.5f, $"{name} {rect} leaves the page {page}");
+        for (var i = 1; i < rows.Count; i++)
+            Assert.True(rows[i].Rect.Y >= rows[i - 1].Rect.Y + rows[i - 1].Rect.Height, $"{rows[i - 1].Name} and {rows[i].Name} overlap");
+    }
 }
