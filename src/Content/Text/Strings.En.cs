@@ -99,6 +99,7 @@ public static partial class Strings
         ["settings.hint"] = "Arrows or mouse to choose  -  Enter to press  -  Esc to go back",
         ["settings.keyColumn"] = "KEY",
         ["settings.padColumn"] = "PAD",
+        ["settings.resetGroup"] = "RESET THIS GROUP",
         ["settings.resetAllKeys"] = "RESET ALL KEYS",
         ["settings.tab.sound"] = "SOUND",
         ["settings.tab.controls"] = "CONTROLS",

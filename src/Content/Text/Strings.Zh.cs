@@ -99,6 +99,7 @@ public static partial class Strings
         ["settings.hint"] = "方向键或鼠标选择  -  回车确认  -  Esc 返回",
         ["settings.keyColumn"] = "键盘",
         ["settings.padColumn"] = "手柄",
+        ["settings.resetGroup"] = "本组恢复默认",
         ["settings.resetAllKeys"] = "全部按键恢复默认",
         ["settings.tab.sound"] = "声音",
         ["settings.tab.controls"] = "操控",
