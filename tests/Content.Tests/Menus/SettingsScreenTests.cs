@@ -105,12 +105,15 @@ public sealed class SettingsScreenTests
         game.Click("FullscreenMore");
         game.Click("VSyncLess");
         game.Click("FrameCapMore");
+        // 100% is the largest size: the screens fill the window there.
         game.Click("UiScaleMore");
+        Assert.Equal("100%", Value("UiScale"));
+        game.Click("UiScaleLess");
         Assert.Equal((true, false, 120), (display.Fullscreen, display.VSync, display.FrameRateCap));
-        Assert.Equal(("120 FPS", "110%"), (Value("FrameCap"), Value("UiScale")));
-        Assert.Equal(1.1f, game.World.GetSystem<UISystem>().UiScale, 4);
+        Assert.Equal(("120 FPS", "90%"), (Value("FrameCap"), Value("UiScale")));
+        Assert.Equal(0.9f, game.World.GetSystem<UISystem>().UiScale, 4);
         var saved = new Storage(Path.GetDirectoryName(game.SavePath)!, new Log()).Settings.Current;
-        Assert.Equal((1600, 900, true, false, 120, 1.1f), (saved.WindowWidth, saved.WindowHeight, saved.Fullscreen, saved.VSync, saved.FrameRateCap, saved.UiScale));
+        Assert.Equal((1600, 900, true, false, 120, 0.9f), (saved.WindowWidth, saved.WindowHeight, saved.Fullscreen, saved.VSync, saved.FrameRateCap, saved.UiScale));
     }
 
     [Fact]
