@@ -109,6 +109,7 @@ public static class KeyRebinding
 
         new("CAMERA", "zoom in", "Mouse ScrollWheel", false, BindDevice.Keyboard),
         new("CAMERA", "zoom out", "Mouse ScrollWheel", true, BindDevice.Keyboard),
+        .. Both("CAMERA", "orbit", ViewRig.OrbitBinding),
         KeyOnly("CAMERA", "next view", MachineBindings.View),
         KeyOnly("CAMERA", "free look", MachineBindings.FreeLook),
         KeyOnly("CAMERA", "hold the look", MachineBindings.HoldLook),
