@@ -192,7 +192,7 @@ public sealed class SettingsScreen : Behaviour
         {
             var chosen = code == current.Language;
             if (button.GetComponent<Image>() is { } image) image.Color = chosen ? UiTheme.Accent : UiTheme.PanelLight;
-            if (button.GetComponentInChildren<Label>() is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
+            if (button.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
         }
     }
 

@@ -26,7 +26,7 @@ public static partial class Strings
     ];
 
     /// <summary>The language the texts of <paramref name="world"/> are shown in.</summary>
-    public static string LanguageOf(World world) => world.GetSystem<UISystem>().Language;
+    public static string LanguageOf(World world) => world.GetSystem<UISystem>().ShownLanguage;
 
     /// <summary>True when <paramref name="text"/> is a key of the table rather than a text of its own.</summary>
     public static bool IsKey(string text) => En.ContainsKey(text);
@@ -48,21 +48,22 @@ public static partial class Strings
 
     public static string Format(World world, string key, params object?[] args) => Format(LanguageOf(world), key, args);
 
-    /// <summary>Every character the table's texts use outside Latin-1, for the window's font.</summary>
-    public static int[] ExtraCodepoints()
+    /// <summary>Every character beyond Latin-1 the texts of each language use (its own name included), for the window's fonts.</summary>
+    public static IReadOnlyDictionary<string, int[]> Glyphs()
     {
-        var set = new SortedSet<int>();
-        foreach (var table in new[] { En, Zh })
-            foreach (var text in table.Values)
+        var result = new Dictionary<string, int[]>(StringComparer.Ordinal);
+        foreach (var (code, name) in Languages)
+        {
+            var set = new SortedSet<int>();
+            foreach (var text in Table(code).Values.Append(name))
                 for (var i = 0; i < text.Length; i++)
                 {
                     int c = text[i];
                     if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) c = char.ConvertToUtf32(text[i], text[++i]);
                     if (c > 0xFF) set.Add(c);
                 }
-        foreach (var (_, name) in Languages)
-            foreach (var c in name)
-                if (c > 0xFF) set.Add(c);
-        return [.. set];
+            result[code] = [.. set];
+        }
+        return result;
     }
 }

@@ -46,6 +46,12 @@ public sealed class UISystem : EngineSystem
 
     private string _language = PlayerSettings.English;
 
+    /// <summary>Languages the window's fonts cannot draw: their texts are shown in English (the backend fills it).</summary>
+    public HashSet<string> Undrawable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language texts are shown in: <see cref="Language"/>, or English where the fonts cannot draw it.</summary>
+    public string ShownLanguage => Undrawable.Contains(_language) ? PlayerSettings.English : _language;
+
     /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
     public event Action? LanguageChanged;
 
@@ -53,7 +59,7 @@ public sealed class UISystem : EngineSystem
     public Func<string, string, string?>? Texts { get; set; }
 
     /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
-    public string Localize(string text) => Texts?.Invoke(Language, text) ?? text;
+    public string Localize(string text) => Texts?.Invoke(ShownLanguage, text) ?? text;
 
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);

@@ -81,6 +81,8 @@ public sealed class LanguageSwitchTests
         game.Click("SettingsBtn");
         game.Click("LANGUAGETab");
         game.Click("Language_zh");
+        Assert.Equal((UiTheme.Accent, UiTheme.Ink), (game.Object("Language_zh").GetComponent<Image>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
 
         // The settings screen and the menu under it, without a scene load.
         Assert.Same(menu, game.Object("MainMenuCanvas"));
@@ -103,7 +105,22 @@ public sealed class LanguageSwitchTests
         game.Click("LANGUAGETab");
         game.Click("Language_en");
         game.Tap(Key.Escape);
+
         Assert.Equal(("PLAY", "SETTINGS"), (Caption(game, "PlayBtn"), Caption(game, "SettingsBtn")));
+    }
+
+    [Fact]
+    public void TheLanguageSavedLastTimeShowsFromTheFirstFrameAndIsMarkedOnItsPage()
+    {
+        using var game = new GameRig(settings: new PlayerSettings { Language = Strings.Chinese });
+        SettingsApplier.Apply(game.World, game.World.Storage.Settings.Current);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        Assert.Equal("开始", Caption(game, "PlayBtn"));
+        game.Click("SettingsBtn");
+        game.Click("LANGUAGETab");
+        Assert.Equal((UiTheme.Text, UiTheme.Ink), (game.Object("Language_en").GetComponentInChildren<Label>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
     }
 
     [Fact]
