@@ -15,8 +15,8 @@ public static class RollerPanel
     /// <summary>The WATER button's place: bottom right, just above the pedals.</summary>
     public static readonly Vector2 WaterButtonPosition = new(-30f, -196f);
 
-    public const string WaterOn = "WATER: ON";
-    public const string WaterOff = "WATER: OFF";
+    public const string WaterOn = "panel.waterOn";
+    public const string WaterOff = "panel.waterOff";
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -76,7 +76,7 @@ public sealed class RollerPanelKeys : Behaviour
         if (Input.GetKeyDown(WaterKey) || Input.GetGamepadButtonDown(PadWater)) Toggle();
         var spray = Spray;
         var on = spray != null && spray.switchedOn;
-        if (Caption != null) Caption.Text = on ? RollerPanel.WaterOn : RollerPanel.WaterOff;
+        if (Caption != null) Caption.Text = Strings.Get(World, on ? RollerPanel.WaterOn : RollerPanel.WaterOff);
         if (Drop != null) Drop.Color = spray != null && spray.Watering ? Allowed : GameManager.Instance.canWater ? UiTheme.Accent : UiTheme.TextDim;
     }
 }

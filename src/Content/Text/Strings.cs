@@ -35,12 +35,32 @@ public static partial class Strings
     public static string? Lookup(string language, string key) => IsKey(key) ? Get(language, key) : null;
 
     /// <summary>Gives <paramref name="world"/>'s UI the table, so the game's components show keys in the player's language.</summary>
-    public static void Install(World world) => world.GetSystem<UISystem>().Texts ??= Lookup;
+    public static void Install(World world)
+    {
+        var ui = world.GetSystem<UISystem>();
+        ui.Texts ??= (language, key) => Resolve(world, language, key);
+    }
+
+    /// <summary>Gives the blanks of <paramref name="key"/> their values in <paramref name="world"/> (asked for at every read) and returns the key.</summary>
+    public static string Blanks(World world, string key, Func<object?[]> values)
+    {
+        world.GetSystem<TextBlanks>().Set(key, values);
+        return key;
+    }
+
+    // A key's text with the blanks registered for it filled in; null when it is no key.
+    private static string? Resolve(World world, string language, string key)
+    {
+        if (!IsKey(key)) return null;
+        var text = Get(language, key);
+        return world.GetSystem<TextBlanks>().TryGet(key, out var values) ? string.Format(CultureInfo.InvariantCulture, text, values()) : text;
+    }
 
     public static string Get(string language, string key) =>
         Table(language).TryGetValue(key, out var text) || En.TryGetValue(key, out text) ? text : key;
 
-    public static string Get(World world, string key) => Get(LanguageOf(world), key);
+    /// <summary>The text of <paramref name="key"/> as the player reads it now (blanks registered for it filled in).</summary>
+    public static string Get(World world, string key) => Resolve(world, LanguageOf(world), key) ?? key;
 
     /// <summary>The text of <paramref name="key"/> with its blanks filled in.</summary>
     public static string Format(string language, string key, params object?[] args) =>
