@@ -223,6 +223,8 @@ public sealed class SettingsScreen : Behaviour
         Toggle("CameraShake", "settings.cameraShake", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
         new("Relaxed", "settings.relaxed", s => s.RelaxedCountdown ? "settings.moreTime" : "settings.off",
             (s, _) => s with { RelaxedCountdown = !s.RelaxedCountdown }),
+        Toggle("HighContrast", "settings.highContrast", s => s.HighContrast, (s, v) => s with { HighContrast = v }),
+        Toggle("ReducedFlashing", "settings.reducedFlashing", s => s.ReducedFlashing, (s, v) => s with { ReducedFlashing = v }),
     ];
 
     private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];

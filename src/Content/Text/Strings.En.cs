@@ -82,6 +82,8 @@ public static partial class Strings
         ["settings.textSize"] = "TEXT SIZE",
         ["settings.cameraShake"] = "CAMERA SHAKE",
         ["settings.relaxed"] = "RELAXED COUNTDOWN",
+        ["settings.highContrast"] = "HIGH CONTRAST",
+        ["settings.reducedFlashing"] = "REDUCED FLASHING",
         ["settings.fullscreen"] = "FULLSCREEN",
         ["settings.windowSize"] = "WINDOW SIZE",
         ["settings.vsync"] = "VSYNC",

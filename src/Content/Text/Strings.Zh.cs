@@ -82,6 +82,8 @@ public static partial class Strings
         ["settings.textSize"] = "文字大小",
         ["settings.cameraShake"] = "镜头震动",
         ["settings.relaxed"] = "宽松倒计时",
+        ["settings.highContrast"] = "高对比度",
+        ["settings.reducedFlashing"] = "减少闪烁",
         ["settings.fullscreen"] = "全屏",
         ["settings.windowSize"] = "窗口大小",
         ["settings.vsync"] = "垂直同步",

@@ -47,6 +47,10 @@ public sealed record PlayerSettings
     public bool CameraShake { get; init; } = true;
     /// <summary>Every timed level gets half its countdown again, and its complete dialog says so.</summary>
     public bool RelaxedCountdown { get; init; }
+    /// <summary>Solid dark panels, white text and strong outlines on buttons and map markers.</summary>
+    public bool HighContrast { get; init; }
+    /// <summary>Pulsing, blinking and bobbing highlights are held steady or slowed.</summary>
+    public bool ReducedFlashing { get; init; }
     /// <summary>Overrides of the input bindings: binding name → key or button names.</summary>
     public Dictionary<string, string[]> KeyBindings { get; init; } = new();
     /// <summary>The rating page the main menu may open; empty hides the button.</summary>

@@ -15,6 +15,7 @@ public static class SettingsApplier
         var ui = world.GetSystem<UISystem>();
         ui.UiScale = settings.UiScale;
         ui.TextScale = settings.TextSize;
+        ui.HighContrast = settings.HighContrast;
         ui.Language = settings.Language;
     }
 
