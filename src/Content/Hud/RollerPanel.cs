@@ -24,7 +24,7 @@ public static class RollerPanel
         var keys = root.AddComponent<RollerPanelKeys>();
         var button = Ui.Button(root, "WaterButton", "", Ui.BottomRight, WaterButtonPosition, WaterButtonSize,
             () => keys.Toggle(), ButtonStyle.Secondary, pivot: Ui.BottomRight);
-        keys.Caption = Ui.Text(button.SceneObject, "Caption", WaterOff, Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
+        keys.Caption = Ui.Text(button.SceneObject, "Caption", Strings.Get(parent.World, WaterOff), Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
             UiTheme.ButtonTextSize);
         keys.Caption.Bold = true;
         keys.Drop = Ui.Panel(button.SceneObject, "Drop", Ui.Left, new Vector2(18f, 0f), new Vector2(26f, 26f), UiTheme.TextDim, Ui.Left);

@@ -28,11 +28,11 @@ public static class TruckPanel
         Ui.Panel(card, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(6f, CardSize.Y), UiTheme.Accent);
         Ui.Text(card, "LoadCaption", "panel.onTheBed", Ui.TopLeft, new Vector2(18f, 8f), new Vector2(220f, 20f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
-        var load = Ui.Text(card, "LoadText", "panel.load.nothing", Ui.TopLeft, new Vector2(18f, 28f), new Vector2(224f, 28f), UiTheme.BodySize,
+        var load = Ui.Text(card, "LoadText", Strings.Get(parent.World, "panel.load.nothing"), Ui.TopLeft, new Vector2(18f, 28f), new Vector2(224f, 28f), UiTheme.BodySize,
             TextAnchor.UpperLeft);
         Ui.Text(card, "ViewCaption", "panel.camera", Ui.TopLeft, new Vector2(18f, 66f), new Vector2(100f, 20f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
-        var view = Ui.Text(card, "ViewText", ViewNames[0], Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
+        var view = Ui.Text(card, "ViewText", Strings.Get(parent.World, ViewNames[0]), Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
             TextAnchor.UpperLeft, UiTheme.Accent);
         view.Bold = true;
         var button = Ui.Button(card, "ViewButton", "panel.viewTab", Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),

@@ -22,6 +22,7 @@ public static class GamePlayScene
         var controllerObject = world.Create(ControllerName);
         controllerObject.Tag = ControllerName;
         var c = controllerObject.AddComponent<GSF_GameController>();
+        controllerObject.AddComponent<RetextOnLanguage>();
         world.Create("AndroidMsgSender").AddComponent<SendMsgAndroidUtil>();
 
         var (music, countDown) = Sounds(world);

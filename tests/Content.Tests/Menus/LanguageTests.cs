@@ -157,6 +157,13 @@ public sealed class LanguageSwitchTests
         Assert.Equal("关卡 7", c.levelText.Text);
         Assert.Equal("目标", run.Object("ObjectivePanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Caption").Text);
         Assert.Equal("继续", run.Object("RESUMEButton").GetComponentInChildren<Label>()!.Text);
+
+        // Back in the level, the objective line is typed again in Chinese and the tool tip reads Chinese.
+        run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
+        run.Loop.Run(seconds: 6);
+        var objective = c.Levels[6].Objectives[c.FinishCount - 1].Instruction;
+        Assert.Equal(Strings.Get(Strings.Chinese, objective), c.Game_Elements.InstructionText!.Text);
+        Assert.Equal(Strings.Get(Strings.Chinese, Level07.TipTexts[0]), run.Object("ToolTipPanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Text").Text);
         GameProcessState.ResetForTests();
     }
 }
