@@ -45,8 +45,10 @@ public static class PainterPanel
         Ui.Text(node, "Caption", "panel.drive", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
 
-        var paint = Ui.Button(root, PaintButtonName, "PAINT  (" + KeyNames.Of(PaintKey) + ")", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
+        var paint = Ui.Button(root, PaintButtonName, "panel.paint", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
             pivot: Ui.BottomRight, fontSize: UiTheme.HeadingSize);
+        if (paint.GetComponentInChildren<Label>(includeInactive: true) is { } paintCaption)
+            LocalizedText.Bind(paintCaption, "panel.paint", () => [KeyNames.Of(PaintKey)]);
         paint.SceneObject.SetActive(false);
         root.AddComponent<PadPress>(p => (p.Button, p.PadButton) = (paint, PadPaint));
 

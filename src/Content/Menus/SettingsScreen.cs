@@ -67,7 +67,8 @@ public sealed class SettingsScreen : Behaviour
         _capturingFrom = Time.FrameCount + 1;
         Focus.Suspended = true;
         Refresh();
-        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+        Say(Strings.Format(World, slot.Device == BindDevice.Keyboard ? "settings.pressKey" : "settings.pressPad",
+            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(slot.Current(World.Input.Bindings))));
     }
 
     public void ResetKeys(string? group)
@@ -76,7 +77,8 @@ public sealed class SettingsScreen : Behaviour
         if (group is null) KeyRebinding.ResetAll(table);
         else KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+        Say(group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -87,7 +89,7 @@ public sealed class SettingsScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            Say($"{KeyRebinding.Label(slot)} kept.");
+            Say(Strings.Format(World, "settings.keyKept", KeyRebinding.Label(Strings.LanguageOf(World), slot)));
             return;
         }
         InputSource? pressed = null;
@@ -105,7 +107,7 @@ public sealed class SettingsScreen : Behaviour
         var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
         EndCapture();
         if (outcome.Done) SaveKeys();
-        Say(outcome.Message);
+        Say(outcome.Text(Strings.LanguageOf(World)));
     }
 
     private void EndCapture()
@@ -328,9 +330,9 @@ public sealed class SettingsScreen : Behaviour
             var (group, action) = actions[i];
             var y = 22f + i * pitch;
             var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
-            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
+            Ui.Text(page, name + "Group", group == lastGroup ? "" : KeyRebinding.GroupKey(group), Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
                 UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
-            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
+            Ui.Text(page, name + "Action", Strings.IsKey(KeyRebinding.ActionKey(action)) ? KeyRebinding.ActionKey(action) : action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
                 TextAnchor.MiddleLeft);
             foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
             {
@@ -343,8 +345,13 @@ public sealed class SettingsScreen : Behaviour
                 screen.KeyButtons.Add((slot, caption));
             }
             if (group != lastGroup)
-                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
+            {
+                var reset = Ui.Button(page, group + "ResetBtn", "settings.resetGroup", Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
                     () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
+                var shown = group;
+                if (reset.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+                    LocalizedText.Bind(caption, "settings.resetGroup", () => [KeyRebinding.GroupName(Strings.LanguageOf(screen.World), shown)]);
+            }
             lastGroup = group;
         }
         Ui.Button(page, "ResetAllKeysBtn", "settings.resetAllKeys", Ui.TopLeft, new Vector2(-290f, 5 * RowPitch + 10f), new Vector2(240f, RowHeight),

@@ -67,6 +67,13 @@ public sealed class UISystem : EngineSystem
     /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
     public string Localize(string text) => Texts?.Invoke(ShownLanguage, text) ?? text;
 
+    /// <summary>The text of <paramref name="key"/> with its blanks filled in; <paramref name="fallback"/> (same blanks) when the table has no such key.</summary>
+    public string Format(string key, string fallback, params object?[] args)
+    {
+        var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+    }
+
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
 

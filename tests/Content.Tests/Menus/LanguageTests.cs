@@ -55,6 +55,20 @@ public sealed partial class StringTableTests
         Assert.Equal(expected, LevelLabel.For(language, level));
 
     [Fact]
+    public void EveryRebindingRowIsNamedInTheTableAndItsMessagesReadInChinese()
+    {
+        var unnamed = KeyRebinding.Slots.SelectMany(s => new[] { KeyRebinding.GroupKey(s.Group), KeyRebinding.ActionKey(s.Action) })
+            .Where(k => !Strings.IsKey(k)).Distinct().ToList();
+        Assert.True(unnamed.Count == 0, "rows without a text in the table: " + string.Join(", ", unnamed));
+
+        var table = InputBindings.CreateDefault();
+        var boomUp = KeyRebinding.Slots.First(s => s.Action == "boom up" && s.Device == BindDevice.Keyboard);
+        var outcome = KeyRebinding.Assign(table, boomUp, InputSource.Of(Key.A));
+        Assert.Equal(("A was in use by DRIVE left: swapped, DRIVE left is now I.", "A 原本用于 驾驶 左转：已交换，驾驶 左转 现在是 I。"),
+            (outcome.Message, outcome.Text(Strings.Chinese)));
+    }
+
+    [Fact]
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
