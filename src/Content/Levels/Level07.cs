@@ -88,7 +88,8 @@ public static class Level07
         var w = site.World;
         content.AddComponent<FootPathCounters>();
         GardenProps.Garden(content, Level07Layout.GardenCentre, Level07Layout.GardenSize);
-        // The way in: from the site's gate round onto the lane, so a player comes up it square to the rocks.
+        // The way in: from the site's gate round onto the lane, so a player comes up it square to the rocks; paved,
+        // so it stands out from the site's dirt.
         GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f)], 2.6f);
 
         var jobs = new List<SceneObject>();
@@ -161,6 +162,7 @@ public static class Level07
         bay.ParkingPosition = spot;
         jobs.Add(bay.SceneObject);
 
+        ApproachGates(site.World, jobs[0]);
         for (var i = 0; i < Steps.Length; i++) level.Objective(Steps[i], jobs[i]);
         float[] radii = [1.2f, 1.2f, 1.1f, 1.1f, 1.1f, 1.3f, 1.5f, 1.5f, 1.1f, 1.1f, .. Enumerable.Repeat(0.8f, 8), BayRadius];
         JobLight.Build(content, [.. jobs], radii);
@@ -198,6 +200,17 @@ public static class Level07
         job.AddComponent<ReportWhen>(r => (r.Done, r.Then) = (done, () => Shaker.Instance?.StartShake(ShakeSeconds, ShakeAmount)));
         job.SetActive(false);
         return job;
+    }
+
+    // The way in, shown while the first job is: green gates along the drive, each gone once driven through, so the
+    // turn off the site's road onto the garden lane cannot be missed.
+    private static void ApproachGates(World world, SceneObject firstJob)
+    {
+        for (var i = 0; i < Level07Layout.ApproachGates.Length; i++)
+        {
+            var (at, yaw) = Level07Layout.ApproachGates[i];
+            GardenProps.Gate(world, "ApproachGate" + i, at, yaw).Transform.SetParent(firstJob.Transform);
+        }
     }
 
     /// <summary>The shake as a rock breaks up or a tree comes down: longer and wider than a jolt of the "Jump" button.</summary>

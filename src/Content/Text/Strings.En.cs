@@ -37,7 +37,7 @@ public static partial class Strings
         ["help.pause"] = "Pause",
         ["help.about"] = "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
         ["help.drive"] = "Drive",
-        ["help.body"] = "Drive with {0}, or the pedals and arrows at the bottom of the screen. {1} is the handbrake.\n\nFollow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. Finish before the timer runs out: the more time is left, the bigger the reward.\n\n{2} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, and Backspace (RESET) puts the machine back at the start if it gets stuck.",
+        ["help.body"] = "Drive with {0}, or the pedals and arrows at the bottom of the screen. {1} is the handbrake.\n\nFollow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. Finish before the timer runs out: the more time is left, the bigger the reward.\n\n{2} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, {3} orbits the camera round the machine (drag with the right mouse button to turn it), O looks around freely, and Backspace (RESET) puts the machine back at the start if it gets stuck.",
         // Title screen
         ["title.tagline"] = "Dig it, pour it, raise it: ten jobs build one house.",
         ["title.controls"] = "CONTROLS",
@@ -174,7 +174,7 @@ public static partial class Strings
         ["level.2.step.pour"] = "Pour the west footing: press POUR ({0}).",
         ["level.2.step.unload"] = "Pull up beside each concrete truck and press UNLOAD ({0}).",
         ["level.2.briefing"] = "Level 2: Pour the footings.\n\nDrive the cement mixer up to the pit and pour the west footing from the yellow marker. Then pull up beside each concrete truck in turn and have it tip its load.\n\nThe quicker you are, the bigger the reward.",
-        ["level.3.tip.drill"] = "Fit the drill with {0} or the DRILL button. Point it straight down with {1} (dipper out), then lower the boom with {2} onto the cracked slab behind you until it breaks up.",
+        ["level.3.tip.drill"] = "Fit the drill with {0} or the DRILL button. Point it straight down with {1} (dipper out), then lower the boom with {2} onto a cracked slab behind you.",
         ["level.3.tip.water"] = "The roller sprays water with {0} or the WATER button. Mud only rolls firm while you water it inside the coned-off construction area.",
         ["level.3.step.drill"] = "Drill away the three cracked slabs of old road.",
         ["level.3.step.handOver"] = "Park the loader at the glowing hand-over point beside the road.",
@@ -323,6 +323,7 @@ public static partial class Strings
         ["keys.numberPad"] = "number pad",
         ["keys.leftStick"] = "left stick",
         ["keys.rightStick"] = "right stick",
+        ["keys.action.orbit"] = "orbit",
         // Machine panels
         ["panel.unload"] = "UNLOAD",
         ["panel.look"] = "{0}  {1}",
