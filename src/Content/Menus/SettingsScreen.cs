@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] internal Label? Notice;
     [NonSerialized] internal readonly List<SceneObject> GroupPages = new();
     [NonSerialized] internal Label? GroupCaption;
+    [NonSerialized] internal Label? ResetGroupCaption;
     [NonSerialized] private int _group;
     [NonSerialized] internal readonly List<(string Code, Button Button)> LanguageButtons = new();
     [NonSerialized] private UISystem? _ui;
@@ -70,7 +71,8 @@ public sealed class SettingsScreen : Behaviour
         _capturingFrom = Time.FrameCount + 1;
         Focus.Suspended = true;
         Refresh();
-        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+        Say(Strings.Format(World, slot.Device == BindDevice.Keyboard ? "settings.pressKey" : "settings.pressPad",
+            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(slot.Current(World.Input.Bindings))));
     }
 
     /// <summary>The key table's group on show (of <see cref="KeyRebinding.Groups"/>).</summary>
@@ -82,8 +84,18 @@ public sealed class SettingsScreen : Behaviour
         var count = KeyRebinding.Groups.Length;
         _group = ((index % count) + count) % count;
         for (var i = 0; i < GroupPages.Count; i++) GroupPages[i].SetActive(i == _group);
-        if (GroupCaption is not null)
-            GroupCaption.Text = $"{KeyRebinding.Groups[_group]}  {_group + 1}/{count}";
+        ShowGroupCaption();
+    }
+
+    // The group's name in the language shown, on the caption and its RESET.
+    private void ShowGroupCaption()
+    {
+        var language = Strings.LanguageOf(World);
+        var name = KeyRebinding.GroupName(language, KeyRebinding.Groups[_group]);
+        if (GroupCaption is not null) GroupCaption.Text = $"{name}  {_group + 1}/{KeyRebinding.Groups.Length}";
+        if (ResetGroupCaption is not null)
+            (ResetGroupCaption.GetComponent<LocalizedText>() ?? LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup",
+                () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])])).Refresh();
     }
 
     public void ResetKeys(string? group)
@@ -92,7 +104,8 @@ public sealed class SettingsScreen : Behaviour
         if (group is null) KeyRebinding.ResetAll(table);
         else KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+        Say(group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -103,7 +116,7 @@ public sealed class SettingsScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            Say($"{KeyRebinding.Label(slot)} kept.");
+            Say(Strings.Format(World, "settings.keyKept", KeyRebinding.Label(Strings.LanguageOf(World), slot)));
             return;
         }
         InputSource? pressed = null;
@@ -121,7 +134,7 @@ public sealed class SettingsScreen : Behaviour
         var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
         EndCapture();
         if (outcome.Done) SaveKeys();
-        Say(outcome.Message);
+        Say(outcome.Text(Strings.LanguageOf(World)));
     }
 
     private void EndCapture()
@@ -198,6 +211,7 @@ public sealed class SettingsScreen : Behaviour
 
     private void Refresh()
     {
+        if (GroupPages.Count > 0) ShowGroupCaption();
         var current = World.Storage.Settings.Current;
         var ui = World.GetSystem<UISystem>();
         foreach (var (row, value) in Values) value.Text = ui.Localize(row.Show(current));
@@ -208,7 +222,7 @@ public sealed class SettingsScreen : Behaviour
         {
             var chosen = code == current.Language;
             if (button.GetComponent<Image>() is { } image) image.Color = chosen ? UiTheme.Accent : UiTheme.PanelLight;
-            if (button.GetComponentInChildren<Label>() is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
+            if (button.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
         }
     }
 
@@ -345,8 +359,9 @@ public sealed class SettingsScreen : Behaviour
         screen.GroupCaption = caption;
         Ui.Button(page, "GroupNext", ">", Ui.TopLeft, new Vector2(372f, 0f), new Vector2(60f, 44f), () => screen.ShowGroup(screen._group + 1),
             ButtonStyle.Secondary);
-        Ui.Button(page, "ResetGroupBtn", "settings.resetGroup", Ui.TopLeft, new Vector2(640f, 0f), new Vector2(220f, 44f),
+        var reset = Ui.Button(page, "ResetGroupBtn", "settings.resetGroup", Ui.TopLeft, new Vector2(640f, 0f), new Vector2(220f, 44f),
             () => screen.ResetKeys(KeyRebinding.Groups[screen._group]), ButtonStyle.Secondary, UiTheme.SmallSize);
+        screen.ResetGroupCaption = reset.GetComponentInChildren<Label>(includeInactive: true);
         foreach (var group in KeyRebinding.Groups)
         {
             var node = Ui.Node(page, group + "Keys", Ui.TopLeft, Vector2.Zero, new Vector2(860f, 500f));
@@ -363,8 +378,8 @@ public sealed class SettingsScreen : Behaviour
                 var action = actions[i];
                 var (x0, y) = (i / perColumn * column, top + i % perColumn * pitch);
                 var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_').Replace(':', '_');
-                Ui.Text(node, name + "Action", action, Ui.TopLeft, new Vector2(x0, y), new Vector2(172f, height), UiTheme.SmallSize,
-                    TextAnchor.MiddleLeft);
+                Ui.Text(node, name + "Action", Strings.IsKey(KeyRebinding.ActionKey(action)) ? KeyRebinding.ActionKey(action) : action, Ui.TopLeft,
+                    new Vector2(x0, y), new Vector2(172f, height), UiTheme.SmallSize, TextAnchor.MiddleLeft);
                 foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
                 {
                     var x = x0 + (slot.Device == BindDevice.Keyboard ? 176f : 302f);

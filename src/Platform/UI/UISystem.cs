@@ -52,6 +52,12 @@ public sealed class UISystem : EngineSystem
 
     private string _language = PlayerSettings.English;
 
+    /// <summary>Languages the window's fonts cannot draw: their texts are shown in English (the backend fills it).</summary>
+    public HashSet<string> Undrawable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language texts are shown in: <see cref="Language"/>, or English where the fonts cannot draw it.</summary>
+    public string ShownLanguage => Undrawable.Contains(_language) ? PlayerSettings.English : _language;
+
     /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
     public event Action? LanguageChanged;
 
@@ -59,7 +65,14 @@ public sealed class UISystem : EngineSystem
     public Func<string, string, string?>? Texts { get; set; }
 
     /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
-    public string Localize(string text) => Texts?.Invoke(Language, text) ?? text;
+    public string Localize(string text) => Texts?.Invoke(ShownLanguage, text) ?? text;
+
+    /// <summary>The text of <paramref name="key"/> with its blanks filled in; <paramref name="fallback"/> (same blanks) when the table has no such key.</summary>
+    public string Format(string key, string fallback, params object?[] args)
+    {
+        var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+    }
 
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
