@@ -34,7 +34,7 @@ public static class Level08
     {
         var level = new LevelBuilder(site, Number)
             .Briefing("Level 8: " + Title + ".\n\nThe ground floor is poured and hard. Push the floor grinder over all 26 rough tiles: " +
-                "each one its head passes over is ground smooth.\n\nThe head needs a moment between tiles, so go steadily.")
+                "each one its head passes over is ground smooth.\n\nThe head needs a moment between tiles: one it missed stays grey, so run over it again.")
             .Spawn(Level08Layout.Spawn, Level08Layout.SpawnYaw)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
