@@ -25,7 +25,8 @@ public sealed class UiDrawer
         DrawnGraphics = 0;
         var map = world.GetSystem<MinimapRegistry>().Controllers.First();
         var mapDrawn = false;
-        var items = world.GetSystem<UISystem>().DrawItems;
+        var ui = world.GetSystem<UISystem>();
+        var items = ui.DrawItems;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -35,10 +36,11 @@ public sealed class UiDrawer
             {
                 case Image image:
                     if (item.Color.A > 0.002f) DrawImage(item, image);
+                    if (item.Outline > 0f && item.OutlineColor.A > 0.002f) DrawOutline(item, image);
                     // A map placed in the HUD draws over its own backing, in the HUD's order.
                     if (map is not null && !mapDrawn && ReferenceEquals(image.OwnerObject, map.OwnerObject))
                     {
-                        MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f);
+                        MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f, ui.HighContrast);
                         mapDrawn = true;
                     }
                     break;
@@ -47,7 +49,7 @@ public sealed class UiDrawer
                     break;
             }
         }
-        if (map is not null && !mapDrawn) MinimapDrawer.Draw(map, MinimapDrawer.DefaultRect(width, height), 1f);
+        if (map is not null && !mapDrawn) MinimapDrawer.Draw(map, MinimapDrawer.DefaultRect(width, height), 1f, ui.HighContrast);
 
         var fade = world.GetSystem<ScreenFade>();
         if (fade.Amount > 0.001f) RL.DrawRectangle(0, 0, width, height, RaylibSpace.Rgba(fade.Color, fade.Amount));
@@ -96,6 +98,18 @@ public sealed class UiDrawer
         if (radius > 0.5f && shorter > 1f)
             RL.DrawRectangleRounded(Shapes2D.Rectangle(rect), MathF.Min(1f, 2f * radius / shorter), CornerSegments, colour);
         else RL.DrawRectangleRec(Shapes2D.Rectangle(rect), colour);
+    }
+
+    // The high-contrast frame, just inside the widget's rectangle so it never reaches its neighbour.
+    private static void DrawOutline(in UIDrawItem item, Image image)
+    {
+        var rect = item.Rect;
+        if (rect.Width <= 2f * item.Outline || rect.Height <= 2f * item.Outline) return;
+        var colour = RaylibSpace.Rgba(item.OutlineColor);
+        var radius = image.CornerRadius * MathF.Min(item.PixelsPerUnit.X, item.PixelsPerUnit.Y);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(Shapes2D.Rectangle(rect), MathF.Min(1f, 2f * radius / shorter), CornerSegments, item.Outline, colour);
+        else RL.DrawRectangleLinesEx(Shapes2D.Rectangle(rect), item.Outline, colour);
     }
 
     private void DrawRadial(in UIDrawItem item, Image image, RlColor colour)
