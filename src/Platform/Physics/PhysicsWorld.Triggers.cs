@@ -136,6 +136,8 @@ public sealed partial class PhysicsWorld
             var c = list[i];
             // Disabled behaviours get nothing: switching a reaction off silences it.
             if (!c.IsActiveAndEnabled) continue;
+            var probe = World.AllocationProbe;
+            probe?.Begin();
             try
             {
                 switch (phase)
@@ -149,8 +151,11 @@ public sealed partial class PhysicsWorld
             {
                 World.Log.Exception(ex, $"{c}.OnTrigger{phase}");
             }
+            finally { probe?.End(c, TriggerNames[(int)phase]); }
         }
     }
+
+    private static readonly string[] TriggerNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     /// <summary>Drops the pairs of a collider leaving the world: no exit is sent for them.</summary>
     private void ForgetOverlaps(Collider c)

@@ -149,8 +149,11 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.DestroyedFlag || c.Started || !c.IsOn) continue;
             c.Started = true;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallStart(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Start"); }
+            finally { probe?.End(c, "Start"); }
             if ((c.PhaseMask & PhaseInfo.Fixed) != 0) _fixed.Add(c);
             if ((c.PhaseMask & PhaseInfo.Update) != 0) _update.Add(c);
             if ((c.PhaseMask & PhaseInfo.Late) != 0) _late.Add(c);
@@ -165,8 +168,11 @@ internal sealed class Lifecycle
         {
             var c = _fixed[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallFixedUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.FixedUpdate"); }
+            finally { probe?.End(c, "FixedUpdate"); }
         }
     }
 
@@ -177,8 +183,11 @@ internal sealed class Lifecycle
         {
             var c = _update[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Update"); }
+            finally { probe?.End(c, "Update"); }
         }
     }
 
@@ -189,8 +198,11 @@ internal sealed class Lifecycle
         {
             var c = _late[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallLateUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.LateUpdate"); }
+            finally { probe?.End(c, "LateUpdate"); }
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class World
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Set to find out which calls of a frame allocate (benchmarks); null, the usual, costs nothing.</summary>
+    public AllocationProbe? AllocationProbe { get; set; }
     internal Messages Messages { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the executable ends after the current frame.</summary>

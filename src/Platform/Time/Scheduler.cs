@@ -165,8 +165,11 @@ public sealed class Scheduler
                 call.Done = true;
                 _compactCalls = true;
             }
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { call.Action(); }
             catch (Exception e) { _world.Log.Exception(e, $"{call.Owner}.{call.Name}"); }
+            finally { probe?.End(call.Owner, call.Name); }
         }
         if (_compactCalls)
         {
@@ -179,7 +182,10 @@ public sealed class Scheduler
         {
             var c = _running[i];
             if (c.IsDone || !Ready(c, frame, now)) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             Advance(c);
+            probe?.End(c.Owner, c.MethodName ?? "sequence");
         }
         if (_compactRunning)
         {
