@@ -5,18 +5,20 @@ using Groundwork.Game;
 namespace Groundwork.Bench;
 
 /// <summary>
-/// Bytes a frame, level by level, found out call by call: each level with a driver is played headless twice
-/// in one process (the first play warms up first-time code) and the second play's frames are counted. A
-/// steady frame is any frame after the level's first <see cref="Warmup"/> in which no scene loads; the
-/// driver's own allocations are left out. Every steady frame that allocated is listed by the calls that
-/// allocated in it. Exit code 1 when a steady frame allocated (the listing says where).
+/// Bytes a frame, level by level, found out call by call. Each level with a driver is played headless twice in
+/// one process (the first play runs first-time code) and the second play's frames after the level's first
+/// <see cref="Warmup"/> are counted, the driver's own allocations left out. Frames in which a scene loads are
+/// left out; the rest are event frames, in which something was made, destroyed, switched, reparented, a
+/// sequence started or ended, a one-off delayed call ran or a trigger was entered or left
+/// (<see cref="World.Changes"/>), and steady frames, in which none of that happened. Both are reported, with
+/// the calls that allocated in them. Exit code 1 when a steady frame allocated.
 /// Arguments: the levels (default all).
 /// </summary>
 internal sealed class FrameBytesBenchmark : IBenchmark
 {
     public string Name => "frame-bytes";
 
-    public string Description => "[LEVELS]: every level's steady frames, headless: how many allocated, how much, in which calls (fails on any)";
+    public string Description => "[LEVELS]: every level's frames, headless: steady and event frames, bytes, the calls that allocated (fails if a steady frame allocates)";
 
     private const int Warmup = 60;
 
@@ -26,28 +28,44 @@ internal sealed class FrameBytesBenchmark : IBenchmark
     {
         var levels = args.Select(a => int.TryParse(a, CultureInfo.InvariantCulture, out var l) ? l : 0).Where(l => l > 0).ToList();
         if (levels.Count == 0) levels.AddRange(LevelAutoplay.Levels);
-        long allFrames = 0, allAllocating = 0, allBytes = 0;
+        var steady = new Tally();
+        var events = new Tally();
         foreach (var level in levels)
         {
             Play(level, null);
-            var probe = new AllocationProbe();
-            var result = Play(level, probe);
-            allFrames += result.Steady;
-            allAllocating += result.Allocating;
-            allBytes += result.Bytes;
+            var result = Play(level, new AllocationProbe());
+            steady.Add(result.Steady);
+            events.Add(result.Events);
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: won={result.Won} steady_frames={result.Steady} allocating_frames={result.Allocating} " +
-                $"bytes={result.Bytes} bytes_per_steady_frame={result.Bytes / (double)Math.Max(1, result.Steady):0.00} most_in_a_frame={result.Most}");
-            foreach (var (what, (frames, bytes)) in result.Sources.OrderByDescending(s => s.Value.Bytes))
-                yield return string.Create(CultureInfo.InvariantCulture, $"  {what}: {bytes} B in {frames} frames");
+                $"level {level}: won={result.Won} steady: {result.Steady.Describe()}; events: {result.Events.Describe()}");
+            foreach (var (kind, tally) in new[] { ("steady", result.Steady), ("event", result.Events) })
+                foreach (var (what, (frames, bytes)) in tally.Sources.OrderByDescending(s => s.Value.Bytes))
+                    yield return string.Create(CultureInfo.InvariantCulture, $"  {kind} {what}: {bytes} B in {frames} frames");
         }
-        Failed = allAllocating > 0;
+        Failed = steady.Allocating > 0;
         var verdict = Failed ? "FAIL: steady frames allocated" : "ok: no steady frame allocated";
-        yield return string.Create(CultureInfo.InvariantCulture,
-            $"all: steady_frames={allFrames} allocating_frames={allAllocating} bytes_per_steady_frame={allBytes / (double)Math.Max(1, allFrames):0.000} {verdict}");
+        yield return $"all levels: steady: {steady.Describe()}; events: {events.Describe()}; {verdict}";
     }
 
-    private sealed record Result(bool Won, int Steady, int Allocating, long Bytes, long Most, Dictionary<string, (int Frames, long Bytes)> Sources);
+    private sealed class Tally
+    {
+        public int Frames, Allocating;
+        public long Bytes, Most;
+        public readonly Dictionary<string, (int Frames, long Bytes)> Sources = new();
+
+        public void Add(Tally other)
+        {
+            Frames += other.Frames;
+            Allocating += other.Allocating;
+            Bytes += other.Bytes;
+            Most = Math.Max(Most, other.Most);
+        }
+
+        public string Describe() => string.Create(CultureInfo.InvariantCulture,
+            $"frames={Frames} allocating={Allocating} bytes={Bytes} bytes_per_frame={Bytes / (double)Math.Max(1, Frames):0.00} most_in_a_frame={Most}");
+    }
+
+    private sealed record Result(bool Won, Tally Steady, Tally Events);
 
     private static Result Play(int level, AllocationProbe? probe)
     {
@@ -67,42 +85,43 @@ internal sealed class FrameBytesBenchmark : IBenchmark
             var loads = 0;
             loop.World.Scenes.SceneLoaded += _ => loads++;
             loop.World.AllocationProbe = probe;
-            int steady = 0, allocating = 0;
-            long bytes = 0, most = 0;
-            var sources = new Dictionary<string, (int, long)>();
+            var steady = new Tally();
+            var events = new Tally();
             var seen = new HashSet<string>();
             while (!driver.Finished && loop.Frames < 60 * 300)
             {
                 driver.BeforeFrame(loop.World);
                 var loadsBefore = loads;
+                var changes = loop.World.Changes;
                 probe?.Clear();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 loop.Step();
                 var used = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (loop.Frames <= Warmup || loads != loadsBefore) continue;
-                steady++;
+                var tally = loop.World.Changes == changes ? steady : events;
+                tally.Frames++;
                 if (used == 0) continue;
-                allocating++;
-                bytes += used;
-                most = Math.Max(most, used);
+                tally.Allocating++;
+                tally.Bytes += used;
+                tally.Most = Math.Max(tally.Most, used);
                 if (probe is null) continue;
                 var found = 0L;
                 seen.Clear();
                 foreach (var entry in probe.Entries)
                 {
                     found += entry.Bytes;
-                    Add(entry.Source.Name + "." + entry.What, entry.Bytes);
+                    Note(entry.Source.Name + "." + entry.What, entry.Bytes);
                 }
-                if (used > found) Add("(outside the measured calls)", used - found);
+                if (used > found) Note("(outside the measured calls)", used - found);
 
-                void Add(string what, long b)
+                void Note(string what, long b)
                 {
-                    var (frames, total) = sources.GetValueOrDefault(what);
-                    sources[what] = (frames + (seen.Add(what) ? 1 : 0), total + b);
+                    var (frames, total) = tally.Sources.GetValueOrDefault(what);
+                    tally.Sources[what] = (frames + (seen.Add(what) ? 1 : 0), total + b);
                 }
             }
             loop.World.AllocationProbe = null;
-            return new Result(driver is StepDriver { Won: true }, steady, allocating, bytes, most, sources);
+            return new Result(driver is StepDriver { Won: true }, steady, events);
         }
         finally
         {

@@ -8,7 +8,10 @@ namespace Groundwork.Platform.Raylib;
 /// A small curved object barely changes with fewer faces and a software rasteriser shades far fewer
 /// vertices. The fog is worked out at the vertices, so a face much wider than the fog changes across
 /// (the ground, a long road) is cut into cells of at most <see cref="CellSize"/>; cell counts are powers
-/// of two, so however objects are scaled there are only a few copies.
+/// of two, so however objects are scaled there are only a few copies. Cells of 24 m keep the fog within
+/// 2 levels of 255 of working it out per pixel (the most at the camera's foot, where the distance bends
+/// most); finer ones cost more in vertices and triangles, which the rasteriser sets up on one thread,
+/// than they save.
 /// </remarks>
 internal sealed class PrimitiveDetail
 {
@@ -16,7 +19,7 @@ internal sealed class PrimitiveDetail
     public const float MediumBelow = 48f, CoarseBelow = 16f;
 
     /// <summary>The longest side of a cell of a large flat face, in metres.</summary>
-    public const float CellSize = 12f;
+    public const float CellSize = 24f;
 
     /// <summary>The most cells along one side of a face.</summary>
     public const int MaxCells = 32;

@@ -167,10 +167,11 @@ public sealed class DrawingTests
     }
 
     [Theory]
-    [InlineData(PrimitiveType.Cube, 300f, 1f, 300f, 32, 1, 32)]
-    [InlineData(PrimitiveType.Cube, 8f, 0.02f, 98f, 1, 1, 16)]
-    [InlineData(PrimitiveType.Cube, 12f, 3f, 12.5f, 1, 1, 2)]
-    [InlineData(PrimitiveType.Plane, 80f, 1f, 80f, 8, 1, 8)]
+    [InlineData(PrimitiveType.Cube, 300f, 1f, 300f, 16, 1, 16)]
+    [InlineData(PrimitiveType.Cube, 8f, 0.02f, 98f, 1, 1, 8)]
+    [InlineData(PrimitiveType.Cube, 30f, 3f, 24.5f, 2, 1, 2)]
+    [InlineData(PrimitiveType.Cube, 24f, 24f, 24f, 1, 1, 1)]
+    [InlineData(PrimitiveType.Plane, 80f, 1f, 80f, 4, 1, 4)]
     [InlineData(PrimitiveType.Cube, 5000f, 1f, 1f, 32, 1, 1)]
     [InlineData(PrimitiveType.Cube, 2f, 2f, 2f, 1, 1, 1)]
     [InlineData(PrimitiveType.Sphere, 300f, 300f, 300f, 1, 1, 1)]

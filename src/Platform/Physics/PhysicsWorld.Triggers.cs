@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
     /// <summary>To the components of the collider's object, then of its body's object if that is another one.</summary>
     private void Send(Collider self, Collider other, TriggerPhase phase)
     {
+        if (phase != TriggerPhase.Stay) World.Changes++;
         var own = self.OwnerObject;
         if (own is null) return;
         SendTo(own, other, phase);

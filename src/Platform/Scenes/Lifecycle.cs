@@ -51,6 +51,7 @@ internal sealed class Lifecycle
         if (c.IsEnabledSelf && !c.IsOn)
         {
             c.IsOn = true;
+            _world.Changes++;
             try { c.CallOnEnable(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.OnEnable"); }
         }
@@ -65,6 +66,7 @@ internal sealed class Lifecycle
     {
         if (!c.IsOn) return;
         c.IsOn = false;
+        _world.Changes++;
         try { c.CallOnDisable(); }
         catch (Exception e) { _world.Log.Exception(e, $"{c}.OnDisable"); }
     }
@@ -74,6 +76,7 @@ internal sealed class Lifecycle
     {
         var should = root.ActiveSelf && root.ParentActive;
         if (should == root.ActiveInHierarchy) return;
+        _world.Changes++;
         _changed.Clear();
         Collect(root, should);
         // Flags first, so a callback sees the whole subtree in its new state.
@@ -241,6 +244,7 @@ internal sealed class Lifecycle
     public void DestroyNow(EngineObject target)
     {
         if (target.DestroyedFlag) return;
+        _world.Changes++;
         switch (target)
         {
             case SceneObject o: DestroyObject(o); break;
