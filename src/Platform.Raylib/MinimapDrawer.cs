@@ -4,6 +4,7 @@ namespace Groundwork.Platform.Raylib;
 internal static class MinimapDrawer
 {
     private static readonly RlColor Background = new(16, 20, 26, 170);
+    private static readonly RlColor SolidBackground = new(6, 6, 8, 250);
     private static readonly RlColor Rim = new(235, 235, 230, 200);
     private static readonly RlColor Ticks = new(235, 235, 230, 60);
 
@@ -16,12 +17,12 @@ internal static class MinimapDrawer
         return new Rect(width - size - margin, margin, size, size);
     }
 
-    public static void Draw(MinimapController map, Rect rect, float alpha)
+    public static void Draw(MinimapController map, Rect rect, float alpha, bool contrast = false)
     {
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         if (radius < 4f || alpha <= 0f) return;
         var centre = rect.Center;
-        RL.DrawCircleV(centre, radius, Fade(Background, alpha));
+        RL.DrawCircleV(centre, radius, Fade(contrast ? SolidBackground : Background, alpha));
         RL.DrawCircleLinesV(centre, radius * 0.5f, Fade(Ticks, alpha));
         RL.DrawLineV(centre - new Vector2(radius, 0f), centre + new Vector2(radius, 0f), Fade(Ticks, alpha));
         RL.DrawLineV(centre - new Vector2(0f, radius), centre + new Vector2(0f, radius), Fade(Ticks, alpha));
@@ -35,6 +36,8 @@ internal static class MinimapDrawer
             if (!map.TryGetMarkerPosition(marker, out var p)) continue;
             var size = 7f * unit * (float.IsFinite(marker.Size) ? Math.Clamp(marker.Size, 0.2f, 4f) : 1f);
             var at = centre + new Vector2(p.X, -p.Y) * (radius - size);
+            // High contrast: a black rim round each marker, so it reads on any ground.
+            if (contrast) Icon(marker.Icon, at, size * 1.45f, 0f, Fade(new RlColor(0, 0, 0, 255), alpha));
             Icon(marker.Icon, at, size, 0f, Fade(Rgba(marker.Color), alpha));
         }
         var heading = map.RotateWithPlayer ? 0f : map.PlayerHeading;

@@ -39,7 +39,8 @@ public sealed class UiDrawer
         (_width, _height) = (width, height);
         var map = world.GetSystem<MinimapRegistry>().Controllers.First();
         var mapDrawn = false;
-        var items = world.GetSystem<UISystem>().DrawItems;
+        var ui = world.GetSystem<UISystem>();
+        var items = ui.DrawItems;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -49,10 +50,11 @@ public sealed class UiDrawer
             {
                 case Image image:
                     if (item.Color.A > 0.002f) DrawImage(item, image);
+                    if (item.Outline > 0f && item.OutlineColor.A > 0.002f) DrawOutline(item, image);
                     // A map placed in the HUD draws over its own backing, in the HUD's order.
                     if (map is not null && !mapDrawn && ReferenceEquals(image.OwnerObject, map.OwnerObject))
                     {
-                        MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f);
+                        MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f, ui.HighContrast);
                         Count(item.Rect, 1f);
                         mapDrawn = true;
                     }
@@ -65,7 +67,7 @@ public sealed class UiDrawer
         if (map is not null && !mapDrawn)
         {
             var rect = MinimapDrawer.DefaultRect(width, height);
-            MinimapDrawer.Draw(map, rect, 1f);
+            MinimapDrawer.Draw(map, rect, 1f, ui.HighContrast);
             Count(rect, 1f);
         }
 
@@ -123,6 +125,18 @@ public sealed class UiDrawer
         if (radius > 0.5f && shorter > 1f)
             RL.DrawRectangleRounded(Shapes2D.Rectangle(rect), MathF.Min(1f, 2f * radius / shorter), CornerSegments, colour);
         else RL.DrawRectangleRec(Shapes2D.Rectangle(rect), colour);
+    }
+
+    // The high-contrast frame, just inside the widget's rectangle so it never reaches its neighbour.
+    private static void DrawOutline(in UIDrawItem item, Image image)
+    {
+        var rect = item.Rect;
+        if (rect.Width <= 2f * item.Outline || rect.Height <= 2f * item.Outline) return;
+        var colour = RaylibSpace.Rgba(item.OutlineColor);
+        var radius = image.CornerRadius * MathF.Min(item.PixelsPerUnit.X, item.PixelsPerUnit.Y);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius > 0.5f) RL.DrawRectangleRoundedLinesEx(Shapes2D.Rectangle(rect), MathF.Min(1f, 2f * radius / shorter), CornerSegments, item.Outline, colour);
+        else RL.DrawRectangleLinesEx(Shapes2D.Rectangle(rect), item.Outline, colour);
     }
 
     private void DrawRadial(in UIDrawItem item, Image image, RlColor colour)

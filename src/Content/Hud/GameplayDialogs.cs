@@ -76,42 +76,43 @@ public static class GameplayDialogs
         var canvas = Ui.Canvas(world, "Dialogs", SortOrder).SceneObject;
 
         // The level's instruction: its close button shows a moment later, so it is read.
-        var instruction = Ui.Dialog(canvas, "InstructionBox", "JOB BRIEFING", InstructionSize);
+        var instruction = Ui.Dialog(canvas, "InstructionBox", "dialog.briefing", InstructionSize);
         var instructions = Ui.Text(instruction, "Instructions", "", Ui.Top, new Vector2(0f, 88f), new Vector2(640f, 220f), UiTheme.BodySize + 2,
             TextAnchor.UpperCenter);
-        var closeInstructions = Ui.Button(instruction, "CloseButton", "GOT IT", Ui.Bottom, new Vector2(0f, -28f), CloseInstructionsSize);
+        var closeInstructions = Ui.Button(instruction, "CloseButton", "dialog.gotIt", Ui.Bottom, new Vector2(0f, -28f), CloseInstructionsSize);
         closeInstructions.SceneObject.SetActive(false);
 
-        var help = Ui.Dialog(canvas, "HelpBox", "HOW TO PLAY", new Vector2(760f, 520f));
-        Ui.Text(help, "Body", HelpText(world), Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
-        var closeHelp = Ui.Button(help, "CloseButton", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
+        var help = Ui.Dialog(canvas, "HelpBox", "menu.howToPlay", new Vector2(760f, 520f));
+        var helpBody = Ui.Text(help, "Body", "", Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
+        LocalizedText.Bind(helpBody, "help.body", () => HelpKeys(world));
+        var closeHelp = Ui.Button(help, "CloseButton", "menu.close", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
-        var pause = Ui.Dialog(canvas, "PauseMenu", "PAUSED", new Vector2(460f, 556f));
-        var resume = Column(pause, 0, "RESUME", ButtonStyle.Primary);
-        var pauseRetry = Column(pause, 1, "RETRY", ButtonStyle.Secondary);
-        var pauseSettings = Column(pause, 2, "SETTINGS", ButtonStyle.Secondary);
-        var pauseStore = Column(pause, 3, "STORE", ButtonStyle.Secondary);
-        var pauseLeave = Column(pause, 4, "MAIN MENU", ButtonStyle.Danger);
+        var pause = Ui.Dialog(canvas, "PauseMenu", "dialog.paused", new Vector2(460f, 556f));
+        var resume = Column(pause, 0, "RESUME", "dialog.resume", ButtonStyle.Primary);
+        var pauseRetry = Column(pause, 1, "RETRY", "dialog.retry", ButtonStyle.Secondary);
+        var pauseSettings = Column(pause, 2, "SETTINGS", "menu.settings", ButtonStyle.Secondary);
+        var pauseStore = Column(pause, 3, "STORE", "menu.store", ButtonStyle.Secondary);
+        var pauseLeave = Column(pause, 4, "MAIN MENU", "dialog.mainMenu", ButtonStyle.Danger);
 
-        var exit = Ui.Dialog(canvas, "GameExit", "LEAVE THE LEVEL?", new Vector2(560f, 300f));
-        Ui.Text(exit, "Body", "What you did in this level will be lost.", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
-        var (stay, leave) = Pair(exit, ("STAY", ButtonStyle.Secondary), ("LEAVE", ButtonStyle.Danger));
+        var exit = Ui.Dialog(canvas, "GameExit", "dialog.leaveTitle", new Vector2(560f, 300f));
+        Ui.Text(exit, "Body", "dialog.leaveBody", Ui.Top, new Vector2(0f, 96f), new Vector2(500f, 60f));
+        var (stay, leave) = Pair(exit, ("menu.stay", ButtonStyle.Secondary), ("dialog.leave", ButtonStyle.Danger));
 
-        var complete = Outcome(canvas, "LevelComplete", "LEVEL COMPLETE!", " is done. The house grows!", UiTheme.Good, stars: true);
+        var complete = Outcome(canvas, "LevelComplete", "dialog.complete", "dialog.completeLine", UiTheme.Good, stars: true);
         var relaxed = RelaxedMark(complete);
-        var nextLevel = Ui.Button(complete, "NextButton", "NEXT LEVEL", Ui.Bottom, new Vector2(0f, -28f), new Vector2(280f, 68f));
-        var completeRetry = Ui.Button(complete, "RetryButton", "RETRY", Ui.BottomLeft, new Vector2(30f, -36f), new Vector2(150f, 52f),
+        var nextLevel = Ui.Button(complete, "NextButton", "dialog.nextLevel", Ui.Bottom, new Vector2(0f, -28f), new Vector2(280f, 68f));
+        var completeRetry = Ui.Button(complete, "RetryButton", "dialog.retry", Ui.BottomLeft, new Vector2(30f, -36f), new Vector2(150f, 52f),
             style: ButtonStyle.Secondary);
-        var completeMenu = Ui.Button(complete, "MenuButton", "MENU", Ui.BottomRight, new Vector2(-30f, -36f), new Vector2(150f, 52f),
+        var completeMenu = Ui.Button(complete, "MenuButton", "dialog.menu", Ui.BottomRight, new Vector2(-30f, -36f), new Vector2(150f, 52f),
             style: ButtonStyle.Secondary);
 
-        var final = Outcome(canvas, "FinalComplete", "HOUSE COMPLETE!", " is done: all ten jobs are finished and the house stands.", UiTheme.Accent, stars: true);
-        var (finalReplay, finalMenu) = Pair(final, ("PLAY AGAIN", ButtonStyle.Secondary), ("MAIN MENU", ButtonStyle.Primary));
+        var final = Outcome(canvas, "FinalComplete", "dialog.final", "dialog.finalLine", UiTheme.Accent, stars: true);
+        var (finalReplay, finalMenu) = Pair(final, ("dialog.playAgain", ButtonStyle.Secondary), ("dialog.mainMenu", ButtonStyle.Primary));
 
-        var failed = Outcome(canvas, "LevelFailed", "TIME'S UP", ": the job was not finished in time.", UiTheme.Danger, stars: false);
-        Ui.Text(failed, "Hint", "Try again: follow the objective at the top of the screen.", Ui.Center, new Vector2(0f, 10f),
+        var failed = Outcome(canvas, "LevelFailed", "dialog.failed", "dialog.failedLine", UiTheme.Danger, stars: false);
+        Ui.Text(failed, "Hint", "dialog.failedHint", Ui.Center, new Vector2(0f, 10f),
             new Vector2(560f, 60f), UiTheme.BodySize, color: UiTheme.TextDim);
-        var (failedMenu, failedRetry) = Pair(failed, ("MAIN MENU", ButtonStyle.Secondary), ("RETRY", ButtonStyle.Primary));
+        var (failedMenu, failedRetry) = Pair(failed, ("dialog.mainMenu", ButtonStyle.Secondary), ("dialog.retry", ButtonStyle.Primary));
 
         var (story, picture1, picture2) = Story(canvas);
         var store = StorePanel.Build(canvas, focus: true);
@@ -119,7 +120,7 @@ public static class GameplayDialogs
 
         var loading = Ui.Stretch(canvas, "LoadingScreen");
         loading.AddComponent<Image>().Color = UiTheme.Ink;
-        Ui.Text(loading, "Text", "LOADING...", Ui.Center, Vector2.Zero, new Vector2(600f, 80f), UiTheme.TitleSize, color: UiTheme.Accent).Bold = true;
+        Ui.Text(loading, "Text", "dialog.loading", Ui.Center, Vector2.Zero, new Vector2(600f, 80f), UiTheme.TitleSize, color: UiTheme.Accent).Bold = true;
 
         var parts = new Parts
         {
@@ -166,20 +167,20 @@ public static class GameplayDialogs
 
     /// <summary>The help box's text, naming the keys the binding table has.</summary>
     public static string HelpText(World world) =>
-        $"Drive with {KeyNames.Drive(world)}, or the pedals and arrows at the bottom of the screen. {KeyNames.Button(world, "Handbrake")} is the handbrake.\n\n" +
-        "Follow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. " +
-        "Finish before the timer runs out: the more time is left, the bigger the reward.\n\n" +
-        $"{KeyNames.Button(world, "Cancel")} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, " +
-        "and Backspace (RESET) puts the machine back at the start if it gets stuck.";
+        Strings.Format(world, "help.body", HelpKeys(world));
+
+    // The keys the help names, in the order of its blanks.
+    private static object?[] HelpKeys(World world) =>
+        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding)];
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
 
     private static SceneObject RelaxedMark(SceneObject panel) =>
-        Ui.Text(panel, "RelaxedMark", "RELAXED COUNTDOWN (+50% TIME)", Ui.Bottom, new Vector2(0f, -100f), new Vector2(560f, 26f),
+        Ui.Text(panel, "RelaxedMark", "dialog.relaxed", Ui.Bottom, new Vector2(0f, -100f), new Vector2(560f, 26f),
             UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Bottom).SceneObject;
 
-    private static Button Column(SceneObject panel, int row, string caption, ButtonStyle style) =>
-        Ui.Button(panel, caption.Replace(' ', '_') + "Button", caption, Ui.Top, new Vector2(0f, 96f + row * 88f), new Vector2(320f, 68f), style: style);
+    private static Button Column(SceneObject panel, int row, string name, string caption, ButtonStyle style) =>
+        Ui.Button(panel, name.Replace(' ', '_') + "Button", caption, Ui.Top, new Vector2(0f, 96f + row * 88f), new Vector2(320f, 68f), style: style);
 
     private static (Button Left, Button Right) Pair(SceneObject panel, (string Caption, ButtonStyle Style) left, (string Caption, ButtonStyle Style) right)
     {

@@ -58,14 +58,20 @@ public static class GameplayHud
         var minimap = map.AddComponent<MinimapController>();
         minimap.Range = 70f;
         var levelPanel = Ui.Panel(canvas, "LevelPanel", Ui.TopLeft, new Vector2(16f, 208f), new Vector2(184f, 46f), UiTheme.Panel).SceneObject;
+        // The controller writes its label ("关卡 7") into LevelText, which is kept but not drawn; the player
+        // reads LevelCaption, in the player's language.
         var levelText = Ui.Text(levelPanel, "LevelText", "", Ui.Center, Vector2.Zero, new Vector2(170f, 40f), UiTheme.HeadingSize, color: UiTheme.Accent);
         levelText.Bold = true;
+        levelText.Enabled = false;
+        var levelCaption = Ui.Text(levelPanel, "LevelCaption", "", Ui.Center, Vector2.Zero, new Vector2(170f, 40f), UiTheme.HeadingSize, color: UiTheme.Accent);
+        levelCaption.Bold = true;
+        levelPanel.AddComponent<LevelLabel>().Text = levelCaption;
         holder.objectiveContentParent = levelPanel.Transform;
 
         // Top centre: what to do now, typed in letter by letter.
         var objective = Ui.Panel(canvas, "ObjectivePanel", Ui.Top, new Vector2(0f, 16f), new Vector2(540f, 84f), UiTheme.Panel).SceneObject;
         Ui.Panel(objective, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(8f, 84f), UiTheme.Accent);
-        Ui.Text(objective, "Caption", "OBJECTIVE", Ui.TopLeft, new Vector2(24f, 8f), new Vector2(300f, 22f), UiTheme.SmallSize,
+        Ui.Text(objective, "Caption", "hud.objective", Ui.TopLeft, new Vector2(24f, 8f), new Vector2(300f, 22f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
         var objectiveText = Ui.Text(objective, "ObjectiveText", "", Ui.TopLeft, new Vector2(24f, 32f), new Vector2(500f, 46f), UiTheme.BodySize,
             TextAnchor.UpperLeft);
@@ -78,12 +84,12 @@ public static class GameplayHud
             fontSize: UiTheme.HeadingSize);
         var help = Ui.Button(canvas, "HelpButton", "?", Ui.TopRight, new Vector2(-88f, 16f), buttonSize, style: ButtonStyle.Secondary,
             fontSize: UiTheme.HeadingSize);
-        var view = Ui.Button(canvas, "ViewButton", "VIEW", Ui.TopRight, new Vector2(-160f, 16f), new Vector2(92f, 64f), style: ButtonStyle.Secondary,
+        var view = Ui.Button(canvas, "ViewButton", "hud.view", Ui.TopRight, new Vector2(-160f, 16f), new Vector2(92f, 64f), style: ButtonStyle.Secondary,
             fontSize: UiTheme.SmallSize);
-        var reset = Ui.Button(canvas, "ResetButton", "RESET", Ui.TopRight, new Vector2(-260f, 16f), new Vector2(100f, 64f), style: ButtonStyle.Secondary,
+        var reset = Ui.Button(canvas, "ResetButton", "hud.reset", Ui.TopRight, new Vector2(-260f, 16f), new Vector2(100f, 64f), style: ButtonStyle.Secondary,
             fontSize: UiTheme.SmallSize);
         var timer = Ui.Panel(canvas, "Timer", Ui.TopRight, new Vector2(-16f, 90f), new Vector2(200f, 74f), UiTheme.Panel).SceneObject;
-        Ui.Text(timer, "Caption", "TIME LEFT", Ui.Top, new Vector2(0f, 6f), new Vector2(180f, 20f), UiTheme.SmallSize, color: UiTheme.TextDim)
+        Ui.Text(timer, "Caption", "hud.timeLeft", Ui.Top, new Vector2(0f, 6f), new Vector2(180f, 20f), UiTheme.SmallSize, color: UiTheme.TextDim)
             .Bold = true;
         var timerText = Ui.Text(timer, "TimerText", "--:--", Ui.Top, new Vector2(0f, 26f), new Vector2(180f, 44f), UiTheme.TitleSize - 6);
         timerText.Bold = true;

@@ -1,6 +1,6 @@
 namespace Groundwork.Content;
 
-/// <summary>Moves a hint up and down a little, like a finger tapping, so the eye finds it.</summary>
+/// <summary>Moves a hint up and down a little, like a finger tapping, so the eye finds it (slower with reduced flashing).</summary>
 public sealed class HandNod : Behaviour
 {
     /// <summary>Reference units of the tap.</summary>
@@ -22,7 +22,8 @@ public sealed class HandNod : Behaviour
     {
         if (_rect == null) return;
         // Unscaled: it keeps tapping while a dialog holds the game.
-        _phase = Maths.Repeat(_phase + TapsPerSecond * Time.UnscaledDeltaTime, 1f);
+        var rate = Accessibility.ReducedFlashing(World) ? TapsPerSecond * Accessibility.CalmRate : TapsPerSecond;
+        _phase = Maths.Repeat(_phase + rate * Time.UnscaledDeltaTime, 1f);
         var lift = MathF.Abs(MathF.Sin(_phase * MathF.PI));
         _rect.AnchoredPosition = _rest + new Vector2(0f, Depth * lift);
     }

@@ -22,11 +22,14 @@ public static class InteriorChoicePanel
         for (var i = 0; i < looks.Count; i++)
         {
             var x = (i - (looks.Count - 1) * 0.5f) * (ButtonSize.X + 24f);
-            buttons[i] = Ui.Button(root, "Look" + (i + 1), (i + 1) + "  " + looks[i], Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
+            buttons[i] = Ui.Button(root, "Look" + (i + 1), "panel.look", Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
                 style: ButtonStyle.Secondary, pivot: Ui.Bottom);
+            var (number, look) = (i + 1, looks[i]);
+            if (buttons[i].GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+                LocalizedText.Bind(caption, "panel.look", () => [number, Strings.Get(hudCanvas.World, "panel.look." + look)]);
             buttons[i].SceneObject.SetActive(false);
         }
-        var done = Ui.Button(root, "DoneButton", "DONE", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
+        var done = Ui.Button(root, "DoneButton", "panel.done", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
         done.SceneObject.SetActive(false);
         var pad = root.AddComponent<ChoicePad>();
         pad.Looks = buttons;

@@ -3,15 +3,42 @@ using Groundwork.Game;
 
 namespace Groundwork.Content;
 
-/// <summary>Writes the level being played into its text ("关卡 3") each time it is shown, with an optional line after it.</summary>
+/// <summary>
+/// Writes the level being played into its text, in the player's language ("Level 3", "关卡 3"), each time
+/// it is shown and when the language changes, with an optional line after it.
+/// </summary>
 public sealed class LevelLabel : Behaviour
 {
+    public const string Key = "hud.level";
+
     public Label? Text;
+
+    /// <summary>The key of a line that follows the level's label (its blank {0} is the label); empty for the label alone.</summary>
     public string After = "";
+
+    [NonSerialized] private UISystem? _ui;
+
+    /// <summary>The label of level <paramref name="level"/> in <paramref name="language"/>.</summary>
+    public static string For(string language, int level) => Strings.Format(language, Key, level.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnEnable()
     {
+        _ui = World.GetSystem<UISystem>();
+        _ui.LanguageChanged += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.LanguageChanged -= Refresh;
+        _ui = null;
+    }
+
+    public void Refresh()
+    {
         if (Text == null) return;
-        Text.Text = GSF_GameController.LevelLabelPrefix + GameManager.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture) + After;
+        var language = Strings.LanguageOf(World);
+        var label = For(language, GameManager.Instance.CurrentLevel);
+        Text.Text = After.Length == 0 ? label : Strings.Format(language, After, label);
     }
 }

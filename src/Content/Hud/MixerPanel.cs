@@ -20,7 +20,7 @@ public static class MixerPanel
     public static Parts Build(SceneObject parent, HudKeys? dialogs = null)
     {
         var root = Ui.Stretch(parent, "MixerPanel");
-        var pour = WorkButton(root, "PourButton", "POUR", KeyNames.Of(PourKey) + "  /  " + KeyNames.Of(PadPour), PourPosition, PourSize);
+        var pour = WorkButton(root, "PourButton", "panel.pour", KeyNames.Of(PourKey) + "  /  " + KeyNames.Of(PadPour), PourPosition, PourSize);
         pour.SceneObject.SetActive(false);
         var keys = root.AddComponent<ButtonKeys>();
         keys.Dialogs = dialogs;

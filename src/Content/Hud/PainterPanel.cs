@@ -42,16 +42,18 @@ public static class PainterPanel
         var knob = Ui.Panel(node, KnobName, Ui.Center, Vector2.Zero, new Vector2(78f, 78f), UiTheme.Accent);
         knob.RaycastTarget = false;
         stick.Knob = RectTransform.Of(knob.SceneObject);
-        Ui.Text(node, "Caption", "DRIVE", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
+        Ui.Text(node, "Caption", "panel.drive", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
 
-        var paint = Ui.Button(root, PaintButtonName, "PAINT  (" + KeyNames.Of(PaintKey) + ")", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
+        var paint = Ui.Button(root, PaintButtonName, "panel.paint", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
             pivot: Ui.BottomRight, fontSize: UiTheme.HeadingSize);
+        if (paint.GetComponentInChildren<Label>(includeInactive: true) is { } paintCaption)
+            LocalizedText.Bind(paintCaption, "panel.paint", () => [KeyNames.Of(PaintKey)]);
         paint.SceneObject.SetActive(false);
         root.AddComponent<PadPress>(p => (p.Button, p.PadButton) = (paint, PadPaint));
 
         var box = Ui.Panel(root, "WallsPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
-        Ui.Text(box, "Caption", "WALLS PAINTED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
+        Ui.Text(box, "Caption", "panel.wallsPainted", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
         Ui.Slider(box, ProgressName, Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(240f, 22f), 0f, 3f, 0f,
             interactable: false, pivot: Ui.BottomLeft);

@@ -15,8 +15,8 @@ public static class RollerPanel
     /// <summary>The WATER button's place: bottom right, just above the pedals.</summary>
     public static readonly Vector2 WaterButtonPosition = new(-30f, -196f);
 
-    public const string WaterOn = "WATER: ON";
-    public const string WaterOff = "WATER: OFF";
+    public const string WaterOn = "panel.waterOn";
+    public const string WaterOff = "panel.waterOff";
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -24,7 +24,7 @@ public static class RollerPanel
         var keys = root.AddComponent<RollerPanelKeys>();
         var button = Ui.Button(root, "WaterButton", "", Ui.BottomRight, WaterButtonPosition, WaterButtonSize,
             () => keys.Toggle(), ButtonStyle.Secondary, pivot: Ui.BottomRight);
-        keys.Caption = Ui.Text(button.SceneObject, "Caption", WaterOff, Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
+        keys.Caption = Ui.Text(button.SceneObject, "Caption", Strings.Get(parent.World, WaterOff), Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
             UiTheme.ButtonTextSize);
         keys.Caption.Bold = true;
         keys.Drop = Ui.Panel(button.SceneObject, "Drop", Ui.Left, new Vector2(18f, 0f), new Vector2(26f, 26f), UiTheme.TextDim, Ui.Left);
@@ -76,7 +76,7 @@ public sealed class RollerPanelKeys : Behaviour
         if (Input.GetKeyDown(WaterKey) || Input.GetGamepadButtonDown(PadWater)) Toggle();
         var spray = Spray;
         var on = spray != null && spray.switchedOn;
-        if (Caption != null) Caption.Text = on ? RollerPanel.WaterOn : RollerPanel.WaterOff;
+        if (Caption != null) Caption.Text = Strings.Get(World, on ? RollerPanel.WaterOn : RollerPanel.WaterOff);
         if (Drop != null) Drop.Color = spray != null && spray.Watering ? Allowed : GameManager.Instance.canWater ? UiTheme.Accent : UiTheme.TextDim;
     }
 }

@@ -24,6 +24,7 @@ public static class Ui
         RectTransform.Of(o);
         var canvas = o.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        Strings.Install(world);
         return canvas;
     }
 
@@ -74,6 +75,9 @@ public static class Ui
         label.Alignment = alignment;
         label.Color = color ?? UiTheme.Text;
         label.RaycastTarget = false;
+        // A caption given by its key is shown in the player's language and follows it (so a label whose text
+        // the code writes starts empty, or its key would come back each time it is shown).
+        if (Strings.IsKey(text)) LocalizedText.Bind(label, text);
         return label;
     }
 

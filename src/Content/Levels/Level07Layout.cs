@@ -21,6 +21,17 @@ public static class Level07Layout
     /// <summary>The way from the road through the site's gate onto the lane.</summary>
     public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(Lane, 0f, -0.5f)];
 
+    /// <summary>
+    /// The green gates that lead from the site's gate along the drive to the foot of the lane, each as a place and the
+    /// heading it faces (degrees about up): halfway along each bend of the drive, and the last one square to the lane.
+    /// </summary>
+    public static readonly (Vector3 At, float Yaw)[] ApproachGates =
+    [
+        (new(4.75f, 0f, -5.75f), 61f),
+        (new(10f, 0f, -2.5f), 56f),
+        (new(Lane, 0f, 1.5f), 0f),
+    ];
+
     /// <summary>The swing post's distance behind the loader's origin.</summary>
     public const float PostBehind = 2.31f;
 

@@ -1,6 +1,9 @@
 namespace Groundwork.Content;
 
-/// <summary>Turns a marker's ring slowly and bobs it, so a finish point catches the eye.</summary>
+/// <summary>
+/// Turns a marker's ring slowly and bobs it, so a finish point catches the eye; with reduced flashing it
+/// turns at a third of the speed and holds its height.
+/// </summary>
 public sealed class MarkerSpin : Behaviour
 {
     public float DegreesPerSecond = 40f;
@@ -13,8 +16,10 @@ public sealed class MarkerSpin : Behaviour
 
     protected override void Update()
     {
-        _angle = Maths.Repeat(_angle + DegreesPerSecond * Time.DeltaTime, 360f);
+        var calm = Accessibility.ReducedFlashing(World);
+        _angle = Maths.Repeat(_angle + DegreesPerSecond * (calm ? Accessibility.CalmRate : 1f) * Time.DeltaTime, 360f);
         Transform.LocalRotation = Rotations.Euler(0f, _angle, 0f);
-        Transform.LocalPosition = _rest + new Vector3(0f, Bob * (1f + MathF.Sin(_angle * Maths.Deg2Rad * 3f)), 0f);
+        var lift = calm ? Bob : Bob * (1f + MathF.Sin(_angle * Maths.Deg2Rad * 3f));
+        Transform.LocalPosition = _rest + new Vector3(0f, lift, 0f);
     }
 }

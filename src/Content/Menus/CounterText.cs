@@ -1,6 +1,6 @@
 namespace Groundwork.Content;
 
-/// <summary>A label that shows a number from somewhere else, rewritten only when the number changes.</summary>
+/// <summary>A label that shows a number from somewhere else, rewritten only when the number or the language changes.</summary>
 public sealed class CounterText : Behaviour
 {
     public Label? Text;
@@ -12,6 +12,22 @@ public sealed class CounterText : Behaviour
     public Func<int, string> Format = n => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [NonSerialized] private int? _shown;
+    [NonSerialized] private UISystem? _ui;
+
+    protected override void OnEnable()
+    {
+        _ui = World.GetSystem<UISystem>();
+        _ui.LanguageChanged += Forget;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.LanguageChanged -= Forget;
+        _ui = null;
+    }
+
+    // The text is made again at the next LateUpdate, in the new language.
+    private void Forget() => _shown = null;
 
     protected override void LateUpdate()
     {

@@ -50,6 +50,7 @@ public static class KeyRebinding
         new("TOOLS", "action", "Jump", false, BindDevice.Keyboard),
         new("CAMERA", "zoom in", "Mouse ScrollWheel", false, BindDevice.Keyboard),
         new("CAMERA", "zoom out", "Mouse ScrollWheel", true, BindDevice.Keyboard),
+        new("CAMERA", "orbit", ViewRig.OrbitBinding, false, BindDevice.Keyboard),
         new("MENUS", "confirm", "Submit", false, BindDevice.Keyboard),
         new("MENUS", "back / pause", "Cancel", false, BindDevice.Keyboard),
         new("DRIVE", "forward", "Forward", false, BindDevice.Pad),
@@ -58,6 +59,7 @@ public static class KeyRebinding
         new("DRIVE", "right", "Right", false, BindDevice.Pad),
         new("DRIVE", "handbrake", "Handbrake", false, BindDevice.Pad),
         new("TOOLS", "action", "Jump", false, BindDevice.Pad),
+        new("CAMERA", "orbit", ViewRig.OrbitBinding, false, BindDevice.Pad),
         new("MENUS", "confirm", "Submit", false, BindDevice.Pad),
         new("MENUS", "back / pause", "Cancel", false, BindDevice.Pad),
     ];
@@ -81,8 +83,15 @@ public static class KeyRebinding
         GamepadButton.North, GamepadButton.LeftStick, GamepadButton.LeftBumper, GamepadButton.RightBumper, GamepadButton.Start, GamepadButton.Back,
     ];
 
-    /// <summary>What a rebinding did, as the screen says it.</summary>
-    public sealed record Outcome(bool Done, string Message);
+    /// <summary>What a rebinding did, as the screen says it: a key of the string table and its blanks (slots are named in the language shown).</summary>
+    public sealed record Outcome(bool Done, string Key, params object[] Args)
+    {
+        /// <summary>The message in English.</summary>
+        public string Message => Text(PlayerSettings.English);
+
+        public string Text(string language) =>
+            Strings.Format(language, Key, [.. Args.Select(a => a is KeySlot slot ? Label(language, slot) : a)]);
+    }
 
     /// <summary>
     /// Puts <paramref name="key"/> on <paramref name="slot"/>. A slot of the same device already holding it
@@ -91,21 +100,21 @@ public static class KeyRebinding
     public static Outcome Assign(InputBindings table, KeySlot slot, InputSource key)
     {
         key = key with { Negative = slot.Negative };
-        if (!slot.Takes(key)) return new Outcome(false, $"{Name(key)} is not a {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")}: nothing changed.");
-        if (IsPanelKey(key)) return new Outcome(false, $"{Name(key)} is used by a machine's own buttons: nothing changed.");
+        if (!slot.Takes(key)) return new Outcome(false, slot.Device == BindDevice.Keyboard ? "keys.notAKey" : "keys.notAPadButton", Name(key));
+        if (IsPanelKey(key)) return new Outcome(false, "keys.panelKey", Name(key));
         var old = slot.Current(table);
-        if (old is { } same && same.Code == key.Code) return new Outcome(true, $"{Label(slot)} stays on {Name(key)}.");
+        if (old is { } same && same.Code == key.Code) return new Outcome(true, "keys.stays", slot, Name(key));
         var holder = Array.Find(Slots, s => !ReferenceEquals(s, slot) && s.Device == slot.Device && s.Current(table) is { } c &&
             c.Code == key.Code && !SharedByDefault(s, slot));
         if (holder is not null && old is null)
-            return new Outcome(false, $"{Name(key)} is in use by {Label(holder)}, and {Label(slot)} has no key to give it: nothing changed.");
+            return new Outcome(false, "keys.inUseNoSwap", Name(key), holder, slot);
         var holderKey = holder?.Current(table);
         Put(table, slot, old, key);
         if (holder is not null) Put(table, holder, holderKey, old.GetValueOrDefault() with { Negative = holder.Negative });
         StripSpares(table, key);
         if (old is { } given) StripSpares(table, given);
-        if (holder is null) return new Outcome(true, $"{Label(slot)}: {Name(key)}.");
-        return new Outcome(true, $"{Name(key)} was in use by {Label(holder)}: swapped, {Label(holder)} is now {Name(old)}.");
+        if (holder is null) return new Outcome(true, "keys.assigned", slot, Name(key));
+        return new Outcome(true, "keys.swapped", Name(key), holder, Name(old));
     }
 
     /// <summary>The group's slots back on their default keys (swapping with whoever holds one now).</summary>
@@ -139,7 +148,19 @@ public static class KeyRebinding
         return result;
     }
 
-    public static string Label(KeySlot slot) => $"{slot.Group} {slot.Action}";
+    public static string Label(KeySlot slot) => Label(PlayerSettings.English, slot);
+
+    /// <summary>A slot as the player reads it: its group and its action in <paramref name="language"/>.</summary>
+    public static string Label(string language, KeySlot slot) => GroupName(language, slot.Group) + " " + ActionName(language, slot.Action);
+
+    /// <summary>The string-table keys of a group's and an action's names (the names themselves are the slots' ids).</summary>
+    public static string GroupKey(string group) => "keys.group." + group.ToLowerInvariant();
+
+    public static string ActionKey(string action) => "keys.action." + action.Replace(" / ", "_", StringComparison.Ordinal).Replace(' ', '_');
+
+    public static string GroupName(string language, string group) => Strings.IsKey(GroupKey(group)) ? Strings.Get(language, GroupKey(group)) : group;
+
+    public static string ActionName(string language, string action) => Strings.IsKey(ActionKey(action)) ? Strings.Get(language, ActionKey(action)) : action;
 
     public static string Name(InputSource? source) => source switch
     {

@@ -12,8 +12,9 @@ public sealed class LoadingCaption : Behaviour
     {
         if (!Text) return;
         var level = GameManager.Instance.CurrentLevel;
-        var title = LevelTable.Title(level);
+        var title = LevelTable.Find(level) is null ? "" : Strings.Get(World, LevelTable.TitleKey(level));
         var number = level.ToString(CultureInfo.InvariantCulture);
-        Text!.Text = title.Length > 0 ? $"LEVEL {number}  -  {title.ToUpperInvariant()}" : $"LEVEL {number}";
+        Text!.Text = title.Length > 0 ? Strings.Format(World, "loading.levelTitled", number, title.ToUpperInvariant())
+            : Strings.Format(World, "loading.level", number);
     }
 }

@@ -89,7 +89,7 @@ public static class MenuWidgets
 
     /// <summary>The top-left back button.</summary>
     public static Button BackButton(SceneObject canvas, Action onClick) =>
-        Ui.Button(canvas, "BackBtn", "< BACK", Ui.TopLeft, new Vector2(32f, 28f), new Vector2(170f, 56f), onClick,
+        Ui.Button(canvas, "BackBtn", "menu.back", Ui.TopLeft, new Vector2(32f, 28f), new Vector2(170f, 56f), onClick,
             ButtonStyle.Secondary);
 
     /// <summary>A screen heading with a thin accent line under it.</summary>
@@ -123,10 +123,10 @@ public static class MenuWidgets
         var number = Ui.Text(o, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft,
             new Vector2(18f, 14f), new Vector2(size.X - 36f, 70f), 54, TextAnchor.MiddleLeft, UiTheme.Accent);
         number.Bold = true;
-        var title = Ui.Text(o, "Title", LevelTable.Title(level), Ui.TopLeft, new Vector2(18f, 86f),
+        var title = Ui.Text(o, "Title", LevelTable.Find(level) is null ? "" : LevelTable.TitleKey(level), Ui.TopLeft, new Vector2(18f, 86f),
             new Vector2(size.X - 36f, size.Y - 96f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
 
-        var play = Ui.Text(o, "Play", "PLAY  >", Ui.BottomRight, new Vector2(-18f, -12f), new Vector2(120f, 28f), UiTheme.SmallSize,
+        var play = Ui.Text(o, "Play", "levels.play", Ui.BottomRight, new Vector2(-18f, -12f), new Vector2(120f, 28f), UiTheme.SmallSize,
             TextAnchor.MiddleRight, UiTheme.Accent, Ui.BottomRight);
         play.Bold = true;
 
@@ -207,7 +207,7 @@ public static class MenuWidgets
         HazardStripe(root, "TopStripe", Ui.TopLeft, Vector2.Zero, new Vector2(1280f, 14f));
         HazardStripe(root, "BottomStripe", Ui.BottomLeft, Vector2.Zero, new Vector2(1280f, 14f)).GetComponent<RectTransform>()!
             .Pivot = Ui.BottomLeft;
-        var heading = Ui.Text(root, "Loading", "LOADING THE SITE", Ui.Center, new Vector2(0f, -110f), new Vector2(900f, 60f),
+        var heading = Ui.Text(root, "Loading", "loading.site", Ui.Center, new Vector2(0f, -110f), new Vector2(900f, 60f),
             UiTheme.TitleSize);
         heading.Bold = true;
         var caption = Ui.Text(root, "Level", "", Ui.Center, new Vector2(0f, -50f), new Vector2(1000f, 40f), UiTheme.HeadingSize,

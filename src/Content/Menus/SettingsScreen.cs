@@ -30,6 +30,8 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] private bool _closing;
     [NonSerialized] internal readonly List<(KeySlot Slot, Label Caption)> KeyButtons = new();
     [NonSerialized] internal Label? Notice;
+    [NonSerialized] internal readonly List<(string Code, Button Button)> LanguageButtons = new();
+    [NonSerialized] private UISystem? _ui;
     [NonSerialized] private KeySlot? _capturing;
     [NonSerialized] private int _capturingFrom;
     [NonSerialized] private bool _endCapture;
@@ -65,7 +67,8 @@ public sealed class SettingsScreen : Behaviour
         _capturingFrom = Time.FrameCount + 1;
         Focus.Suspended = true;
         Refresh();
-        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+        Say(Strings.Format(World, slot.Device == BindDevice.Keyboard ? "settings.pressKey" : "settings.pressPad",
+            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(slot.Current(World.Input.Bindings))));
     }
 
     public void ResetKeys(string? group)
@@ -74,7 +77,8 @@ public sealed class SettingsScreen : Behaviour
         if (group is null) KeyRebinding.ResetAll(table);
         else KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+        Say(group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -85,7 +89,7 @@ public sealed class SettingsScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            Say($"{KeyRebinding.Label(slot)} kept.");
+            Say(Strings.Format(World, "settings.keyKept", KeyRebinding.Label(Strings.LanguageOf(World), slot)));
             return;
         }
         InputSource? pressed = null;
@@ -103,7 +107,7 @@ public sealed class SettingsScreen : Behaviour
         var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
         EndCapture();
         if (outcome.Done) SaveKeys();
-        Say(outcome.Message);
+        Say(outcome.Text(Strings.LanguageOf(World)));
     }
 
     private void EndCapture()
@@ -152,6 +156,25 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
+    /// <summary>Shows every text in <paramref name="language"/> from now on and writes it to the settings file.</summary>
+    public void ChooseLanguage(string language)
+    {
+        SettingsApplier.Change(World, s => s with { Language = language });
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        _ui = World.GetSystem<UISystem>();
+        _ui.LanguageChanged += Refresh;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.LanguageChanged -= Refresh;
+        _ui = null;
+    }
+
     internal void Change(Row row, int direction)
     {
         SettingsApplier.Change(World, s => row.Step(s, direction));
@@ -162,39 +185,48 @@ public sealed class SettingsScreen : Behaviour
     private void Refresh()
     {
         var current = World.Storage.Settings.Current;
-        foreach (var (row, value) in Values) value.Text = row.Show(current);
+        var ui = World.GetSystem<UISystem>();
+        foreach (var (row, value) in Values) value.Text = ui.Localize(row.Show(current));
         var table = World.Input.Bindings;
         foreach (var (slot, caption) in KeyButtons)
-            caption.Text = ReferenceEquals(slot, _capturing) ? "PRESS..." : KeyRebinding.Name(slot.Current(table));
+            caption.Text = ReferenceEquals(slot, _capturing) ? Strings.Get(World, "settings.press") : KeyRebinding.Name(slot.Current(table));
+        foreach (var (code, button) in LanguageButtons)
+        {
+            var chosen = code == current.Language;
+            if (button.GetComponent<Image>() is { } image) image.Color = chosen ? UiTheme.Accent : UiTheme.PanelLight;
+            if (button.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
+        }
     }
 
     public static readonly Row[] SoundRows =
     [
-        Volume("Master", "MASTER", s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
-        Volume("Music", "MUSIC", s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
-        Volume("Effects", "EFFECTS", s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }),
-        Volume("Engine", "ENGINES", s => s.EngineVolume, (s, v) => s with { EngineVolume = v }),
+        Volume("Master", "settings.master", s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
+        Volume("Music", "settings.music", s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
+        Volume("Effects", "settings.effects", s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }),
+        Volume("Engine", "settings.engines", s => s.EngineVolume, (s, v) => s with { EngineVolume = v }),
     ];
 
     public static readonly Row[] ControlRows =
     [
-        Speed("MouseLook", "MOUSE LOOK SPEED", s => s.LookSensitivity, (s, v) => s with { LookSensitivity = v }),
-        Toggle("MouseInvert", "MOUSE UP/DOWN INVERTED", s => s.InvertLookY, (s, v) => s with { InvertLookY = v }),
-        Speed("StickLook", "STICK LOOK SPEED", s => s.StickLookSensitivity, (s, v) => s with { StickLookSensitivity = v }),
-        Toggle("StickInvert", "STICK UP/DOWN INVERTED", s => s.InvertStickY, (s, v) => s with { InvertStickY = v }),
-        new("HoldButtons", "ON-SCREEN HOLD BUTTONS", s => s.ToggleHoldButtons ? "TOGGLE" : "HOLD",
+        Speed("MouseLook", "settings.mouseLook", s => s.LookSensitivity, (s, v) => s with { LookSensitivity = v }),
+        Toggle("MouseInvert", "settings.mouseInvert", s => s.InvertLookY, (s, v) => s with { InvertLookY = v }),
+        Speed("StickLook", "settings.stickLook", s => s.StickLookSensitivity, (s, v) => s with { StickLookSensitivity = v }),
+        Toggle("StickInvert", "settings.stickInvert", s => s.InvertStickY, (s, v) => s with { InvertStickY = v }),
+        new("HoldButtons", "settings.holdButtons", s => s.ToggleHoldButtons ? "settings.toggle" : "settings.hold",
             (s, _) => s with { ToggleHoldButtons = !s.ToggleHoldButtons }),
-        new("DeadZone", "STICK DEAD ZONE", s => Percent(s.StickDeadZone),
+        new("DeadZone", "settings.deadZone", s => Percent(s.StickDeadZone),
             (s, d) => s with { StickDeadZone = Round(Math.Clamp(s.StickDeadZone + 0.05f * d, 0f, PlayerSettings.MaxStickDeadZone)) }),
     ];
 
     public static readonly Row[] AccessibilityRows =
     [
-        new("TextSize", "TEXT SIZE", s => Percent(s.TextSize),
+        new("TextSize", "settings.textSize", s => Percent(s.TextSize),
             (s, d) => s with { TextSize = Round(Math.Clamp(s.TextSize + 0.1f * d, PlayerSettings.MinTextSize, PlayerSettings.MaxTextSize)) }),
-        Toggle("CameraShake", "CAMERA SHAKE", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
-        new("Relaxed", "RELAXED COUNTDOWN", s => s.RelaxedCountdown ? "+50% TIME" : "OFF",
+        Toggle("CameraShake", "settings.cameraShake", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
+        new("Relaxed", "settings.relaxed", s => s.RelaxedCountdown ? "settings.moreTime" : "settings.off",
             (s, _) => s with { RelaxedCountdown = !s.RelaxedCountdown }),
+        Toggle("HighContrast", "settings.highContrast", s => s.HighContrast, (s, v) => s with { HighContrast = v }),
+        Toggle("ReducedFlashing", "settings.reducedFlashing", s => s.ReducedFlashing, (s, v) => s with { ReducedFlashing = v }),
     ];
 
     private static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
@@ -205,8 +237,8 @@ public sealed class SettingsScreen : Behaviour
         var display = world.GetSystem<ApplicationServices>().Display;
         return
         [
-            Toggle("Fullscreen", "FULLSCREEN", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }) with { Window = true },
-            new("WindowSize", "WINDOW SIZE", s => $"{s.WindowWidth} x {s.WindowHeight}", (s, d) =>
+            Toggle("Fullscreen", "settings.fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }) with { Window = true },
+            new("WindowSize", "settings.windowSize", s => $"{s.WindowWidth} x {s.WindowHeight}", (s, d) =>
             {
                 var sizes = display.WindowSizes;
                 var at = -1;
@@ -217,14 +249,14 @@ public sealed class SettingsScreen : Behaviour
                 var (w, h) = sizes[Math.Clamp(at + d, 0, sizes.Count - 1)];
                 return s with { WindowWidth = w, WindowHeight = h };
             }) { Window = true },
-            Toggle("VSync", "VSYNC", s => s.VSync, (s, v) => s with { VSync = v }) with { Window = true },
-            new("FrameCap", "FRAME-RATE CAP", s => s.FrameRateCap == 0 ? "NONE" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture) + " FPS", (s, d) =>
+            Toggle("VSync", "settings.vsync", s => s.VSync, (s, v) => s with { VSync = v }) with { Window = true },
+            new("FrameCap", "settings.frameCap", s => s.FrameRateCap == 0 ? "settings.none" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture) + " FPS", (s, d) =>
             {
                 var at = Array.IndexOf(FrameRateCaps, s.FrameRateCap);
                 if (at < 0) at = 1;
                 return s with { FrameRateCap = FrameRateCaps[Math.Clamp(at + d, 0, FrameRateCaps.Length - 1)] };
             }) { Window = true },
-            new("UiScale", "INTERFACE SIZE", s => Percent(s.UiScale),
+            new("UiScale", "settings.uiScale", s => Percent(s.UiScale),
                 (s, d) => s with { UiScale = Round(Math.Clamp(s.UiScale + 0.1f * d, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale)) }),
         ];
     }
@@ -237,7 +269,7 @@ public sealed class SettingsScreen : Behaviour
             (s, d) => set(s, Round(Math.Clamp(get(s) + 0.1f * d, 0.1f, 5f))));
 
     private static Row Toggle(string name, string caption, Func<PlayerSettings, bool> get, Func<PlayerSettings, bool, PlayerSettings> set) =>
-        new(name, caption, s => get(s) ? "ON" : "OFF", (s, _) => set(s, !get(s)));
+        new(name, caption, s => get(s) ? "settings.on" : "settings.off", (s, _) => set(s, !get(s)));
 
     private static string Percent(float value) => MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 
@@ -253,26 +285,30 @@ public sealed class SettingsScreen : Behaviour
         var shade = Ui.Stretch(root, "Backing").AddComponent<Image>();
         shade.Color = Color.FromBytes(14, 16, 22);
         Ui.Panel(root, "PageBacking", Ui.TopLeft, new Vector2(340f, RowsTop - 20f), new Vector2(880f, 520f), UiTheme.Panel).RaycastTarget = false;
-        MenuWidgets.Heading(root, "SETTINGS", Ui.Top, new Vector2(0f, 30f), 600f);
+        MenuWidgets.Heading(root, "menu.settings", Ui.Top, new Vector2(0f, 30f), 600f);
 
         // Tabs down the left, the page to their right: left and right move between a tab and a row's buttons.
         (string Caption, Row[] Rows)[] pages = [("SOUND", SoundRows), ("CONTROLS", ControlRows), ("DISPLAY", DisplayRows(world)), ("ACCESSIBILITY", AccessibilityRows)];
+        // Object names stay in English; the tabs read their captions from the string table.
         for (var p = 0; p < pages.Length; p++)
         {
             var index = p;
-            var tab = Ui.Button(root, pages[p].Caption + "Tab", pages[p].Caption, Ui.TopLeft, new Vector2(70f, RowsTop + p * RowPitch),
+            var tab = Ui.Button(root, pages[p].Caption + "Tab", TabKey(pages[p].Caption), Ui.TopLeft, new Vector2(70f, RowsTop + p * RowPitch),
                 new Vector2(240f, RowHeight), () => screen.ShowPage(index), ButtonStyle.Secondary);
             var page = Ui.Node(root, pages[p].Caption + "Page", Ui.TopLeft, new Vector2(360f, RowsTop), new Vector2(860f, 420f));
             for (var r = 0; r < pages[p].Rows.Length; r++) screen.Values.Add((pages[p].Rows[r], BuildRow(screen, page, pages[p].Rows[r], r)));
             screen.Pages.Add((tab, page));
         }
-        var keysTab = Ui.Button(root, "KEYSTab", "KEYS", Ui.TopLeft, new Vector2(70f, RowsTop + pages.Length * RowPitch),
+        var keysTab = Ui.Button(root, "KEYSTab", TabKey("KEYS"), Ui.TopLeft, new Vector2(70f, RowsTop + pages.Length * RowPitch),
             new Vector2(240f, RowHeight), () => screen.ShowPage(pages.Length), ButtonStyle.Secondary);
         screen.Pages.Add((keysTab, BuildKeysPage(screen, root)));
+        var languageTab = Ui.Button(root, "LANGUAGETab", TabKey("LANGUAGE"), Ui.TopLeft, new Vector2(70f, RowsTop + (pages.Length + 1) * RowPitch),
+            new Vector2(240f, RowHeight), () => screen.ShowPage(pages.Length + 1), ButtonStyle.Secondary);
+        screen.Pages.Add((languageTab, BuildLanguagePage(screen, root)));
         screen.Notice = Ui.Text(root, "Notice", "", Ui.TopLeft, new Vector2(340f, 648f), new Vector2(880f, 28f), UiTheme.SmallSize + 1,
             TextAnchor.MiddleCenter, UiTheme.Accent);
         screen.BackButton = MenuWidgets.BackButton(root, screen.Close);
-        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to press  -  Esc to go back");
+        MenuWidgets.Hint(root, "settings.hint");
         MenuWidgets.ClickSounds(root, MenuWidgets.InterfaceSound(world));
         MenuWidgets.Focus(canvas, screen.Pages[0].Tab, screen.Close);
         root.SetActive(false);
@@ -286,17 +322,17 @@ public sealed class SettingsScreen : Behaviour
         var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
         const float pitch = 35f, height = 31f;
         var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
-        Ui.Text(page, "KeyHeading", "KEY", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
-        Ui.Text(page, "PadHeading", "PAD", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        Ui.Text(page, "KeyHeading", "settings.keyColumn", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
+        Ui.Text(page, "PadHeading", "settings.padColumn", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
         string? lastGroup = null;
         for (var i = 0; i < actions.Count; i++)
         {
             var (group, action) = actions[i];
             var y = 22f + i * pitch;
             var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
-            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
+            Ui.Text(page, name + "Group", group == lastGroup ? "" : KeyRebinding.GroupKey(group), Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
                 UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
-            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
+            Ui.Text(page, name + "Action", Strings.IsKey(KeyRebinding.ActionKey(action)) ? KeyRebinding.ActionKey(action) : action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
                 TextAnchor.MiddleLeft);
             foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
             {
@@ -309,12 +345,37 @@ public sealed class SettingsScreen : Behaviour
                 screen.KeyButtons.Add((slot, caption));
             }
             if (group != lastGroup)
-                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
+            {
+                var reset = Ui.Button(page, group + "ResetBtn", "settings.resetGroup", Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
                     () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
+                var shown = group;
+                if (reset.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+                    LocalizedText.Bind(caption, "settings.resetGroup", () => [KeyRebinding.GroupName(Strings.LanguageOf(screen.World), shown)]);
+            }
             lastGroup = group;
         }
-        Ui.Button(page, "ResetAllKeysBtn", "RESET ALL KEYS", Ui.TopLeft, new Vector2(-290f, 5 * RowPitch + 10f), new Vector2(240f, RowHeight),
+        Ui.Button(page, "ResetAllKeysBtn", "settings.resetAllKeys", Ui.TopLeft, new Vector2(-290f, 5 * RowPitch + 10f), new Vector2(240f, RowHeight),
             () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
+        return page;
+    }
+
+    private static string TabKey(string page) => "settings.tab." + page.ToLowerInvariant();
+
+    // One button per language, each named in itself; the one in use is marked like the open tab.
+    private static SceneObject BuildLanguagePage(SettingsScreen screen, SceneObject root)
+    {
+        var page = Ui.Node(root, "LANGUAGEPage", Ui.TopLeft, new Vector2(360f, RowsTop), new Vector2(860f, 420f));
+        Ui.Text(page, "LanguageCaption", "settings.language", Ui.TopLeft, Vector2.Zero, new Vector2(420f, RowHeight), UiTheme.BodySize,
+            TextAnchor.MiddleLeft).Bold = true;
+        for (var i = 0; i < Strings.Languages.Count; i++)
+        {
+            var (code, name) = Strings.Languages[i];
+            var button = Ui.Button(page, "Language_" + code, name, Ui.TopLeft, new Vector2(430f, i * RowPitch), new Vector2(300f, RowHeight),
+                () => screen.ChooseLanguage(code), ButtonStyle.Secondary);
+            screen.LanguageButtons.Add((code, button));
+        }
+        Ui.Text(page, "LanguageNote", "settings.languageNote", Ui.TopLeft, new Vector2(0f, Strings.Languages.Count * RowPitch + 20f),
+            new Vector2(760f, 80f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft, UiTheme.TextDim);
         return page;
     }
 

@@ -23,7 +23,7 @@ public sealed class ShowroomLook : Behaviour
         var stick = MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightX)) + MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightY)) > 0.15f;
         Rig.holdCamera = !(Input.GetPointerButton(0) || Input.GetPointerButton(1) || stick);
         if (Input.GetKeyDown(ViewKey) || Input.GetGamepadButtonDown(ViewPad)) Toggle();
-        if (Caption != null) Caption.Text = Rig.activeStateID == CloseUp ? "WHOLE MACHINE" : "CLOSE-UP";
+        if (Caption != null) Caption.Text = Strings.Get(World, Rig.activeStateID == CloseUp ? "showroom.wholeMachine" : "showroom.closeUp");
     }
 
     public void Toggle()

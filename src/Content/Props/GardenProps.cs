@@ -8,8 +8,18 @@ public static class GardenProps
     /// <summary>A front-tool place's trigger: wide across the lane and tall, so the tool finds it whatever the arm's height.</summary>
     public static readonly Vector3 PlaceVolume = new(2.6f, 2.0f, 1.6f);
 
-    /// <summary>The footpath places' trigger: a slab's width across the lane, a little deeper than the hooks.</summary>
-    public static readonly Vector3 SlabVolume = new(1.6f, 1.8f, 0.7f);
+    /// <summary>
+    /// The stack's pick trigger: wider than a slab and as tall as the hooks reach with the loader arm and the lift
+    /// arms both raised, so a slab is taken whatever height the player carries the hooks at.
+    /// </summary>
+    public static readonly Vector3 SlabVolume = new(2.4f, 4.5f, 0.7f);
+
+    /// <summary>
+    /// A path place's trigger: as wide and tall as the pick's and deeper than a slab, so hooks backed over the lit
+    /// place at any height, or stopped a little short or long of it, lay the slab. Its north face stays clear of
+    /// the stack's trigger by more than the hooks' depth, so laying a slab never also takes the next one.
+    /// </summary>
+    public static readonly Vector3 LayVolume = new(2.4f, 4.5f, 1.2f);
 
     /// <summary>The lawn, a low hedge along its east side and a bench at its north end.</summary>
     public static void Garden(SceneObject parent, Vector3 centre, Vector2 size)
@@ -24,7 +34,7 @@ public static class GardenProps
         Shapes.Box(bench, "Seat", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 0.45f), Palette.Wood);
     }
 
-    /// <summary>A gravel drive along <paramref name="points"/> (on the ground, in order), one strip per leg: the way in, seen from afar.</summary>
+    /// <summary>A paved drive along <paramref name="points"/> (on the ground, in order), one strip per leg: the way in, seen from afar.</summary>
     public static void Drive(SceneObject parent, Vector3[] points, float width)
     {
         for (var i = 0; i + 1 < points.Length; i++)
@@ -36,8 +46,34 @@ public static class GardenProps
             var yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
             // Each strip runs a little past its ends so the bends have no gaps.
             Shapes.Box(parent, "Drive" + i, (from + to) * 0.5f + new Vector3(0f, 0.011f + 0.001f * i, 0f),
-                new Vector3(width, 0.01f, length + width * 0.6f), Palette.Gravel, new Vector3(0f, yaw, 0f));
+                new Vector3(width, 0.01f, length + width * 0.6f), Palette.Paving, new Vector3(0f, yaw, 0f));
         }
+    }
+
+    /// <summary>
+    /// A green gate on the way in, joined into one mesh per material (two renderers): it goes once the machine drives
+    /// through it (<see cref="Detection"/>).
+    /// </summary>
+    public static Detection Gate(World world, string name, Vector3 at, float yaw)
+    {
+        var o = world.Create(name);
+        o.Layer = Layers.DriveTask;
+        o.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, yaw, 0f));
+        new PartBatch(o, "Gate")
+            .Box(new Vector3(-2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(0f, 2.62f, 0f), new Vector3(4.24f, 0.24f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(-0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, -45f))
+            .Box(new Vector3(0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, 45f))
+            .Box(new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen)
+            .Build();
+        o.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(4f, 2.4f, 1.5f);
+            b.Center = new Vector3(0f, 1.2f, 0f);
+        });
+        return o.AddComponent<Detection>();
     }
 
     /// <summary>A cut tree's stump with its roots in a mound of earth, which sinks away once dug out.</summary>
@@ -155,7 +191,7 @@ public static class GardenProps
     public static (FootPathActivation Place, TaggedEntry Entry) FootPathPlace(SceneObject parent, string name, Vector3 at, bool drop,
         SceneObject[] pieces)
     {
-        var o = Place(parent, name, at, SlabVolume);
+        var o = Place(parent, name, at, drop ? LayVolume : SlabVolume);
         var place = o.AddComponent<FootPathActivation>(p =>
         {
             p.drop = drop;

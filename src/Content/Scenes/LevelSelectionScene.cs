@@ -32,8 +32,8 @@ public static class LevelSelectionScene
         MenuWidgets.Backdrop(root, MenuWidgets.BackdropTop, MenuWidgets.BackdropBottom);
         MenuWidgets.HazardStripe(root, "TopStripe", Ui.TopLeft, Vector2.Zero, new Vector2(1280f, 10f));
         MenuWidgets.BackButton(root, selection.BackBtn);
-        MenuWidgets.Heading(root, "SELECT A LEVEL", Ui.Top, new Vector2(0f, 26f), 700f);
-        Ui.Text(root, "Subtitle", "Every finished level unlocks the next one.", Ui.Top, new Vector2(0f, 112f), new Vector2(800f, 30f),
+        MenuWidgets.Heading(root, "levels.heading", Ui.Top, new Vector2(0f, 26f), 700f);
+        Ui.Text(root, "Subtitle", "levels.subtitle", Ui.Top, new Vector2(0f, 112f), new Vector2(800f, 30f),
             UiTheme.BodySize - 2, TextAnchor.MiddleCenter, UiTheme.TextDim);
 
         var progress = Ui.Text(root, "Progress", "", Ui.TopRight, new Vector2(-36f, 40f), new Vector2(300f, 36f), UiTheme.BodySize,
@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         var counter = progress.SceneObject.AddComponent<CounterText>();
         counter.Text = progress;
         counter.Value = () => Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelTable.Count);
-        counter.Format = n => $"{n} of {LevelTable.Count} unlocked";
+        counter.Format = n => Strings.Format(world, "levels.unlocked", n, LevelTable.Count);
 
         var width = Columns * TileSize.X + (Columns - 1) * Gap;
         var grid = Ui.Node(root, "Levels", Ui.Top, new Vector2(0f, 176f), new Vector2(width, 2 * TileSize.Y + 30f));
@@ -51,9 +51,9 @@ public static class LevelSelectionScene
             var at = new Vector2(i % Columns * (TileSize.X + Gap), i / Columns * (TileSize.Y + 30f));
             selection.LevelButtons.Add(MenuWidgets.LevelTile(grid, level, at, TileSize, () => selection.PlayLevel(level)));
         }
-        MenuWidgets.Hint(root, "Arrows or mouse to choose  -  Enter to play  -  Esc to go back");
+        MenuWidgets.Hint(root, "levels.hint");
 
-        var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: the arrow on the ground always points to the next job.");
+        var (loading, bar) = MenuWidgets.LoadingScreen(world, "levels.loadingTip");
         selection.LoadingScreen = loading;
         selection.FillBar = bar;
 

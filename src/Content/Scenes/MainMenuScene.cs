@@ -26,41 +26,41 @@ public static class MainMenuScene
         Ui.Panel(side, "Edge", Ui.TopRight, Vector2.Zero, new Vector2(5f, 720f), UiTheme.Accent, Ui.TopRight).RaycastTarget = false;
         Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 52,
             TextAnchor.MiddleLeft).Bold = true;
-        Ui.Text(side, "Tagline", "Build a house, one machine at a time.", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
+        Ui.Text(side, "Tagline", "menu.tagline", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
             UiTheme.BodySize - 2, TextAnchor.MiddleLeft, UiTheme.Accent);
 
         SceneObject? resetDialog = null;
         Toast? toast = null;
 
-        var play = Column(side, "PlayBtn", "PLAY", 0, menu.PlayBtn, ButtonStyle.Primary);
-        Column(side, "VehiclesBtn", "VEHICLES", 1, menu.ShowroomBtn);
+        var play = Column(side, "PlayBtn", "menu.play", 0, menu.PlayBtn, ButtonStyle.Primary);
+        Column(side, "VehiclesBtn", "menu.vehicles", 1, menu.ShowroomBtn);
         StorePanel.Parts? store = null;
-        Column(side, "HelpBtn", "HOW TO PLAY", 2, () => menu.HelpScreen?.SetActive(true));
-        Column(side, "StoreBtn", "STORE", 3, () => store?.Root.SetActive(true));
-        Column(side, "ResetBtn", "RESET PROGRESS", 4, () => resetDialog?.SetActive(true));
-        Column(side, "ExitBtn", "EXIT", 5, () => menu.ExitDialogue?.SetActive(true), ButtonStyle.Danger);
+        Column(side, "HelpBtn", "menu.howToPlay", 2, () => menu.HelpScreen?.SetActive(true));
+        Column(side, "StoreBtn", "menu.store", 3, () => store?.Root.SetActive(true));
+        Column(side, "ResetBtn", "menu.resetProgress", 4, () => resetDialog?.SetActive(true));
+        Column(side, "ExitBtn", "menu.exit", 5, () => menu.ExitDialogue?.SetActive(true), ButtonStyle.Danger);
 
-        menu.RateUsButton = Ui.Button(side, "RateUsBtn", "RATE US", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(185f, 48f),
+        menu.RateUsButton = Ui.Button(side, "RateUsBtn", "menu.rateUs", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(185f, 48f),
             menu.ShowRateUs, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
-        menu.MoreGamesButton = Ui.Button(side, "MoreGamesBtn", "MORE GAMES", Ui.BottomLeft, new Vector2(245f, -34f),
+        menu.MoreGamesButton = Ui.Button(side, "MoreGamesBtn", "menu.moreGames", Ui.BottomLeft, new Vector2(245f, -34f),
             new Vector2(185f, 48f), menu.MoreFunBtn, ButtonStyle.Secondary, UiTheme.SmallSize + 1, Ui.BottomLeft).SceneObject;
 
         var settings = SettingsScreen.Build(world);
-        Ui.Button(root, "SettingsBtn", "SETTINGS", Ui.TopRight, new Vector2(-30f, 30f), new Vector2(220f, 56f), settings.Open,
+        Ui.Button(root, "SettingsBtn", "menu.settings", Ui.TopRight, new Vector2(-30f, 30f), new Vector2(220f, 56f), settings.Open,
             ButtonStyle.Secondary, pivot: Ui.TopRight);
 
-        Ui.Text(root, "Hint", "Arrows or mouse to choose  -  Enter to press", Ui.BottomRight, new Vector2(-30f, -20f),
+        Ui.Text(root, "Hint", "menu.hint", Ui.BottomRight, new Vector2(-30f, -20f),
             new Vector2(700f, 30f), UiTheme.SmallSize, TextAnchor.MiddleRight, UiTheme.Text, Ui.BottomRight);
 
         menu.HelpScreen = BuildHelp(root, () => menu.HelpScreen?.SetActive(false));
-        menu.ExitDialogue = MenuWidgets.Dialog(root, "ExitDialogue", "QUIT THE GAME?",
-            "Your progress is saved. The site will be here when you come back.", new Vector2(620f, 320f),
-            ("StayBtn", "STAY", ButtonStyle.Secondary, () => menu.ExitDialogue?.SetActive(false)),
-            ("QuitBtn", "QUIT", ButtonStyle.Danger, menu.Exit));
-        resetDialog = MenuWidgets.Dialog(root, "ResetDialogue", "RESET PROGRESS?",
-            "Every level but the first locks again and your coins are gone. This cannot be undone.", new Vector2(640f, 330f),
-            ("KeepBtn", "KEEP", ButtonStyle.Secondary, () => resetDialog?.SetActive(false)),
-            ("ConfirmResetBtn", "RESET", ButtonStyle.Danger, () =>
+        menu.ExitDialogue = MenuWidgets.Dialog(root, "ExitDialogue", "menu.quitTitle",
+            "menu.quitBody", new Vector2(620f, 320f),
+            ("StayBtn", "menu.stay", ButtonStyle.Secondary, () => menu.ExitDialogue?.SetActive(false)),
+            ("QuitBtn", "menu.quit", ButtonStyle.Danger, menu.Exit));
+        resetDialog = MenuWidgets.Dialog(root, "ResetDialogue", "menu.resetTitle",
+            "menu.resetBody", new Vector2(640f, 330f),
+            ("KeepBtn", "menu.keep", ButtonStyle.Secondary, () => resetDialog?.SetActive(false)),
+            ("ConfirmResetBtn", "menu.reset", ButtonStyle.Danger, () =>
             {
                 menu.ResetSaveData();
                 // The finished house goes with the progress: the backdrop starts from the empty plot again.
@@ -68,14 +68,15 @@ public static class MainMenuScene
                 prefs.DeleteKey(GrowingHouse.HouseFinishedKey);
                 prefs.Save();
                 resetDialog?.SetActive(false);
-                toast?.Show("Progress reset: level 1 is waiting.");
+                toast?.Show(Strings.Get(world, "menu.resetDone"));
             }));
         toast = BuildToast(root);
         store = StorePanel.Build(root);
-        // The backdrop's loader takes a paint as it is bought.
+        // The backdrop's machines take a paint as it is bought.
         store.Store.Purchased += () =>
         {
-            if (world.Find("LoaderModel") is { } shown) MachinePaint.ApplyWorn(shown);
+            foreach (var name in SiteBackdrop.MachineNames)
+                if (world.Find(name) is { } shown) MachinePaint.ApplyWorn(shown);
         };
 
         var sound = MenuWidgets.InterfaceSound(world);
@@ -105,21 +106,20 @@ public static class MainMenuScene
     private static SceneObject BuildHelp(SceneObject root, Action close)
     {
         var size = new Vector2(820f, 560f);
-        var panel = Ui.Dialog(root, "HelpScreen", "HOW TO PLAY", size);
+        var panel = Ui.Dialog(root, "HelpScreen", "menu.howToPlay", size);
         Ui.Text(panel, "About",
-            "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, " +
-            "pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
+            "help.about",
             Ui.Top, new Vector2(0f, 86f), new Vector2(size.X - 90f, 130f), UiTheme.BodySize, TextAnchor.UpperLeft).LineSpacing = 1.15f;
         // Opaque: the menu behind must not show through the text.
         foreach (var image in panel.GetComponentsInChildren<Image>()) image.Color = image.Color.WithAlpha(1f);
         var world = panel.World;
         (string, string)[] keys =
         [
-            ("Drive and steer", KeyNames.Drive(world)),
-            ("Move the arm", KeyNames.Arm(world)),
-            ("Brake", KeyNames.Button(world, "Handbrake")),
-            ("Look around", "O, then move the mouse"),
-            ("Pause", KeyNames.Button(world, "Cancel")),
+            ("help.driveSteer", KeyNames.Drive(world)),
+            ("help.moveArm", KeyNames.Arm(world)),
+            ("help.brake", KeyNames.Button(world, "Handbrake")),
+            ("help.lookAround", "help.lookKeys"),
+            ("help.pause", KeyNames.Button(world, "Cancel")),
         ];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -129,7 +129,7 @@ public static class MainMenuScene
             Ui.Text(panel, "Keys" + i, keys[i].Item2, Ui.TopLeft, new Vector2(300f, y), new Vector2(490f, 34f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft).Bold = true;
         }
-        Ui.Button(panel, "CloseHelpBtn", "CLOSE", Ui.Bottom, new Vector2(0f, -28f), new Vector2(220f, 60f), close,
+        Ui.Button(panel, "CloseHelpBtn", "menu.close", Ui.Bottom, new Vector2(0f, -28f), new Vector2(220f, 60f), close,
             ButtonStyle.Primary, pivot: new Vector2(0.5f, 1f));
         var dialog = panel.Transform.Parent!.SceneObject;
         dialog.SetActive(false);

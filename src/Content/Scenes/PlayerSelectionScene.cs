@@ -26,7 +26,7 @@ public static class PlayerSelectionScene
         var ui = selection.Selection_UI;
         MenuWidgets.HazardStripe(root, "TopStripe", Ui.TopLeft, Vector2.Zero, new Vector2(1280f, 10f));
         MenuWidgets.BackButton(root, selection.BackBtn);
-        MenuWidgets.Heading(root, "THE MACHINES", Ui.TopLeft, new Vector2(236f, 26f), 500f, alignment: TextAnchor.MiddleLeft);
+        MenuWidgets.Heading(root, "showroom.heading", Ui.TopLeft, new Vector2(236f, 26f), 500f, alignment: TextAnchor.MiddleLeft);
 
         ui.PrevBtn = MenuWidgets.Arrow(root, "PrevBtn", "<", Ui.TopLeft, new Vector2(96f, 560f), selection.Previous).SceneObject;
         ui.NextBtn = MenuWidgets.Arrow(root, "NextBtn", ">", Ui.TopLeft, new Vector2(640f, 560f), selection.Next).SceneObject;
@@ -48,27 +48,29 @@ public static class PlayerSelectionScene
         var aboutText = about.SceneObject.AddComponent<CounterText>();
         aboutText.Text = about;
         aboutText.Value = () => selection.current;
-        aboutText.Format = n => n >= 0 && n < MachineRegistry.All.Count ? MachineRegistry.All[n].Description : "";
+        aboutText.Format = n => n >= 0 && n < MachineRegistry.All.Count ? Strings.Get(world, MachineRegistry.DescriptionKey(MachineRegistry.All[n].Name)) : "";
         var unlock = Ui.Text(panel, "Unlock", "", Ui.TopLeft, new Vector2(30f, 114f), new Vector2(340f, 44f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.Accent);
         var unlockText = unlock.SceneObject.AddComponent<CounterText>();
         unlockText.Text = unlock;
         unlockText.Value = () => selection.current;
         unlockText.Format = n => n >= 0 && n < MachineRegistry.All.Count
-            ? $"FIRST JOB: LEVEL {MachineRegistry.All[n].RequiredLevel}, {LevelTable.Title(MachineRegistry.All[n].RequiredLevel).ToUpperInvariant()}"
+            ? Strings.Format(world, "showroom.firstJob", MachineRegistry.All[n].RequiredLevel,
+                Strings.Get(world, LevelTable.TitleKey(MachineRegistry.All[n].RequiredLevel)).ToUpperInvariant())
             : "";
-        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "SPEED", new Vector2(30f, 160f), 340f);
-        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "HANDLING", new Vector2(30f, 216f), 340f);
-        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "ACCELERATION", new Vector2(30f, 272f), 340f);
+        ui.Speed_Bar = MenuWidgets.StatBar(panel, "Speed", "showroom.speed", new Vector2(30f, 160f), 340f);
+        ui.Handling_Bar = MenuWidgets.StatBar(panel, "Handling", "showroom.handling", new Vector2(30f, 216f), 340f);
+        ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "showroom.acceleration", new Vector2(30f, 272f), 340f);
 
         var paint = StoreInventory.Paints[StoreInventory.WornPaint(world.Storage.Prefs)];
-        Ui.Text(panel, "Paint", "PAINT: " + paint.Name.ToUpperInvariant(), Ui.TopLeft, new Vector2(30f, 330f), new Vector2(300f, 24f),
+        var paintLabel = Ui.Text(panel, "Paint", "", Ui.TopLeft, new Vector2(30f, 330f), new Vector2(300f, 24f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
+        paintLabel.Text = Strings.Format(world, "showroom.paint", Strings.Get(world, StoreItems.PaintKey(paint.Key)).ToUpperInvariant());
         Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 332f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
         var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 362f), new Vector2(340f, 72f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;
-        var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "LOCKED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
+        var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "showroom.locked", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.Accent);
         lockMark.Bold = true;
         ui.InfoText = Ui.Text(lockBox.SceneObject, "InfoText", "", Ui.TopLeft, new Vector2(16f, 36f), new Vector2(310f, 48f),
@@ -78,16 +80,16 @@ public static class PlayerSelectionScene
         visible.Graphics = [lockBox, lockMark];
 
         // PLAY takes the machine to the first level it works in, through the level selection.
-        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "PLAY", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
+        ui.PlayBtn = Ui.Button(panel, "PlayBtn", "menu.play", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "Left / Right to browse  -  drag or right stick to turn  -  C: close-up  -  Enter to play  -  Esc to go back");
+        MenuWidgets.Hint(root, "showroom.hint");
         var look = world.Create("ShowroomLook").AddComponent<ShowroomLook>();
         look.Rig = world.FindObjectOfType<CameraManager>();
-        var viewButton = Ui.Button(root, "ViewBtn", "CLOSE-UP", Ui.TopLeft, new Vector2(32f, 108f), new Vector2(250f, 52f), look.Toggle,
+        var viewButton = Ui.Button(root, "ViewBtn", "showroom.closeUp", Ui.TopLeft, new Vector2(32f, 108f), new Vector2(250f, 52f), look.Toggle,
             ButtonStyle.Secondary);
         look.Caption = viewButton.SceneObject.GetComponentInChildren<Label>();
 
-        var (loading, bar) = MenuWidgets.LoadingScreen(world, "Tip: each level hands you the machine the job needs.");
+        var (loading, bar) = MenuWidgets.LoadingScreen(world, "showroom.loadingTip");
         ui.LoadingScreen = loading;
         ui.FillBar = bar;
 

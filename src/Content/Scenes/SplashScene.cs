@@ -23,7 +23,7 @@ public static class SplashScene
         Ui.Text(badge.SceneObject, "Mark", "GW", Ui.Center, new Vector2(0f, 4f), new Vector2(132f, 100f), 64,
             TextAnchor.MiddleCenter, UiTheme.Ink).Bold = true;
         Ui.Text(logo, "Name", "GROUNDWORK", Ui.Top, new Vector2(0f, 150f), new Vector2(900f, 90f), 72).Bold = true;
-        Ui.Text(logo, "Line", "One site. Ten jobs. A house of your own making.", Ui.Top, new Vector2(0f, 240f),
+        Ui.Text(logo, "Line", "splash.line", Ui.Top, new Vector2(0f, 240f),
             new Vector2(900f, 40f), UiTheme.BodySize, TextAnchor.MiddleCenter, UiTheme.TextDim);
 
         Ui.Panel(root, "LineTrack", Ui.Bottom, new Vector2(0f, -90f), new Vector2(480f, 4f), UiTheme.PanelLight).RaycastTarget = false;

@@ -10,10 +10,10 @@ public static class TitleScene
     // Named from the world's binding table, so the title names the keys the game reads.
     private static (string Action, string Keys)[] Controls(World world) =>
     [
-        ("Drive", KeyNames.Drive(world)),
-        ("Move the arm", KeyNames.Arm(world)),
-        ("Brake", KeyNames.Button(world, "Handbrake")),
-        ("Pause", KeyNames.Button(world, "Cancel")),
+        ("help.drive", KeyNames.Drive(world)),
+        ("help.moveArm", KeyNames.Arm(world)),
+        ("help.brake", KeyNames.Button(world, "Handbrake")),
+        ("help.pause", KeyNames.Button(world, "Cancel")),
     ];
 
     public static void Build(World world)
@@ -26,11 +26,11 @@ public static class TitleScene
             .GetComponent<RectTransform>()!.Pivot = Ui.BottomLeft;
 
         Ui.Text(root, "GameName", "GROUNDWORK", Ui.Top, new Vector2(0f, 92f), new Vector2(1100f, 120f), 96).Bold = true;
-        Ui.Text(root, "Tagline", "Dig it, pour it, raise it: ten jobs build one house.", Ui.Top, new Vector2(0f, 212f),
+        Ui.Text(root, "Tagline", "title.tagline", Ui.Top, new Vector2(0f, 212f),
             new Vector2(1100f, 40f), UiTheme.HeadingSize - 4, TextAnchor.MiddleCenter, UiTheme.Accent);
 
         var box = Ui.Panel(root, "Controls", Ui.Top, new Vector2(0f, 290f), new Vector2(780f, 250f), UiTheme.Panel).SceneObject;
-        Ui.Text(box, "Heading", "CONTROLS", Ui.Top, new Vector2(0f, 16f), new Vector2(740f, 36f), UiTheme.BodySize).Bold = true;
+        Ui.Text(box, "Heading", "title.controls", Ui.Top, new Vector2(0f, 16f), new Vector2(740f, 36f), UiTheme.BodySize).Bold = true;
         var controls = Controls(world);
         for (var i = 0; i < controls.Length; i++)
         {
@@ -41,7 +41,7 @@ public static class TitleScene
                 TextAnchor.MiddleLeft).Bold = true;
         }
 
-        var prompt = Ui.Text(root, "Prompt", "PRESS ANY KEY", Ui.Bottom, new Vector2(0f, -80f), new Vector2(800f, 50f),
+        var prompt = Ui.Text(root, "Prompt", "title.pressAnyKey", Ui.Bottom, new Vector2(0f, -80f), new Vector2(800f, 50f),
             UiTheme.HeadingSize, TextAnchor.MiddleCenter);
         prompt.Bold = true;
 

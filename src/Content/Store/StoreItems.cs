@@ -8,6 +8,12 @@ public static class StoreItems
     /// <summary>Seconds one extra-time try adds to a level's countdown.</summary>
     public const int ExtraSeconds = 30;
 
+    /// <summary>The string-table key of a paint's name.</summary>
+    public static string PaintKey(string paint) => "store.paint." + paint;
+
+    /// <summary>The string-table key of an item's name on its tile and in the store's messages.</summary>
+    public static string ItemKey(string item) => "store.item." + item;
+
     public static VirtualItem[] Create() =>
     [
         Paint(1, 500),

@@ -13,7 +13,7 @@ public class TitleScreen : Behaviour
     /// <summary>Input in the first moments is ignored, so a key still down from before does not skip the screen.</summary>
     public float InputDelaySeconds = 0.3f;
 
-    /// <summary>The "press any key" line; it pulses.</summary>
+    /// <summary>The "press any key" line; it pulses (steady with reduced flashing).</summary>
     public Label? Prompt;
 
     [NonSerialized] private float _shown;
@@ -28,7 +28,8 @@ public class TitleScreen : Behaviour
         _shown += Time.UnscaledDeltaTime;
         if (Prompt)
         {
-            var pulse = 0.6f + 0.4f * MathF.Cos(_shown * MathF.PI * 1.25f);
+            // Reduced flashing holds it steady.
+            var pulse = World.Storage.Settings.Current.ReducedFlashing ? 1f : 0.6f + 0.4f * MathF.Cos(_shown * MathF.PI * 1.25f);
             Prompt!.Color = Prompt.Color.WithAlpha(pulse);
         }
         if (_shown >= AutoAdvanceSeconds || (_shown >= InputDelaySeconds && AnyInputDown())) Leave();

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private int _seenHierarchyVersion;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The physics library's code (for <see cref="CodeWarmup"/>).</summary>
+    internal static System.Reflection.Assembly LibraryAssembly => typeof(JWorld).Assembly;
+
     public PhysicsWorld()
     {
         Array.Fill(_layerCollisions, uint.MaxValue);

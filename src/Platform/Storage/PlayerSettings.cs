@@ -47,12 +47,24 @@ public sealed record PlayerSettings
     public bool CameraShake { get; init; } = true;
     /// <summary>Every timed level gets half its countdown again, and its complete dialog says so.</summary>
     public bool RelaxedCountdown { get; init; }
+    /// <summary>Solid dark panels, white text and strong outlines on buttons and map markers.</summary>
+    public bool HighContrast { get; init; }
+    /// <summary>Pulsing, blinking and bobbing highlights are held steady or slowed.</summary>
+    public bool ReducedFlashing { get; init; }
     /// <summary>Overrides of the input bindings: binding name → key or button names.</summary>
     public Dictionary<string, string[]> KeyBindings { get; init; } = new();
     /// <summary>The rating page the main menu may open; empty hides the button.</summary>
     public string RateUsAddress { get; init; } = "";
     /// <summary>The "more games" page the main menu may open; empty hides the button.</summary>
     public string MoreGamesAddress { get; init; } = "";
+
+    /// <summary>The language the texts are shown in: a code of <see cref="Languages"/>.</summary>
+    public string Language { get; init; } = English;
+
+    public const string English = "en";
+
+    /// <summary>The languages the game has texts for; the first is the default.</summary>
+    public static readonly IReadOnlyList<string> Languages = [English, "zh"];
 
     /// <summary>
     /// The same settings with every value inside its range (a value outside goes to the nearest end, a
@@ -86,6 +98,12 @@ public sealed record PlayerSettings
             found.Add($"{name} null → \"\"");
             return "";
         }
+        string Known(string? value)
+        {
+            if (value is not null && Languages.Contains(value)) return value;
+            found.Add($"{nameof(Language)} \"{value}\" → \"{English}\"");
+            return English;
+        }
         var bindings = new Dictionary<string, string[]>(StringComparer.Ordinal);
         foreach (var (action, keys) in KeyBindings ?? new())
         {
@@ -116,6 +134,7 @@ public sealed record PlayerSettings
             KeyBindings = bindings,
             RateUsAddress = Text(RateUsAddress, nameof(RateUsAddress)),
             MoreGamesAddress = Text(MoreGamesAddress, nameof(MoreGamesAddress)),
+            Language = Known(Language),
         };
         fixes = found;
         return result;

@@ -15,6 +15,8 @@ public static class SettingsApplier
         var ui = world.GetSystem<UISystem>();
         ui.UiScale = settings.UiScale;
         ui.TextScale = settings.TextSize;
+        ui.HighContrast = settings.HighContrast;
+        ui.Language = settings.Language;
     }
 
     /// <summary>The window's part (fullscreen, size, vsync, frame-rate cap), for a change made on the settings screen.</summary>

@@ -6,6 +6,11 @@ namespace Groundwork.Platform;
 /// </summary>
 public readonly record struct UIDrawItem(Graphic Graphic, Rect Rect, Color Color, Vector2 PixelsPerUnit, bool BlocksRaycasts)
 {
+    /// <summary>Width in window pixels of a frame drawn round the graphic (high contrast); 0 for none.</summary>
+    public float Outline { get; init; }
+
+    public Color OutlineColor { get; init; }
+
     /// <summary>A label's font size in window pixels.</summary>
     public float FontPixels => Graphic is Label l ? l.ScaledFontSize * PixelsPerUnit.Y : 0f;
 

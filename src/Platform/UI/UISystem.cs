@@ -31,6 +31,49 @@ public sealed class UISystem : EngineSystem
     /// <summary>The player's text size over every label's own (1: as laid out).</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>High contrast: solid dark panels, white text, a strong frame round every widget (applied as the layout draws).</summary>
+    public bool HighContrast { get; set; }
+
+    /// <summary>Reference units of the frame round widgets in high contrast.</summary>
+    public const float ContrastOutline = 3f;
+
+    /// <summary>The language the texts are shown in; setting another one raises <see cref="LanguageChanged"/> at once.</summary>
+    public string Language
+    {
+        get => _language;
+        set
+        {
+            value ??= "";
+            if (value == _language) return;
+            _language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    private string _language = PlayerSettings.English;
+
+    /// <summary>Languages the window's fonts cannot draw: their texts are shown in English (the backend fills it).</summary>
+    public HashSet<string> Undrawable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language texts are shown in: <see cref="Language"/>, or English where the fonts cannot draw it.</summary>
+    public string ShownLanguage => Undrawable.Contains(_language) ? PlayerSettings.English : _language;
+
+    /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The game's string table: a key's text in a language, or null when it is not a key. The content sets it.</summary>
+    public Func<string, string, string?>? Texts { get; set; }
+
+    /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
+    public string Localize(string text) => Texts?.Invoke(ShownLanguage, text) ?? text;
+
+    /// <summary>The text of <paramref name="key"/> with its blanks filled in; <paramref name="fallback"/> (same blanks) when the table has no such key.</summary>
+    public string Format(string key, string fallback, params object?[] args)
+    {
+        var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+    }
+
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
 
@@ -125,6 +168,7 @@ public sealed class UISystem : EngineSystem
         var pixelsPerUnit = new Vector2(MathF.Abs(own.Scale.X), MathF.Abs(own.Scale.Y));
 
         // Widgets first, so their tint reaches a graphic on the same object this frame.
+        Graphic? framed = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Selectable s || s.DestroyedFlag) continue;
@@ -132,6 +176,7 @@ public sealed class UISystem : EngineSystem
             if (s is Slider slider) slider.SyncVisuals();
             var target = s.TargetGraphic ?? o.GetComponent<Graphic>();
             if (target is not null) target.Tint = s.CurrentTint;
+            if (target is Image && target.SceneObject == o) framed = target;
         }
         for (var i = 0; i < components.Count; i++)
         {
@@ -142,8 +187,23 @@ public sealed class UISystem : EngineSystem
                 label.Layout(rect.Size, measurer);
             }
             var color = g.Color * g.Tint;
+            var outline = 0f;
+            var outlineColor = default(Color);
+            if (HighContrast)
+            {
+                color = Contrasted(g, color, screenRect);
+                if (ReferenceEquals(g, framed) && color.A > 0.05f)
+                {
+                    outline = MathF.Max(2f, ContrastOutline * MathF.Min(pixelsPerUnit.X, pixelsPerUnit.Y));
+                    outlineColor = Color.White;
+                }
+            }
             color = color.WithAlpha(color.A * group.Alpha);
-            _draw.Add(new UIDrawItem(g, screenRect, color, pixelsPerUnit, group.BlocksRaycasts && g.RaycastTarget));
+            _draw.Add(new UIDrawItem(g, screenRect, color, pixelsPerUnit, group.BlocksRaycasts && g.RaycastTarget)
+            {
+                Outline = outline,
+                OutlineColor = outlineColor.WithAlpha(outlineColor.A * group.Alpha),
+            });
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -152,6 +212,31 @@ public sealed class UISystem : EngineSystem
             if (child.ActiveInHierarchy) Visit(child, rect, own, group, measurer, isRoot: false);
         }
     }
+
+    /// <summary>
+    /// A graphic's colour in high contrast: grey and light text white, dark text black (coloured text keeps
+    /// its colour), see-through grey panels solid and darker, coloured ones solid. Pictures, invisible hit areas and full-screen
+    /// layers (backdrops, the shade behind a dialog) keep their own colour.
+    /// </summary>
+    public static Color Contrasted(Graphic g, Color c, Rect screenRect, Vector2? screen = null)
+    {
+        if (c.A < 0.05f) return c;
+        var grey = MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) < 0.25f;
+        var light = Luminance(c);
+        if (g is Label)
+        {
+            var a = c.A;
+            if (!grey) return c;
+            return light >= 0.4f ? Color.White.WithAlpha(a) : Color.Black.WithAlpha(a);
+        }
+        if (g is Image { Sprite: not null }) return c;
+        var size = screen ?? g.World.Input.ScreenSize;
+        if (screenRect.Width >= size.X - 1f && screenRect.Height >= size.Y - 1f) return c;
+        if (light < 0.35f && grey) return new Color(0.02f, 0.02f, 0.03f, MathF.Max(c.A, 0.96f));
+        return c.WithAlpha(MathF.Max(c.A, 0.96f));
+    }
+
+    public static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     /// <summary>The topmost graphic at a window pixel that catches the pointer, or null.</summary>
     public Graphic? RaycastAt(Vector2 screenPoint)

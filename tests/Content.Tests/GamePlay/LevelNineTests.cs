@@ -189,7 +189,10 @@ public sealed class LevelNineTests : GamePlayTest
         _run.Enter(level);
         Loop.RunFrames(2);
         var house = Loop.World.FindObjectOfType<GrowingHouse>()!;
-        Assert.Equal(floor, house.Stages[Level08.Number - 1]!.ActiveSelf);
-        Assert.Equal(walls, house.Stages[Level09.Number - 1]!.ActiveSelf);
+        // A stage not shown is not built at all.
+        Assert.Equal(floor, house.Stages[Level08.Number - 1] is { ActiveSelf: true });
+        Assert.Equal(walls, house.Stages[Level09.Number - 1] is { ActiveSelf: true });
+        Assert.Equal(floor, house.Stages[Level08.Number - 1] != null);
+        Assert.Equal(walls, house.Stages[Level09.Number - 1] != null);
     }
 }
