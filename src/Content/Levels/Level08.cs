@@ -77,7 +77,7 @@ public static class Level08
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // The slab's top to stand on, and the edge boards that keep the grinder on it.
