@@ -13,7 +13,8 @@ public static class Level04
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public const int Minutes = 4;
+    // Played by hand the truck's wide turns into the bay and through the gate took most of four minutes.
+    public const int Minutes = 6;
 
     /// <summary>Bundles set down at the site; the yard's stack holds one more.</summary>
     public const int Bundles = 3;
@@ -26,8 +27,8 @@ public static class Level04
     {
         var level = new LevelBuilder(site, Number)
             .Briefing("Level 4: " + Title + ".\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the " +
-                "yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place by the house.\n\n" +
-                "Tab or VIEW changes the camera. Be quick for a bigger reward.")
+                "yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place.\n\n" +
+                "Tab or VIEW changes the camera.")
             .Spawn(Level04Layout.Spawn)
             .Reset(Level04Layout.ResetPoint)
             .Countdown(Minutes)
