@@ -149,6 +149,8 @@ public sealed class SettingsScreen : Behaviour
     {
         var overrides = KeyRebinding.Overrides(World.Input.Bindings);
         SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        // Captions and tips that name a key read it again.
+        World.GetSystem<UISystem>().RefreshTexts();
         Refresh();
     }
 

@@ -283,6 +283,8 @@ public sealed class KeyRebindingTests
         Tap(Key.Escape);
         run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
         var hub = c.PlayerMain!.GetComponent<InputHandler>()!;
+        // The panel's button names the new key at once.
+        Assert.EndsWith("(T)", run.Object("RearDRILL").GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
         Assert.Same(hub.rearMachines[0], hub.currRearMachine);
         Tap(Key.T);
         Assert.Same(hub.rearMachines[2], hub.currRearMachine);
