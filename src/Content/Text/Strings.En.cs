@@ -232,7 +232,7 @@ public static partial class Strings
         ["level.7.briefing"] = "Level 7: Clear the garden.\n\nClear the garden beside the house: rocks, trees and roots away, the soil into the old pond, and a footpath laid from a pallet of slabs. Each job has its own tool: the tips say which.\n\nThe quicker you are, the bigger the reward.",
         ["level.readTip"] = "Read the tip.",
         ["level.8.tip.grind"] = "Push the grinder with {0} / {1} or FORWARD / REVERSE and turn it on the spot with {2} / {3} or LEFT / RIGHT. Run its head over every rough grey tile until it shines.",
-        ["level.8.briefing"] = "Level 8: Grind the floor.\n\nThe ground floor is poured and hard. Push the floor grinder over all 26 rough tiles: each one its head passes over is ground smooth.\n\nThe head needs a moment between tiles, so go steadily.",
+        ["level.8.briefing"] = "Level 8: Grind the floor.\n\nThe ground floor is poured and hard. Push the floor grinder over all 26 rough tiles: each one its head passes over is ground smooth.\n\nThe head needs a moment between tiles: one it missed stays grey, so run over it again.",
         ["level.8.step.grind"] = "Grind all 26 tiles of the ground floor.",
         ["level.9.tip.paint"] = "Drive with {0} or the DRIVE stick. Stop on the glowing place by a wall and the PAINT button comes up: press it, or {1}, and the painter does the rest.",
         ["level.9.briefing"] = "Level 9: Paint the walls.\n\nThe walls are up. Drive the painting machine round the house and stop at the glowing place by each of the three walls: there the painter gets down and paints it.\n\nLeft wall first, then the back, then the right.",
