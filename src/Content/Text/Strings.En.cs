@@ -184,7 +184,7 @@ public static partial class Strings
         ["level.3.step.roll"] = "Roll every patch smooth (water the mud inside the cones), then park on the yellow pad.",
         ["level.3.briefing"] = "Level 3: Resurface the access road.\n\nDrill away the cracked old road with the loader and park it at the hand-over point. Then take the road roller: lay new tar on the drilled spots, water and roll the mud in the construction area, and roll every patch smooth.\n\nThe quicker you are, the bigger the reward.",
         ["level.3.newTar"] = "NEW TAR",
-        ["level.4.briefing"] = "Level 4: Deliver the steel.\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place by the house.\n\nTab or VIEW changes the camera. Be quick for a bigger reward.",
+        ["level.4.briefing"] = "Level 4: Deliver the steel.\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place.\n\nTab or VIEW changes the camera.",
         ["level.4.step.bay"] = "Drive to the steel yard and stop in the yellow loading bay.",
         ["level.4.step.rod1"] = "Follow the crane arrow into the site and stop at the first rod place.",
         ["level.4.step.rod2"] = "Set the second bundle down at the next rod place.",
