@@ -324,6 +324,10 @@ public static partial class Strings
         ["keys.leftStick"] = "left stick",
         ["keys.rightStick"] = "right stick",
         ["keys.action.orbit"] = "orbit",
+        ["keys.names"] = "{0}",
+        ["keys.pad"] = "pad {0}",
+        ["keys.dpad"] = "d-pad {0}",
+        ["keys.listSeparator"] = ", ",
         // Machine panels
         ["panel.unload"] = "UNLOAD",
         ["panel.look"] = "{0}  {1}",

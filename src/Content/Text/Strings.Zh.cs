@@ -324,6 +324,10 @@ public static partial class Strings
         ["keys.leftStick"] = "左摇杆",
         ["keys.rightStick"] = "右摇杆",
         ["keys.action.orbit"] = "环绕",
+        ["keys.names"] = "{0}",
+        ["keys.pad"] = "手柄 {0}",
+        ["keys.dpad"] = "十字键 {0}",
+        ["keys.listSeparator"] = "、",
         // Machine panels
         ["panel.unload"] = "卸料",
         ["panel.look"] = "{0}  {1}",
