@@ -35,9 +35,8 @@ public static class InteriorChoicePanel
         pad.Looks = buttons;
         pad.Done = done;
 
-        Key[] digits = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
-        for (var i = 0; i < buttons.Length && i < digits.Length; i++) keys.BindHud(digits[i], buttons[i]);
-        keys.BindHud(Key.Enter, done);
+        for (var i = 0; i < buttons.Length && i < MachineBindings.Looks.Length; i++) keys.BindHud(MachineBindings.Looks[i], buttons[i]);
+        keys.BindHud("Submit", done);
         return new Parts(root, buttons, done);
     }
 }
@@ -45,8 +44,6 @@ public static class InteriorChoicePanel
 /// <summary>The pad's way through the choice: X presses the next look, A presses DONE.</summary>
 public sealed class ChoicePad : Behaviour
 {
-    public const GamepadButton Next = GamepadButton.West;
-    public const GamepadButton Confirm = GamepadButton.South;
 
     public Button[] Looks = [];
     public Button? Done;
@@ -55,11 +52,11 @@ public sealed class ChoicePad : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetGamepadButtonDown(Next) && Looks.Length > 0 && Looks[0] != null && Looks[0].IsInteractable())
+        if (Input.GetButtonDown(MachineBindings.NextLook) && Looks.Length > 0 && Looks[0] != null && Looks[0].IsInteractable())
         {
             Looks[_next % Looks.Length].Click();
             _next = (_next + 1) % Looks.Length;
         }
-        else if (Input.GetGamepadButtonDown(Confirm) && Done != null && Done.IsInteractable()) Done.Click();
+        else if (Input.GetButtonPadDown("Submit") && Done != null && Done.IsInteractable()) Done.Click();
     }
 }

@@ -21,8 +21,8 @@ public static class PainterPanel
     /// <summary>The progress panel hangs under the objective, clear of the tips low in the middle.</summary>
     public const float ProgressTop = 108f;
 
-    public const Key PaintKey = Key.P;
-    public const GamepadButton PadPaint = GamepadButton.West;
+    public static Key PaintKey => BoundKeys.Key(MachineBindings.Paint);
+    public static GamepadButton PadPaint => BoundKeys.Pad(MachineBindings.Paint);
 
     /// <summary>The panel's parts a level wires up.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Stick, SceneObject Knob, Button Paint, SceneObject Progress, Label Percentage);
@@ -50,7 +50,7 @@ public static class PainterPanel
         if (paint.GetComponentInChildren<Label>(includeInactive: true) is { } paintCaption)
             LocalizedText.Bind(paintCaption, "panel.paint", () => [KeyNames.Of(PaintKey)]);
         paint.SceneObject.SetActive(false);
-        root.AddComponent<PadPress>(p => (p.Button, p.PadButton) = (paint, PadPaint));
+        root.AddComponent<PadPress>(p => (p.Button, p.Binding) = (paint, MachineBindings.Paint));
 
         var box = Ui.Panel(root, "WallsPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Text(box, "Caption", "panel.wallsPainted", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
@@ -82,14 +82,14 @@ public static class PainterPanel
     }
 }
 
-/// <summary>Presses a HUD button from a gamepad button while the button can be pressed.</summary>
+/// <summary>Presses a HUD button from the pad buttons of a binding while the button can be pressed (its keys are the HUD's).</summary>
 public sealed class PadPress : Behaviour
 {
     public Button? Button;
-    public GamepadButton PadButton = GamepadButton.South;
+    public string Binding = "Submit";
 
     protected override void Update()
     {
-        if (Button != null && Input.GetGamepadButtonDown(PadButton) && Button.IsInteractable()) Button.Click();
+        if (Button != null && Input.GetButtonPadDown(Binding) && Button.IsInteractable()) Button.Click();
     }
 }

@@ -38,8 +38,8 @@ public static class RollerPanel
 /// <summary>The roller panel's keys and state: Q and the pad's North button switch the spray; the caption and the drop follow it.</summary>
 public sealed class RollerPanelKeys : Behaviour
 {
-    public const Key WaterKey = Key.Q;
-    public const GamepadButton PadWater = GamepadButton.North;
+    public static Key WaterKey => BoundKeys.Key(MachineBindings.Water);
+    public static GamepadButton PadWater => BoundKeys.Pad(MachineBindings.Water);
 
     public static readonly Color Allowed = Color.FromBytes(80, 190, 255);
 
@@ -73,7 +73,7 @@ public sealed class RollerPanelKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(WaterKey) || Input.GetGamepadButtonDown(PadWater)) Toggle();
+        if (Input.GetButtonDown(MachineBindings.Water)) Toggle();
         var spray = Spray;
         var on = spray != null && spray.switchedOn;
         if (Caption != null) Caption.Text = Strings.Get(World, on ? RollerPanel.WaterOn : RollerPanel.WaterOff);

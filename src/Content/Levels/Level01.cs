@@ -91,7 +91,7 @@ public static class Level01
             var number = i + 1;
             panel.Buttons[i].OnClick.Add(() => tutorial.ShowInstruction(number));
         }
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
 
         var close = GameplayDialogs.CloseInstructionsCentre;
         var hand = HandHint.Build(site.Dialogs.Canvas, close + new Vector2(60f, 36f));

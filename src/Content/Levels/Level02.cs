@@ -15,12 +15,12 @@ public static class Level02
 
     public const int Minutes = 5;
 
-    public const Key UnloadKey = Key.U;
+    public static Key UnloadKey => BoundKeys.Key(MachineBindings.Unload);
 
     /// <summary>The keys of the mixer's work button as a text names them ("P  /  pad X").</summary>
     public static string PourKeys => KeyNames.Of(MixerPanel.PourKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
 
-    public static string UnloadKeys => KeyNames.Of(UnloadKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
+    public static string UnloadKeys => KeyNames.Of(UnloadKey) + "  /  " + KeyNames.Of(BoundKeys.Pad(MachineBindings.Unload));
 
     /// <summary>The tips' keys; their blanks are the keys named.</summary>
     public const string PourTip = "level.2.tip.pour", UnloadTip = "level.2.tip.unload";
@@ -57,7 +57,7 @@ public static class Level02
         if (unload != null)
         {
             unload.SceneObject.SetActive(false);
-            panel!.GetComponent<ButtonKeys>()?.Bind(unload, UnloadKey, MixerPanel.PadPour);
+            panel!.GetComponent<ButtonKeys>()?.Bind(unload, MachineBindings.Unload);
         }
 
         var footings = FootingSite.Build(content);

@@ -307,6 +307,6 @@ public static class Level03
             var index = i;
             panel.Buttons[i].OnClick.Add(() => tips.Close(index));
         }
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 }

@@ -13,7 +13,8 @@ public static class Level04
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public const int Minutes = 4;
+    // Played by hand the truck's wide turns into the bay and through the gate took most of four minutes.
+    public const int Minutes = 6;
 
     /// <summary>Bundles set down at the site; the yard's stack holds one more.</summary>
     public const int Bundles = 3;

@@ -53,7 +53,7 @@ public static class Level06
         job.SetActive(false);
         foreach (var stop in stops) stop.AddComponent<LampStop>(s => (s.Level, s.LampButton) = (script, button));
         button.OnClick.Add(script.LampPlacement);
-        site.Keys.BindHud(Key.E, button).BindHud(Key.Enter, button);
+        site.Keys.BindHud(MachineBindings.PlaceLamp, button).BindHud("Submit", button);
 
         Route(site, content, truck);
         level.Objective("level.6.step.lamps", job);

@@ -50,7 +50,8 @@ public static class Level08
         // The whole floor is the place to work: its flag on the map, lit while the floor is the objective.
         var place = content.World.Create("FloorWork", content);
         place.Transform.Position = Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop, 0f);
-        WorkPlaceMarker.Decorate(place, 0f, 3.4f);
+        // Its chevron high over the work view's camera, which works inside the frame and would otherwise run into it.
+        WorkPlaceMarker.Decorate(place, 0f, 6.5f);
 
         level.Objective("level.readTip");
         level.Objective("level.8.step.grind", place);
@@ -77,7 +78,7 @@ public static class Level08
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // The slab's top to stand on, and the edge boards that keep the grinder on it.
@@ -137,6 +138,7 @@ public static class Level08
             log.Error("Level 8: the floor grinder has no grinding head; the floor cannot be ground.");
             return;
         }
+        foreach (var view in grinder.GetComponentsInChildren<WorkView>(includeInactive: true)) view.Keep = Level08Layout.InsideTheFrame;
         if (panel == null) return;
         head.textureCount = panel.Progress;
         head.percentage = panel.Percentage;

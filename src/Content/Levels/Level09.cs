@@ -61,7 +61,7 @@ public static class Level09
                 foreach (var place in places)
                     if (place.IsActiveAndEnabled && !place.once) place.paintPaint();
             });
-            site.Keys.BindHud(PainterPanel.PaintKey, panel.Paint);
+            site.Keys.BindHud(MachineBindings.Paint, panel.Paint);
             var work = machine.GetComponent<PainterWork>();
             if (work != null) work.Stick = panel.Stick.GetComponent<Image>();
         }
@@ -120,7 +120,7 @@ public static class Level09
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // A painting place: the trigger the machine parks in, its glowing pad (hidden while the machine is on

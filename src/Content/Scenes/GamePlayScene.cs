@@ -273,11 +273,11 @@ public static class GamePlayScene
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
         keys.Dialogs = [.. d.Modal, settings.SceneObject];
-        keys.Bind(Key.Escape, d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
-            .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
-            .BindHud(Key.Escape, hud.Pause)
-            .BindHud(Key.F1, hud.Help)
-            .BindHud(Key.Tab, hud.View)
-            .BindHud(Key.Backspace, hud.Reset);
+        keys.Bind("Cancel", d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
+            .Bind("Submit", d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
+            .BindHud("Cancel", hud.Pause)
+            .BindHud(MachineBindings.Help, hud.Help)
+            .BindHud(MachineBindings.View, hud.View)
+            .BindHud(MachineBindings.Reset, hud.Reset);
     }
 }

@@ -25,7 +25,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>The text measure used for wrapping; the backend sets one from its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
-    /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out).</summary>
+    /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out); above 1 only as far as the reference canvas still fits.</summary>
     public float UiScale { get; set; } = 1f;
 
     /// <summary>The player's text size over every label's own (1: as laid out).</summary>
@@ -124,7 +124,11 @@ public sealed class UISystem : EngineSystem
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
-            var scale = canvas.ScaleFor(screen) * UiScale;
+            var fit = canvas.ScaleFor(screen);
+            var scale = fit * UiScale;
+            // Larger than the fit only as far as the layout still has room: the screens are laid out on the
+            // reference canvas, and a bigger scale would push them off the window and over each other.
+            if (UiScale > 1f) scale = MathF.Min(scale, MathF.Max(fit, canvas.FittingScale(screen)));
             canvas.SetScale(scale);
             var root = new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
             var toScreen = new RectTransform.Affine(new Vector2(scale, scale), Vector2.Zero);
