@@ -22,6 +22,7 @@ public static class ControlsTable
         ["Mouse X"] = "look around, across",
         ["Mouse Y"] = "look around, up and down",
         ["Mouse ScrollWheel"] = "zoom in / out",
+        ["Orbit"] = "orbit the camera round the machine, and back",
         ["Jump"] = "action (cut, on-screen Jump)",
         ["Handbrake"] = "handbrake",
         ["Forward"] = "forward (held)",

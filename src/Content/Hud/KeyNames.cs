@@ -42,6 +42,7 @@ public static class KeyNames
         GamepadButton.RightBumper => "pad RB",
         GamepadButton.Start => "pad Start",
         GamepadButton.Back => "pad Back",
+        GamepadButton.RightStick => "right stick click",
         >= GamepadButton.DPadUp => "d-pad " + button.ToString()[4..],
         _ => "pad " + button,
     };

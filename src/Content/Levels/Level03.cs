@@ -15,14 +15,15 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public const int Minutes = 7;
+    // A first hand run spent over seven minutes: the drill, the hand-over turn and a patch to go back for.
+    public const int Minutes = 10;
 
     /// <summary>The drill tip and the water tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
         new($"Fit the drill with {KeyNames.Of(BackhoeLoaderKeys.RearTools[2])} or the DRILL button. Point it straight down with " +
             $"{AxisKey(world, "Horizontal1", negative: false)} (dipper out), then lower the boom with {AxisKey(world, "Vertical1", negative: true)} " +
-            "onto the cracked slab behind you until it breaks up.", "GOT IT"),
+            "onto a cracked slab behind you.", "GOT IT"),
         new($"The roller sprays water with {KeyNames.Of(RollerPanelKeys.WaterKey)} or the WATER button. " +
             "Mud only rolls firm while you water it inside the coned-off construction area.", "GOT IT"),
     ];
@@ -81,6 +82,7 @@ public static class Level03
         var last = LastPoint(content);
         content.AddComponent<RollerHookup>(h =>
             (h.Roller, h.Patches, h.NewRoad, h.LastPoint, h.Route, h.Area) = (roller, patches, Palette.NewRoad, last, RollerRoute(w, content), area));
+        content.AddComponent<PatchGuide>(g => (g.Roller, g.Patches, g.Marker, g.LastPoint) = (roller, patches, PatchMarker(content), last));
         Tutorial(site, content, roller);
 
         level.Objective(Steps[0], drill).Objective(Steps[1], handOver);
@@ -258,6 +260,15 @@ public static class Level03
         WorkPlaceMarker.Decorate(upright, 3f, 3.4f);
         point.SetActive(false);
         return point;
+    }
+
+    // The ring, chevron and minimap flag the patch guide moves over a patch still to roll.
+    private static SceneObject PatchMarker(SceneObject content)
+    {
+        var marker = Shapes.Node(content, "PatchMarker", Level03Layout.LastPoint);
+        WorkPlaceMarker.Decorate(marker, 1.8f, 2.6f);
+        marker.SetActive(false);
+        return marker;
     }
 
     // The bar of spots replaced, under the objective, with its percentage.

@@ -50,6 +50,7 @@ public static class KeyRebinding
         new("TOOLS", "action", "Jump", false, BindDevice.Keyboard),
         new("CAMERA", "zoom in", "Mouse ScrollWheel", false, BindDevice.Keyboard),
         new("CAMERA", "zoom out", "Mouse ScrollWheel", true, BindDevice.Keyboard),
+        new("CAMERA", "orbit", ViewRig.OrbitBinding, false, BindDevice.Keyboard),
         new("MENUS", "confirm", "Submit", false, BindDevice.Keyboard),
         new("MENUS", "back / pause", "Cancel", false, BindDevice.Keyboard),
         new("DRIVE", "forward", "Forward", false, BindDevice.Pad),
@@ -58,6 +59,7 @@ public static class KeyRebinding
         new("DRIVE", "right", "Right", false, BindDevice.Pad),
         new("DRIVE", "handbrake", "Handbrake", false, BindDevice.Pad),
         new("TOOLS", "action", "Jump", false, BindDevice.Pad),
+        new("CAMERA", "orbit", ViewRig.OrbitBinding, false, BindDevice.Pad),
         new("MENUS", "confirm", "Submit", false, BindDevice.Pad),
         new("MENUS", "back / pause", "Cancel", false, BindDevice.Pad),
     ];

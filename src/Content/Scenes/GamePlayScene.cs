@@ -191,8 +191,11 @@ public static class GamePlayScene
         look.Orbit = orbit;
         look.Controller = controller;
 
-        // The work and look views: above the chase cameras, below the cut-scenes' and the free look's.
-        var viewCamera = world.Create("ViewCamera");
+        // The work and look views: above the chase cameras, below the cut-scenes' and the free look's. The
+        // camera sits at the end of the orbit rig's chain, which drives it while it looks round the machine.
+        var orbitRig = world.Create("OrbitRig");
+        var rig = orbitRig.AddComponent<CameraManager>(r => (r.Enabled, r.turnSpeedController, r.turnSpeed, r.turnSmooth) = (false, 2.5f, 2.5f, 0.08f));
+        var viewCamera = world.Create("ViewCamera", world.Create("CameraHolder", world.Create("Pivot", orbitRig)));
         var camera = viewCamera.AddComponent<Camera>();
         camera.Depth = 1.5f;
         camera.FarClipPlane = 600f;
@@ -200,6 +203,7 @@ public static class GamePlayScene
         var views = world.Create("ViewRig").AddComponent<ViewRig>();
         views.Controller = controller;
         views.View = camera;
+        views.Orbit = rig;
         views.WallMask = LayerMask.FromLayer(Layers.Ground);
         return new CameraRig(main, chase, package, orbit, views);
     }

@@ -72,10 +72,11 @@ public static class MainMenuScene
             }));
         toast = BuildToast(root);
         store = StorePanel.Build(root);
-        // The backdrop's loader takes a paint as it is bought.
+        // The backdrop's machines take a paint as it is bought.
         store.Store.Purchased += () =>
         {
-            if (world.Find("LoaderModel") is { } shown) MachinePaint.ApplyWorn(shown);
+            foreach (var name in SiteBackdrop.MachineNames)
+                if (world.Find(name) is { } shown) MachinePaint.ApplyWorn(shown);
         };
 
         var sound = MenuWidgets.InterfaceSound(world);

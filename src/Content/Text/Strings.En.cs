@@ -37,7 +37,7 @@ public static partial class Strings
         ["help.pause"] = "Pause",
         ["help.about"] = "Each level is one job on the building site. Follow the arrow to the marker, then do the job: dig, carry, pour, lift, grind or paint. Finish in time for coins and stars; every finished level unlocks the next.",
         ["help.drive"] = "Drive",
-        ["help.body"] = "Drive with {0}, or the pedals and arrows at the bottom of the screen. {1} is the handbrake.\n\nFollow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. Finish before the timer runs out: the more time is left, the bigger the reward.\n\n{2} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, O looks around freely, and Backspace (RESET) puts the machine back at the start if it gets stuck.",
+        ["help.body"] = "Drive with {0}, or the pedals and arrows at the bottom of the screen. {1} is the handbrake.\n\nFollow the objective at the top of the screen and drive into the glowing yellow markers; the minimap shows where they are. Finish before the timer runs out: the more time is left, the bigger the reward.\n\n{2} pauses, F1 opens this help, Tab (VIEW) changes the camera where the machine has more views, {3} orbits the camera round the machine (drag with the right mouse button to turn it), O looks around freely, and Backspace (RESET) puts the machine back at the start if it gets stuck.",
         // Title screen
         ["title.tagline"] = "Dig it, pour it, raise it: ten jobs build one house.",
         ["title.controls"] = "CONTROLS",

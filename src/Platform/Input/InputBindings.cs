@@ -61,6 +61,7 @@ public sealed class InputBindings
         t.Add(new InputBinding("Mouse Y", InputSource.PointerY with { Negative = true },
             InputSource.Of(GamepadAxis.RightY, negative: true)) { Look = LookAxis.Y });
         t.Add(new InputBinding("Mouse ScrollWheel", InputSource.Scroll, K(Key.PageUp), K(Key.PageDown, true)));
+        t.Add(new InputBinding("Orbit", K(Key.Home), InputSource.Of(GamepadButton.RightStick)));
         t.Add(new InputBinding("Jump", K(Key.Space), InputSource.Of(GamepadButton.South)));
         t.Add(new InputBinding("Handbrake", K(Key.Space), InputSource.Of(GamepadButton.West)));
         t.Add(new InputBinding("Forward", K(Key.W), K(Key.UpArrow), InputSource.Of(GamepadButton.DPadUp)));
