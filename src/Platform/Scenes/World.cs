@@ -125,19 +125,36 @@ public sealed class World
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Name == name) return o;
-        foreach (var child in o.Transform.Children)
+        // By index: a foreach over the read-only list would allocate an enumerator for every object passed.
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.SceneObject, name);
+            var found = FindIn(children[i].SceneObject, name);
             if (found is not null) return found;
         }
         return null;
     }
 
+    /// <summary>The first active object with that tag, depth first from the roots in order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects(includeInactive: false))
-            if (o.Tag == tag) return o;
-        return null;
+        // Every report to the level controller looks it up by its tag: walk with the kept stack, allocating nothing.
+        var stack = _findStack;
+        stack.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        try
+        {
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.DestroyedFlag || !o.ActiveInHierarchy) continue;
+                if (o.Tag == tag) return o;
+                var children = o.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+            }
+            return null;
+        }
+        finally { stack.Clear(); }
     }
 
     public SceneObject[] FindAllWithTag(string tag) =>
