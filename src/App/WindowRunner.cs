@@ -44,6 +44,7 @@ internal static class WindowRunner
                 VSync = settings.VSync,
                 TargetFps = settings.FrameRateCap,
                 Uncapped = options.Uncapped,
+                LanguageGlyphs = Groundwork.Content.Strings.Glyphs(),
             };
             // The master volume is mixed by the game with the sound categories, so the device's own stays at full.
             backend = RaylibBackend.Open(world, opening, out var openProblem, 1f);

@@ -42,6 +42,7 @@ public static class KeyNames
         GamepadButton.RightBumper => "pad RB",
         GamepadButton.Start => "pad Start",
         GamepadButton.Back => "pad Back",
+        GamepadButton.LeftStick => "left stick click",
         GamepadButton.RightStick => "right stick click",
         >= GamepadButton.DPadUp => "d-pad " + button.ToString()[4..],
         _ => "pad " + button,
@@ -82,14 +83,14 @@ public static class KeyNames
         var parts = new List<string>();
         for (var i = 0; i < Math.Min(Math.Min(up.Count, down.Count), Math.Min(left.Count, right.Count)); i++)
         {
-            if ((up[i], left[i], down[i], right[i]) == (Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow)) parts.Add("arrow keys");
-            else if (up[i] is >= Key.Keypad0 and <= Key.Keypad9) parts.Add("number pad");
+            if ((up[i], left[i], down[i], right[i]) == (Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow)) parts.Add(Strings.Get(world, "keys.arrowKeys"));
+            else if (up[i] is >= Key.Keypad0 and <= Key.Keypad9) parts.Add(Strings.Get(world, "keys.numberPad"));
             else parts.Add($"{Of(up[i])} {Of(left[i])} {Of(down[i])} {Of(right[i])}");
         }
         foreach (var s in h.Sources)
         {
             if (s.Kind != InputSourceKind.GamepadAxis) continue;
-            var stick = (GamepadAxis)s.Code is GamepadAxis.LeftX or GamepadAxis.LeftY ? "left stick" : "right stick";
+            var stick = Strings.Get(world, (GamepadAxis)s.Code is GamepadAxis.LeftX or GamepadAxis.LeftY ? "keys.leftStick" : "keys.rightStick");
             if (!parts.Contains(stick)) parts.Add(stick);
         }
         return string.Join("  /  ", parts);

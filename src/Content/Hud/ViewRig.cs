@@ -273,6 +273,7 @@ public sealed class ViewRig : Behaviour
             aim = view.Focus == null ? anchor : Vector3.Lerp(anchor, view.Focus.Position, view.FocusWeight);
             var heading = Rotations.Euler(_pitch, (view.Heading ?? root).EulerAngles.Y + _yaw, 0f);
             wanted = aim + Vector3.Transform(view.CameraOffset * _zoom, heading);
+            if (view.Keep != null) wanted = view.Keep(wanted);
         }
         else
         {

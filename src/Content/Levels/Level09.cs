@@ -18,15 +18,14 @@ public static class Level09
     /// <summary>The tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new($"Drive with {KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)} or the DRIVE stick. Stop on the glowing place " +
-            $"by a wall and the PAINT button comes up: press it, or {KeyNames.Of(PainterPanel.PaintKey)}, and the painter does the rest.", "GOT IT"),
+        new(Strings.Blanks(world, "level.9.tip.paint", () => [KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal),
+            KeyNames.Of(PainterPanel.PaintKey)]), "tip.gotIt"),
     ];
 
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 9: " + Title + ".\n\nThe walls are up. Drive the painting machine round the house and stop at the glowing " +
-                "place by each of the three walls: there the painter gets down and paints it.\n\nLeft wall first, then the back, then the right.")
+            .Briefing("level.9.briefing")
             .Spawn(Level09Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
@@ -47,8 +46,8 @@ public static class Level09
         if (figure == null) w.Log.Error("Level 9: the painting machine has no painter on it; the walls cannot be painted.");
 
         var places = new Painter[Level09Layout.Walls.Length];
-        string[] steps = ["Drive to the left wall and paint it.", "Drive round to the back wall and paint it.", "Drive round to the right wall and paint it."];
-        level.Objective("Read the tip.");
+        string[] steps = ["level.9.step.left", "level.9.step.back", "level.9.step.right"];
+        level.Objective("level.readTip");
         for (var i = 0; i < places.Length; i++)
         {
             places[i] = Place(content, Level09Layout.Walls[i], walls[i], figure, panel);
@@ -62,7 +61,7 @@ public static class Level09
                 foreach (var place in places)
                     if (place.IsActiveAndEnabled && !place.once) place.paintPaint();
             });
-            site.Keys.BindHud(PainterPanel.PaintKey, panel.Paint);
+            site.Keys.BindHud(MachineBindings.Paint, panel.Paint);
             var work = machine.GetComponent<PainterWork>();
             if (work != null) work.Stick = panel.Stick.GetComponent<Image>();
         }
@@ -121,7 +120,7 @@ public static class Level09
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // A painting place: the trigger the machine parks in, its glowing pad (hidden while the machine is on

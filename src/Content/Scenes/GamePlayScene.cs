@@ -23,6 +23,7 @@ public static class GamePlayScene
         var controllerObject = world.Create(ControllerName);
         controllerObject.Tag = ControllerName;
         var c = controllerObject.AddComponent<GSF_GameController>();
+        controllerObject.AddComponent<RetextOnLanguage>();
         world.Create("AndroidMsgSender").AddComponent<SendMsgAndroidUtil>();
 
         var (music, countDown) = Sounds(world);
@@ -94,8 +95,8 @@ public static class GamePlayScene
         c.storyDialog = dialogs.StoryDialog;
         c.storyImg_1 = dialogs.StoryImage1;
         c.storyImg_2 = dialogs.StoryImage2;
-        c.storyText1 = "This plot at the edge of town is where the new house will stand.";
-        c.storyText2 = "Ten jobs, one site: dig, pour, build and paint until it is finished.";
+        c.storyText1 = "story.plot";
+        c.storyText2 = "story.jobs";
         c.instruction_Box = dialogs.InstructionBox;
         c.instrctions = dialogs.Instructions;
         c.cancelInsBtn = dialogs.CloseInstructions.SceneObject;
@@ -272,11 +273,11 @@ public static class GamePlayScene
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
         keys.Dialogs = [.. d.Modal, settings.SceneObject];
-        keys.Bind(Key.Escape, d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
-            .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
-            .BindHud(Key.Escape, hud.Pause)
-            .BindHud(Key.F1, hud.Help)
-            .BindHud(Key.Tab, hud.View)
-            .BindHud(Key.Backspace, hud.Reset);
+        keys.Bind("Cancel", d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
+            .Bind("Submit", d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
+            .BindHud("Cancel", hud.Pause)
+            .BindHud(MachineBindings.Help, hud.Help)
+            .BindHud(MachineBindings.View, hud.View)
+            .BindHud(MachineBindings.Reset, hud.Reset);
     }
 }

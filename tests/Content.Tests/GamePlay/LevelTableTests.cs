@@ -89,7 +89,7 @@ public sealed class LevelTableTests : ProcessStateTest
         var objectives = c.Levels[0].Objectives;
         Assert.Equal(Level01.Objectives, objectives.Length);
         Assert.Null(objectives[0].FinishPoint);
-        Assert.Equal("Park the loader in the yellow bay.", objectives[^1].Instruction);
+        Assert.Equal("Park the loader in the yellow bay.", Strings.Get(PlayerSettings.English, objectives[^1].Instruction));
         Assert.NotNull(objectives[^1].FinishPoint!.GetComponent<ParkingPoint>());
         Assert.True(c.Levels[0].LevelObject!.ActiveSelf, "the level's content is shown as it starts");
         // The other levels are not built while level 1 plays.

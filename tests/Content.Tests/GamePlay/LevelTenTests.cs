@@ -131,7 +131,7 @@ public sealed class LevelTenTests : GamePlayTest
         Loop.RunFrames(2);
         Assert.True(c.storyDialog!.ActiveSelf, "the story opens the level");
         Assert.False(c.instruction_Box!.ActiveSelf, "the briefing waits for the story");
-        Assert.Equal(Level10.StoryText1, c.storyDialog.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Strings.Get(PlayerSettings.English, Level10.StoryText1), c.storyDialog.GetComponentInChildren<Label>()!.Text);
         Loop.Run(seconds: 10.2);
         Assert.False(c.storyDialog.ActiveSelf);
         Assert.True(c.instruction_Box.ActiveSelf);
@@ -215,7 +215,7 @@ public sealed class LevelTenTests : GamePlayTest
         Loop.Input.Tap(Key.Enter);
         Loop.RunFrames(2);
         Assert.False(choice.doneBtn!.ActiveSelf);
-        Assert.Equal(Level10.ChoiceReward, c.interiorObjectText!.GetComponent<Label>()!.Text);
+        Assert.Equal(Strings.Get(PlayerSettings.English, Level10.ChoiceReward), c.interiorObjectText!.GetComponent<Label>()!.Text);
         Loop.Run(seconds: 1.1);
         Assert.Equal(1, GameManager.Instance.Objectives);
         Assert.True(c.simpleControls.ActiveSelf, "the controls are back for the drive to the door");

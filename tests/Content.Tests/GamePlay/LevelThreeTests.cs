@@ -238,11 +238,11 @@ public sealed class LevelThreeTests : GamePlayTest
         var spray = roller.GetComponent<WaterSpray>()!;
         _run.Click(keys.Button);
         Assert.True(spray.switchedOn);
-        Assert.Equal(RollerPanel.WaterOn, keys.Caption!.Text);
+        Assert.Equal("WATER: ON", keys.Caption!.Text);
         Loop.Input.Tap(RollerPanelKeys.WaterKey);
         Loop.RunFrames(2);
         Assert.False(spray.switchedOn);
-        Assert.Equal(RollerPanel.WaterOff, keys.Caption.Text);
+        Assert.Equal("WATER: OFF", keys.Caption.Text);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 

@@ -55,6 +55,20 @@ public sealed partial class StringTableTests
         Assert.Equal(expected, LevelLabel.For(language, level));
 
     [Fact]
+    public void EveryRebindingRowIsNamedInTheTableAndItsMessagesReadInChinese()
+    {
+        var unnamed = KeyRebinding.Slots.SelectMany(s => new[] { KeyRebinding.GroupKey(s.Group), KeyRebinding.ActionKey(s.Action) })
+            .Where(k => !Strings.IsKey(k)).Distinct().ToList();
+        Assert.True(unnamed.Count == 0, "rows without a text in the table: " + string.Join(", ", unnamed));
+
+        var table = InputBindings.CreateDefault();
+        var boomUp = KeyRebinding.Slots.First(s => s.Action == "boom up" && s.Device == BindDevice.Keyboard);
+        var outcome = KeyRebinding.Assign(table, boomUp, InputSource.Of(Key.A));
+        Assert.Equal(("A was in use by DRIVE left: swapped, DRIVE left is now I.", "A 原本用于 驾驶 左转：已交换，驾驶 左转 现在是 I。"),
+            (outcome.Message, outcome.Text(Strings.Chinese)));
+    }
+
+    [Fact]
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
@@ -81,6 +95,8 @@ public sealed class LanguageSwitchTests
         game.Click("SettingsBtn");
         game.Click("LANGUAGETab");
         game.Click("Language_zh");
+        Assert.Equal((UiTheme.Accent, UiTheme.Ink), (game.Object("Language_zh").GetComponent<Image>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
 
         // The settings screen and the menu under it, without a scene load.
         Assert.Same(menu, game.Object("MainMenuCanvas"));
@@ -103,7 +119,22 @@ public sealed class LanguageSwitchTests
         game.Click("LANGUAGETab");
         game.Click("Language_en");
         game.Tap(Key.Escape);
+
         Assert.Equal(("PLAY", "SETTINGS"), (Caption(game, "PlayBtn"), Caption(game, "SettingsBtn")));
+    }
+
+    [Fact]
+    public void TheLanguageSavedLastTimeShowsFromTheFirstFrameAndIsMarkedOnItsPage()
+    {
+        using var game = new GameRig(settings: new PlayerSettings { Language = Strings.Chinese });
+        SettingsApplier.Apply(game.World, game.World.Storage.Settings.Current);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        Assert.Equal("开始", Caption(game, "PlayBtn"));
+        game.Click("SettingsBtn");
+        game.Click("LANGUAGETab");
+        Assert.Equal((UiTheme.Text, UiTheme.Ink), (game.Object("Language_en").GetComponentInChildren<Label>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
     }
 
     [Fact]
@@ -140,6 +171,13 @@ public sealed class LanguageSwitchTests
         Assert.Equal("关卡 7", c.levelText.Text);
         Assert.Equal("目标", run.Object("ObjectivePanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Caption").Text);
         Assert.Equal("继续", run.Object("RESUMEButton").GetComponentInChildren<Label>()!.Text);
+
+        // Back in the level, the objective line is typed again in Chinese and the tool tip reads Chinese.
+        run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
+        run.Loop.Run(seconds: 6);
+        var objective = c.Levels[6].Objectives[c.FinishCount - 1].Instruction;
+        Assert.Equal(Strings.Get(Strings.Chinese, objective), c.Game_Elements.InstructionText!.Text);
+        Assert.Equal(Strings.Get(Strings.Chinese, Level07.TipTexts[0]), run.Object("ToolTipPanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Text").Text);
         GameProcessState.ResetForTests();
     }
 }

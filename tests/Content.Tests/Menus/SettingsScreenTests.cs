@@ -105,12 +105,15 @@ public sealed class SettingsScreenTests
         game.Click("FullscreenMore");
         game.Click("VSyncLess");
         game.Click("FrameCapMore");
+        // 100% is the largest size: the screens fill the window there.
         game.Click("UiScaleMore");
+        Assert.Equal("100%", Value("UiScale"));
+        game.Click("UiScaleLess");
         Assert.Equal((true, false, 120), (display.Fullscreen, display.VSync, display.FrameRateCap));
-        Assert.Equal(("120 FPS", "110%"), (Value("FrameCap"), Value("UiScale")));
-        Assert.Equal(1.1f, game.World.GetSystem<UISystem>().UiScale, 4);
+        Assert.Equal(("120 FPS", "90%"), (Value("FrameCap"), Value("UiScale")));
+        Assert.Equal(0.9f, game.World.GetSystem<UISystem>().UiScale, 4);
         var saved = new Storage(Path.GetDirectoryName(game.SavePath)!, new Log()).Settings.Current;
-        Assert.Equal((1600, 900, true, false, 120, 1.1f), (saved.WindowWidth, saved.WindowHeight, saved.Fullscreen, saved.VSync, saved.FrameRateCap, saved.UiScale));
+        Assert.Equal((1600, 900, true, false, 120, 0.9f), (saved.WindowWidth, saved.WindowHeight, saved.Fullscreen, saved.VSync, saved.FrameRateCap, saved.UiScale));
     }
 
     [Fact]
@@ -167,14 +170,15 @@ public sealed class KeyRebindingTests
         Assert.Equal("KEYSTab", Focused());
         Tap(Key.Enter);
         Tap(Key.RightArrow);
-        for (var i = 0; i < 10 && Focused() != "DRIVE_forwardKey"; i++) Tap(Key.UpArrow);
+        // The pointer left over the page may have taken the focus to a pad button: over to the keys, then up.
+        for (var i = 0; i < 10 && Focused() != "DRIVE_forwardKey"; i++) Tap(Focused().EndsWith("Pad", StringComparison.Ordinal) ? Key.LeftArrow : Key.UpArrow);
         Assert.Equal("DRIVE_forwardKey", Focused());
         Assert.Equal(("W", "S"), (KeyOf("DRIVE_forwardKey"), KeyOf("DRIVE_backKey")));
 
-        // A key the panels use is refused; a key in use is swapped, and said so.
+        // A key the window keeps is refused; a key in use is swapped, and said so.
         Tap(Key.Enter);
         Assert.Equal("PRESS...", KeyOf("DRIVE_forwardKey"));
-        Tap(Key.R);
+        Tap(Key.F12);
         Assert.Contains("nothing changed", Notice());
         Assert.Equal("W", KeyOf("DRIVE_forwardKey"));
         Assert.Equal("DRIVE_forwardKey", Focused());
@@ -206,20 +210,86 @@ public sealed class KeyRebindingTests
     }
 
     [Fact]
-    public void EveryKeyAndPadButtonThePanelsPressOutsideTheTableIsRefusedByTheKeyTable()
+    public void EveryKeyTheGameReadsIsABindingOfTheOneTableWithARowOnTheKeysPage()
     {
         GameProcessState.ResetForTests();
         using var run = new GamePlayRun();
         run.Enter(1);
-        var hudKeys = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => InputSource.Of(b.Key));
-        var buttonKeys = run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings)
-            .SelectMany(b => new[] { InputSource.Of(b.Key), InputSource.Of(b.Pad) });
-        var horn = new[] { InputSource.Of(MachineHorn.HornKey), InputSource.Of(MachineHorn.HornPad) };
-        var slotDefaults = KeyRebinding.Slots.Select(s => s.Current(InputBindings.CreateDefault())).OfType<InputSource>()
-            .Select(s => (s.Kind, s.Code)).ToHashSet();
-        var missing = hudKeys.Concat(buttonKeys).Concat(horn).Where(k => !KeyRebinding.IsPanelKey(k) && !slotDefaults.Contains((k.Kind, k.Code)))
-            .Select(k => KeyRebinding.Name(k)).Distinct().ToList();
-        Assert.True(missing.Count == 0, "the panels also use " + string.Join(", ", missing));
+        var defaults = InputBindings.CreateDefault();
+        var onPage = KeyRebinding.Slots.SelectMany(s => s.Linked.Prepend(s.Binding)).ToHashSet();
+        // What the HUD's shortcuts and the work buttons read.
+        var read = run.World.FindObjectsOfType<HudKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => b.Name)
+            .Concat(run.World.FindObjectsOfType<ButtonKeys>(includeInactive: true).SelectMany(k => k.Bindings).Select(b => b.Name))
+            .Concat(typeof(MachineBindings).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetValue(null)!)).Distinct().ToList();
+        Assert.Contains(MachineBindings.Unload, read);
+        foreach (var name in read)
+        {
+            var binding = defaults.Find(name);
+            Assert.True(binding is not null, $"{name} is read but not bound");
+            // Each key and pad button of it can be rebound on the KEYS page (pad axes are shown in the controls document).
+            foreach (var device in new[] { BindDevice.Keyboard, BindDevice.Pad })
+                if (binding!.Sources.Any(s => new KeySlot("", "", name, false, device).Takes(s)))
+                    Assert.True(KeyRebinding.Slots.Any(s => s.Device == device && (s.Binding == name || s.Linked.Contains(name))),
+                        $"{name} has no {device} row on the KEYS page");
+        }
+
+        // No key is read past the table: the sources press keys only through binding names.
+        var root = RepositoryRoot();
+        string[] allowed = ["SettingsScreen.cs", "GSF_LevelSelection.cs", "DeveloperPanel.cs"];
+        var raw = new System.Text.RegularExpressions.Regex(@"Get(Key|KeyDown|KeyUp|GamepadButton|GamepadButtonDown)\((Key|GamepadButton)\.");
+        var offenders = new[] { "src/Content", "src/Game" }.SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
+            .Where(f => !f.Contains("Autoplay") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !allowed.Contains(Path.GetFileName(f)))
+            .Where(f => raw.IsMatch(File.ReadAllText(f))).Select(Path.GetFileName).ToList();
+        Assert.True(offenders.Count == 0, "keys read outside the binding table in " + string.Join(", ", offenders));
+        GameProcessState.ResetForTests();
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Groundwork.sln"))) return dir.FullName;
+        throw new InvalidOperationException("the repository root (Groundwork.sln) is not above the test's folder");
+    }
+
+    [Fact]
+    public void ALoaderToolKeyReboundOnTheKeysPageFitsThatToolInTheLevelBeingPlayed()
+    {
+        GameProcessState.ResetForTests();
+        using var run = new GamePlayRun();
+        var loop = run.Loop;
+        var c = run.Enter(1);
+        loop.Run(seconds: 2.6);
+        run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        void Tap(Key key)
+        {
+            loop.Input.Tap(key);
+            loop.Step();
+            loop.Step();
+        }
+        run.Click(run.Object("PauseButton").GetComponent<Button>()!);
+        run.Click(run.Object("SETTINGSButton").GetComponent<Button>()!);
+        run.Click(run.Object("KEYSTab").GetComponent<Button>()!);
+        var screen = run.World.FindObjectOfType<SettingsScreen>()!;
+        for (var i = 0; i < KeyRebinding.Groups.Length && screen.KeyGroup != "TOOLS"; i++) run.Click(run.Object("GroupNext").GetComponent<Button>()!);
+        Assert.Equal("TOOLS", screen.KeyGroup);
+        Assert.StartsWith("TOOLS", run.Object("GroupCaption").GetComponent<Label>()!.Text);
+        var drill = run.Object("TOOLS_rear__drillKey");
+        Assert.Equal("C", drill.GetComponentInChildren<Label>()!.Text);
+        run.Click(drill.GetComponent<Button>()!);
+        Tap(Key.T);
+        Assert.Equal("T", drill.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("TOOLS rear: drill: T.", run.Object("Notice").GetComponent<Label>()!.Text);
+
+        Tap(Key.Escape);
+        run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
+        var hub = c.PlayerMain!.GetComponent<InputHandler>()!;
+        Assert.Same(hub.rearMachines[0], hub.currRearMachine);
+        Tap(Key.T);
+        Assert.Same(hub.rearMachines[2], hub.currRearMachine);
+        Tap(Key.Z);
+        Tap(Key.C);
+        Assert.Same(hub.rearMachines[0], hub.currRearMachine);
+        Assert.Empty(run.Loop.LogCapture.Errors);
         GameProcessState.ResetForTests();
     }
 
