@@ -94,8 +94,7 @@ public sealed class SettingsScreen : Behaviour
         var name = KeyRebinding.GroupName(language, KeyRebinding.Groups[_group]);
         if (GroupCaption is not null) GroupCaption.Text = $"{name}  {_group + 1}/{KeyRebinding.Groups.Length}";
         if (ResetGroupCaption is not null)
-            (ResetGroupCaption.GetComponent<LocalizedText>() ?? LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup",
-                () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])])).Refresh();
+            LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup", () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])]);
     }
 
     public void ResetKeys(string? group)
@@ -149,6 +148,8 @@ public sealed class SettingsScreen : Behaviour
     {
         var overrides = KeyRebinding.Overrides(World.Input.Bindings);
         SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        // Captions and tips that name a key read it again.
+        World.GetSystem<UISystem>().RefreshTexts();
         Refresh();
     }
 

@@ -61,6 +61,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
     public event Action? LanguageChanged;
 
+    /// <summary>Has every text read again without a change of language: the keys they name were rebound.</summary>
+    public void RefreshTexts() => LanguageChanged?.Invoke();
+
     /// <summary>The game's string table: a key's text in a language, or null when it is not a key. The content sets it.</summary>
     public Func<string, string, string?>? Texts { get; set; }
 

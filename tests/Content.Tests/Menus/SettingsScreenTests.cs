@@ -273,6 +273,7 @@ public sealed class KeyRebindingTests
         for (var i = 0; i < KeyRebinding.Groups.Length && screen.KeyGroup != "TOOLS"; i++) run.Click(run.Object("GroupNext").GetComponent<Button>()!);
         Assert.Equal("TOOLS", screen.KeyGroup);
         Assert.StartsWith("TOOLS", run.Object("GroupCaption").GetComponent<Label>()!.Text);
+        Assert.Equal("RESET TOOLS", run.Object("ResetGroupBtn").GetComponentInChildren<Label>()!.Text);
         var drill = run.Object("TOOLS_rear__drillKey");
         Assert.Equal("C", drill.GetComponentInChildren<Label>()!.Text);
         run.Click(drill.GetComponent<Button>()!);
@@ -283,6 +284,8 @@ public sealed class KeyRebindingTests
         Tap(Key.Escape);
         run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
         var hub = c.PlayerMain!.GetComponent<InputHandler>()!;
+        // The panel's button names the new key at once.
+        Assert.EndsWith("(T)", run.Object("RearDRILL").GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
         Assert.Same(hub.rearMachines[0], hub.currRearMachine);
         Tap(Key.T);
         Assert.Same(hub.rearMachines[2], hub.currRearMachine);
