@@ -226,22 +226,40 @@ public static class KeyRebinding
         return found;
     }
 
-    /// <summary>The group's slots back on their default keys (swapping with whoever holds one now).</summary>
-    public static void ResetGroup(InputBindings table, string group)
+    /// <summary>
+    /// The group's bindings back on their defaults. A slot of another group now on one of those keys (one it
+    /// was moved to) would meet it there, so it goes back to its default too, and so on: the defaults never
+    /// clash, so this always ends. Returns the other groups' slots it put back.
+    /// </summary>
+    public static List<KeySlot> ResetGroup(InputBindings table, string group)
     {
-        foreach (var slot in Slots)
-            if (slot.Group == group && slot.Current(Defaults) is { } key) Assign(table, slot, key);
+        var names = new HashSet<string>(Slots.Where(s => s.Group == group).SelectMany(s => s.Linked.Prepend(s.Binding)));
+        var others = new List<KeySlot>();
+        while (true)
+        {
+            foreach (var name in names) Restore(table, name);
+            var more = Clashes(table).SelectMany(c => new[] { c.Item1, c.Item2 })
+                .Where(s => !names.Contains(s.Binding)).Distinct().ToList();
+            if (more.Count == 0) return others;
+            foreach (var slot in more)
+            {
+                others.Add(slot);
+                foreach (var name in slot.Linked.Prepend(slot.Binding)) names.Add(name);
+            }
+        }
+    }
+
+    private static void Restore(InputBindings table, string name)
+    {
+        if (Defaults.Find(name) is not { } d || table.Find(name) is not { } b) return;
+        b.Sources.Clear();
+        b.Sources.AddRange(d.Sources);
     }
 
     /// <summary>Every binding the key table covers back to its defaults.</summary>
     public static void ResetAll(InputBindings table)
     {
-        foreach (var name in Covered())
-            if (Defaults.Find(name) is { } d && table.Find(name) is { } b)
-            {
-                b.Sources.Clear();
-                b.Sources.AddRange(d.Sources);
-            }
+        foreach (var name in Covered()) Restore(table, name);
     }
 
     /// <summary>The table's bindings that differ from the defaults, as settings text.</summary>

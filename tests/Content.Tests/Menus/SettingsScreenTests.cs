@@ -340,6 +340,35 @@ public sealed class KeyRebindingTests
     }
 
     [Fact]
+    public void AfterAnyRebindingsEachGroupsResetPutsItsKeysBackAndLeavesNoKeyOnTwoActionsThatMeet()
+    {
+        var random = new Random(25);
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        var pads = Enum.GetValues<GamepadButton>();
+        var defaults = InputBindings.CreateDefault();
+        for (var round = 0; round < 30; round++)
+            foreach (var group in KeyRebinding.Groups)
+            {
+                var table = InputBindings.CreateDefault();
+                for (var i = 0; i < 25; i++)
+                {
+                    var slot = KeyRebinding.Slots[random.Next(KeyRebinding.Slots.Length)];
+                    var source = slot.Device == BindDevice.Keyboard ? InputSource.Of(keys[random.Next(keys.Length)]) : InputSource.Of(pads[random.Next(pads.Length)]);
+                    KeyRebinding.Assign(table, slot, source);
+                }
+                KeyRebinding.ResetGroup(table, group);
+                foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group))
+                    Assert.Equal(slot.Current(defaults)?.Code, slot.Current(table)?.Code);
+                foreach (var a in KeyRebinding.Slots)
+                    foreach (var b in KeyRebinding.Slots)
+                        if (a != b && a.Device == b.Device && (a.Binding, a.Negative) != (b.Binding, b.Negative) && KeyRebinding.Meet(a, b) &&
+                            a.Current(table)?.Code == b.Current(table)?.Code)
+                            Assert.True(a.Current(defaults)?.Code == b.Current(defaults)?.Code, $"after resetting {group}: {a.Id} and {b.Id} share a key");
+                Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
+            }
+    }
+
+    [Fact]
     public void ResetsPutAGroupAndThenEveryKeyBackAndNoActionIsEverLeftWithoutAKey()
     {
         var table = InputBindings.CreateDefault();
