@@ -48,6 +48,15 @@ public static class KeyNames
         _ => "pad " + button,
     };
 
+    /// <summary>A gamepad button as <see cref="Of(GamepadButton)"/> names it, the word for the pad in the player's language.</summary>
+    public static string Of(World world, GamepadButton button)
+    {
+        var name = Of(button);
+        if (name.StartsWith("pad ", StringComparison.Ordinal)) return Strings.Format(world, "keys.pad", name[4..]);
+        if (name.StartsWith("d-pad ", StringComparison.Ordinal)) return Strings.Format(world, "keys.dpad", name[6..]);
+        return name;
+    }
+
     /// <summary>The keys and buttons of the binding <paramref name="name"/> ("Space  /  pad X"); "" when it is not bound.</summary>
     public static string Button(World world, string name)
     {
@@ -59,7 +68,7 @@ public static class KeyNames
             var text = s.Kind switch
             {
                 InputSourceKind.Key => Of((Key)s.Code),
-                InputSourceKind.GamepadButton => Of((GamepadButton)s.Code),
+                InputSourceKind.GamepadButton => Of(world, (GamepadButton)s.Code),
                 _ => null,
             };
             if (text is not null && !parts.Contains(text)) parts.Add(text);

@@ -389,6 +389,10 @@ public static partial class Strings
         ["keys.action.help"] = "help",
         ["keys.action.reset_the_machine"] = "reset the machine",
         ["keys.action.orbit"] = "orbit",
+        ["keys.names"] = "{0}",
+        ["keys.pad"] = "pad {0}",
+        ["keys.dpad"] = "d-pad {0}",
+        ["keys.listSeparator"] = ", ",
         // Machine panels
         ["panel.unload"] = "UNLOAD",
         ["panel.look"] = "{0}  {1}",

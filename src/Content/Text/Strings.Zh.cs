@@ -389,6 +389,10 @@ public static partial class Strings
         ["keys.action.help"] = "帮助",
         ["keys.action.reset_the_machine"] = "机器复位",
         ["keys.action.orbit"] = "环绕",
+        ["keys.names"] = "{0}",
+        ["keys.pad"] = "手柄 {0}",
+        ["keys.dpad"] = "十字键 {0}",
+        ["keys.listSeparator"] = "、",
         // Machine panels
         ["panel.unload"] = "卸料",
         ["panel.look"] = "{0}  {1}",

@@ -69,6 +69,22 @@ public sealed partial class StringTableTests
     }
 
     [Fact]
+    public void ALanguageTheWindowsFontsCannotDrawIsShownInEnglishAndTheFontIsAskedForEveryCharacterOfIt()
+    {
+        var loop = HeadlessLoop.Create(frameTime: 0.02f);
+        var ui = loop.World.GetSystem<UISystem>();
+        ui.Language = Strings.Chinese;
+        Assert.Equal("开始", Strings.Get(loop.World, "menu.play"));
+        ui.Undrawable.Add(Strings.Chinese);
+        Assert.Equal(("PLAY", "Level 4"), (Strings.Get(loop.World, "menu.play"), LevelLabel.For(Strings.LanguageOf(loop.World), 4)));
+
+        var glyphs = Strings.Glyphs();
+        var used = Strings.Table(Strings.Chinese).Values.Append("中文").SelectMany(t => t).Where(c => c > 0xFF).Select(c => (int)c).Distinct();
+        Assert.Empty(used.Except(glyphs[Strings.Chinese]));
+        Assert.Empty(glyphs[PlayerSettings.English]);
+    }
+
+    [Fact]
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
