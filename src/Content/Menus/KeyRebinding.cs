@@ -297,6 +297,10 @@ public static class KeyRebinding
         { } s => s.ToString(),
     };
 
+    /// <summary>A key or pad button as the player reads it (the pad's words in the player's language).</summary>
+    public static string Name(World world, InputSource? source) =>
+        source is { Kind: InputSourceKind.GamepadButton } s ? KeyNames.Of(world, (GamepadButton)s.Code) : Name(source);
+
     /// <summary>Whether the key is one the window keeps for itself.</summary>
     public static bool IsReserved(InputSource key) => key.Kind == InputSourceKind.Key && ReservedKeys.Contains((Key)key.Code);
 

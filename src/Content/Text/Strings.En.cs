@@ -114,6 +114,7 @@ public static partial class Strings
         ["settings.groupReset"] = "{0} keys are back on their defaults.",
         ["settings.keyKept"] = "{0} kept.",
         ["settings.resetGroup"] = "RESET {0}",
+        ["settings.languageNoFont"] = "No font on this machine has the characters of this language, so the texts stay in English.",
         // Gameplay dialogs
         ["dialog.briefing"] = "JOB BRIEFING",
         ["dialog.gotIt"] = "GOT IT",
@@ -393,6 +394,12 @@ public static partial class Strings
         ["keys.pad"] = "pad {0}",
         ["keys.dpad"] = "d-pad {0}",
         ["keys.listSeparator"] = ", ",
+        ["keys.leftStickClick"] = "left stick click",
+        ["keys.rightStickClick"] = "right stick click",
+        ["keys.direction.Up"] = "Up",
+        ["keys.direction.Down"] = "Down",
+        ["keys.direction.Left"] = "Left",
+        ["keys.direction.Right"] = "Right",
         // Machine panels
         ["panel.unload"] = "UNLOAD",
         ["panel.look"] = "{0}  {1}",

@@ -114,6 +114,7 @@ public static partial class Strings
         ["settings.groupReset"] = "{0}按键已恢复默认。",
         ["settings.keyKept"] = "已保留{0}。",
         ["settings.resetGroup"] = "重置{0}",
+        ["settings.languageNoFont"] = "这台电脑上没有包含该语言文字的字体，因此文字仍以英文显示。",
         // Gameplay dialogs
         ["dialog.briefing"] = "任务简报",
         ["dialog.gotIt"] = "明白了",
@@ -393,6 +394,12 @@ public static partial class Strings
         ["keys.pad"] = "手柄 {0}",
         ["keys.dpad"] = "十字键 {0}",
         ["keys.listSeparator"] = "、",
+        ["keys.leftStickClick"] = "按下左摇杆",
+        ["keys.rightStickClick"] = "按下右摇杆",
+        ["keys.direction.Up"] = "上",
+        ["keys.direction.Down"] = "下",
+        ["keys.direction.Left"] = "左",
+        ["keys.direction.Right"] = "右",
         // Machine panels
         ["panel.unload"] = "卸料",
         ["panel.look"] = "{0}  {1}",

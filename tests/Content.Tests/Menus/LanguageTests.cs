@@ -85,6 +85,24 @@ public sealed partial class StringTableTests
     }
 
     [Fact]
+    public void EveryPadButtonHasANameInEitherLanguage()
+    {
+        var loop = HeadlessLoop.Create(frameTime: 0.02f);
+        var ui = loop.World.GetSystem<UISystem>();
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            ui.Language = PlayerSettings.English;
+            Assert.Equal(KeyNames.Of(button), KeyNames.Of(loop.World, button));
+            Assert.DoesNotContain("keys.", KeyNames.Of(button), StringComparison.Ordinal);
+            Assert.False(KeyNames.Of(button).EndsWith(' '), $"{button} has a name");
+            ui.Language = Strings.Chinese;
+            Assert.DoesNotContain("keys.", KeyNames.Of(loop.World, button), StringComparison.Ordinal);
+        }
+        Assert.Equal(("十字键 上", "手柄 A", "按下左摇杆"),
+            (KeyNames.Of(loop.World, GamepadButton.DPadUp), KeyNames.Of(loop.World, GamepadButton.South), KeyNames.Of(loop.World, GamepadButton.LeftStick)));
+    }
+
+    [Fact]
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
@@ -151,6 +169,22 @@ public sealed class LanguageSwitchTests
         game.Click("LANGUAGETab");
         Assert.Equal((UiTheme.Text, UiTheme.Ink), (game.Object("Language_en").GetComponentInChildren<Label>()!.Color,
             game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
+    }
+
+    [Fact]
+    public void ChoosingALanguageTheFontsCannotDrawKeepsItSavedButShowsEnglishAndSaysWhy()
+    {
+        using var game = new GameRig();
+        game.World.GetSystem<UISystem>().Undrawable.Add(Strings.Chinese);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        game.Click("SettingsBtn");
+        game.Click("LANGUAGETab");
+        game.Click("Language_zh");
+        Assert.Equal(Strings.Get(PlayerSettings.English, "settings.languageNoFont"), game.Object("LanguageNote").GetComponent<Label>()!.Text);
+        game.Tap(Key.Escape);
+        Assert.Equal("PLAY", Caption(game, "PlayBtn"));
+        Assert.Equal("zh", new Storage(Path.GetDirectoryName(game.SavePath)!, new Log()).Settings.Current.Language);
     }
 
     [Fact]
