@@ -296,7 +296,6 @@ public static partial class Strings
         ["keys.armKeys"] = "the arm keys",
         ["keys.notAKey"] = "{0} is not a key: nothing changed.",
         ["keys.notAPadButton"] = "{0} is not a pad button: nothing changed.",
-        ["keys.panelKey"] = "{0} is used by a machine's own buttons: nothing changed.",
         ["keys.stays"] = "{0} stays on {1}.",
         ["keys.inUseNoSwap"] = "{0} is in use by {1}, and {2} has no key to give it: nothing changed.",
         ["keys.assigned"] = "{0}: {1}.",

@@ -296,7 +296,6 @@ public static partial class Strings
         ["keys.armKeys"] = "机械臂按键",
         ["keys.notAKey"] = "{0} 不是键盘按键：没有更改。",
         ["keys.notAPadButton"] = "{0} 不是手柄按钮：没有更改。",
-        ["keys.panelKey"] = "{0} 已被机械自己的按钮使用：没有更改。",
         ["keys.stays"] = "{0} 保持为 {1}。",
         ["keys.inUseNoSwap"] = "{0} 正被 {1} 使用，而 {2} 没有按键可以交换：没有更改。",
         ["keys.assigned"] = "{0}：{1}。",

@@ -106,6 +106,8 @@ public sealed partial class StringTableTests
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
+        // Too few values for the blanks: the text unfilled, never an exception.
+        Assert.Equal("{0} of {1} unlocked", Strings.Format(PlayerSettings.English, "levels.unlocked", 3));
         Assert.Null(Strings.Lookup(Strings.Chinese, "PLAY"));
         Assert.Equal("开始", Strings.Lookup(Strings.Chinese, "menu.play"));
     }
