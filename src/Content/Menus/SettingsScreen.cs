@@ -375,8 +375,12 @@ public sealed class SettingsScreen : Behaviour
             {
                 Ui.Text(node, $"KeyHeading{c}", "settings.keyColumn", Ui.TopLeft, new Vector2(c * column + 176f, top - 26f), new Vector2(120f, 22f),
                     UiTheme.SmallSize, color: UiTheme.TextDim);
-                Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
-                    UiTheme.SmallSize, color: UiTheme.TextDim);
+                // A column of actions without pad buttons (the loader's part keys) has no PAD heading.
+                var padded = actions.Skip(c * perColumn).Take(perColumn)
+                    .Any(action => KeyRebinding.Slots.Any(s => s.Group == group && s.Action == action && s.Device == BindDevice.Pad));
+                if (padded)
+                    Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
+                        UiTheme.SmallSize, color: UiTheme.TextDim);
             }
             for (var i = 0; i < actions.Count; i++)
             {

@@ -323,6 +323,8 @@ public static partial class Strings
         ["keys.numberPad"] = "number pad",
         ["keys.leftStick"] = "left stick",
         ["keys.rightStick"] = "right stick",
+        ["keys.swappedMany"] = "{0} was in use by {1}: swapped, they are now {2}.",
+        ["keys.wouldClash"] = "{0} for {1} would put {2} and {3} on one key: nothing changed.",
         ["keys.reserved"] = "{0} is kept by the window: nothing changed.",
         ["keys.group.crane"] = "CRANE",
         ["keys.group.roller"] = "ROLLER",

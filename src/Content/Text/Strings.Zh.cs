@@ -323,6 +323,8 @@ public static partial class Strings
         ["keys.numberPad"] = "小键盘",
         ["keys.leftStick"] = "左摇杆",
         ["keys.rightStick"] = "右摇杆",
+        ["keys.swappedMany"] = "{0} 已被 {1} 使用：已交换，它们现在是 {2}。",
+        ["keys.wouldClash"] = "把 {0} 给 {1} 会让 {2} 和 {3} 用同一个键：未作更改。",
         ["keys.reserved"] = "{0} 是窗口专用键：未作更改。",
         ["keys.group.crane"] = "起重机",
         ["keys.group.roller"] = "压路机",
