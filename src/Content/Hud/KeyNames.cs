@@ -44,18 +44,20 @@ public static class KeyNames
         GamepadButton.Back => "pad Back",
         GamepadButton.LeftStick => "left stick click",
         GamepadButton.RightStick => "right stick click",
-        >= GamepadButton.DPadUp => "d-pad " + button.ToString()[4..],
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight => "d-pad " + button.ToString()[4..],
         _ => "pad " + button,
     };
 
     /// <summary>A gamepad button as <see cref="Of(GamepadButton)"/> names it, the word for the pad in the player's language.</summary>
-    public static string Of(World world, GamepadButton button)
+    public static string Of(World world, GamepadButton button) => button switch
     {
-        var name = Of(button);
-        if (name.StartsWith("pad ", StringComparison.Ordinal)) return Strings.Format(world, "keys.pad", name[4..]);
-        if (name.StartsWith("d-pad ", StringComparison.Ordinal)) return Strings.Format(world, "keys.dpad", name[6..]);
-        return name;
-    }
+        GamepadButton.LeftStick => Strings.Get(world, "keys.leftStickClick"),
+        GamepadButton.RightStick => Strings.Get(world, "keys.rightStickClick"),
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight =>
+            Strings.Format(world, "keys.dpad", Strings.Get(world, "keys.direction." + button.ToString()[4..])),
+        _ when Of(button) is var name && name.StartsWith("pad ", StringComparison.Ordinal) => Strings.Format(world, "keys.pad", name[4..]),
+        _ => Of(button),
+    };
 
     /// <summary>The keys and buttons of the binding <paramref name="name"/> ("Space  /  pad X"); "" when it is not bound.</summary>
     public static string Button(World world, string name)

@@ -114,6 +114,7 @@ public static partial class Strings
         ["settings.groupReset"] = "{0} keys are back on their defaults.",
         ["settings.keyKept"] = "{0} kept.",
         ["settings.resetGroup"] = "RESET {0}",
+        ["settings.languageNoFont"] = "No font on this machine has the characters of this language, so the texts stay in English.",
         // Gameplay dialogs
         ["dialog.briefing"] = "JOB BRIEFING",
         ["dialog.gotIt"] = "GOT IT",
@@ -295,7 +296,6 @@ public static partial class Strings
         ["keys.armKeys"] = "the arm keys",
         ["keys.notAKey"] = "{0} is not a key: nothing changed.",
         ["keys.notAPadButton"] = "{0} is not a pad button: nothing changed.",
-        ["keys.panelKey"] = "{0} is used by a machine's own buttons: nothing changed.",
         ["keys.stays"] = "{0} stays on {1}.",
         ["keys.inUseNoSwap"] = "{0} is in use by {1}, and {2} has no key to give it: nothing changed.",
         ["keys.assigned"] = "{0}: {1}.",
@@ -323,6 +323,8 @@ public static partial class Strings
         ["keys.numberPad"] = "number pad",
         ["keys.leftStick"] = "left stick",
         ["keys.rightStick"] = "right stick",
+        ["keys.swappedMany"] = "{0} was in use by {1}: swapped, they are now {2}.",
+        ["keys.wouldClash"] = "{0} for {1} would put {2} and {3} on one key: nothing changed.",
         ["keys.reserved"] = "{0} is kept by the window: nothing changed.",
         ["keys.group.crane"] = "CRANE",
         ["keys.group.roller"] = "ROLLER",
@@ -391,6 +393,12 @@ public static partial class Strings
         ["keys.pad"] = "pad {0}",
         ["keys.dpad"] = "d-pad {0}",
         ["keys.listSeparator"] = ", ",
+        ["keys.leftStickClick"] = "left stick click",
+        ["keys.rightStickClick"] = "right stick click",
+        ["keys.direction.Up"] = "Up",
+        ["keys.direction.Down"] = "Down",
+        ["keys.direction.Left"] = "Left",
+        ["keys.direction.Right"] = "Right",
         // Machine panels
         ["panel.unload"] = "UNLOAD",
         ["panel.look"] = "{0}  {1}",
@@ -450,8 +458,14 @@ public static partial class Strings
         ["panel.rev"] = "REV",
         ["panel.go"] = "GO",
         ["panel.paint"] = "PAINT  ({0})",
-        // story
+        // Story pictures (the level controller's own texts)
         ["story.plot"] = "This plot at the edge of town is where the new house will stand.",
         ["story.jobs"] = "Ten jobs, one site: dig, pour, build and paint until it is finished.",
+        // Developer panel (--developer)
+        ["dev.title"] = "DEVELOPER",
+        ["dev.finish"] = "FINISH OBJECTIVE",
+        ["dev.lose"] = "LOSE THE LEVEL",
+        ["dev.pause"] = "PAUSE TIMER",
+        ["dev.resume"] = "RESUME TIMER",
     };
 }

@@ -114,6 +114,7 @@ public static partial class Strings
         ["settings.groupReset"] = "{0}按键已恢复默认。",
         ["settings.keyKept"] = "已保留{0}。",
         ["settings.resetGroup"] = "重置{0}",
+        ["settings.languageNoFont"] = "这台电脑上没有包含该语言文字的字体，因此文字仍以英文显示。",
         // Gameplay dialogs
         ["dialog.briefing"] = "任务简报",
         ["dialog.gotIt"] = "明白了",
@@ -295,7 +296,6 @@ public static partial class Strings
         ["keys.armKeys"] = "机械臂按键",
         ["keys.notAKey"] = "{0} 不是键盘按键：没有更改。",
         ["keys.notAPadButton"] = "{0} 不是手柄按钮：没有更改。",
-        ["keys.panelKey"] = "{0} 已被机械自己的按钮使用：没有更改。",
         ["keys.stays"] = "{0} 保持为 {1}。",
         ["keys.inUseNoSwap"] = "{0} 正被 {1} 使用，而 {2} 没有按键可以交换：没有更改。",
         ["keys.assigned"] = "{0}：{1}。",
@@ -323,6 +323,8 @@ public static partial class Strings
         ["keys.numberPad"] = "小键盘",
         ["keys.leftStick"] = "左摇杆",
         ["keys.rightStick"] = "右摇杆",
+        ["keys.swappedMany"] = "{0} 已被 {1} 使用：已交换，它们现在是 {2}。",
+        ["keys.wouldClash"] = "把 {0} 给 {1} 会让 {2} 和 {3} 用同一个键：未作更改。",
         ["keys.reserved"] = "{0} 是窗口专用键：未作更改。",
         ["keys.group.crane"] = "起重机",
         ["keys.group.roller"] = "压路机",
@@ -391,6 +393,12 @@ public static partial class Strings
         ["keys.pad"] = "手柄 {0}",
         ["keys.dpad"] = "十字键 {0}",
         ["keys.listSeparator"] = "、",
+        ["keys.leftStickClick"] = "按下左摇杆",
+        ["keys.rightStickClick"] = "按下右摇杆",
+        ["keys.direction.Up"] = "上",
+        ["keys.direction.Down"] = "下",
+        ["keys.direction.Left"] = "左",
+        ["keys.direction.Right"] = "右",
         // Machine panels
         ["panel.unload"] = "卸料",
         ["panel.look"] = "{0}  {1}",
@@ -450,8 +458,14 @@ public static partial class Strings
         ["panel.rev"] = "倒车",
         ["panel.go"] = "前进",
         ["panel.paint"] = "喷漆  （{0}）",
-        // story
+        // Story pictures (the level controller's own texts)
         ["story.plot"] = "镇子边上的这块地，就是新房子将要矗立的地方。",
         ["story.jobs"] = "十项工作，一片工地：挖土、浇筑、建造、粉刷，直到完工。",
+        // Developer panel (--developer)
+        ["dev.title"] = "开发者",
+        ["dev.finish"] = "完成当前目标",
+        ["dev.lose"] = "本关失败",
+        ["dev.pause"] = "暂停计时",
+        ["dev.resume"] = "继续计时",
     };
 }
