@@ -458,8 +458,14 @@ public static partial class Strings
         ["panel.rev"] = "REV",
         ["panel.go"] = "GO",
         ["panel.paint"] = "PAINT  ({0})",
-        // story
+        // Story pictures (the level controller's own texts)
         ["story.plot"] = "This plot at the edge of town is where the new house will stand.",
         ["story.jobs"] = "Ten jobs, one site: dig, pour, build and paint until it is finished.",
+        // Developer panel (--developer)
+        ["dev.title"] = "DEVELOPER",
+        ["dev.finish"] = "FINISH OBJECTIVE",
+        ["dev.lose"] = "LOSE THE LEVEL",
+        ["dev.pause"] = "PAUSE TIMER",
+        ["dev.resume"] = "RESUME TIMER",
     };
 }

@@ -458,8 +458,14 @@ public static partial class Strings
         ["panel.rev"] = "倒车",
         ["panel.go"] = "前进",
         ["panel.paint"] = "喷漆  （{0}）",
-        // story
+        // Story pictures (the level controller's own texts)
         ["story.plot"] = "镇子边上的这块地，就是新房子将要矗立的地方。",
         ["story.jobs"] = "十项工作，一片工地：挖土、浇筑、建造、粉刷，直到完工。",
+        // Developer panel (--developer)
+        ["dev.title"] = "开发者",
+        ["dev.finish"] = "完成当前目标",
+        ["dev.lose"] = "本关失败",
+        ["dev.pause"] = "暂停计时",
+        ["dev.resume"] = "继续计时",
     };
 }
