@@ -179,7 +179,9 @@ public static class GameplayDialogs
 
     // The keys the help names, in the order of its blanks.
     private static object?[] HelpKeys(World world) =>
-        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding)];
+        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding),
+            KeyNames.Button(world, MachineBindings.Help), KeyNames.Button(world, MachineBindings.View), KeyNames.Button(world, MachineBindings.FreeLook),
+            KeyNames.Button(world, MachineBindings.Reset)];
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
 

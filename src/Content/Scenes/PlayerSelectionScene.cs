@@ -83,7 +83,7 @@ public static class PlayerSelectionScene
         // PLAY takes the machine to the first level it works in, through the level selection.
         ui.PlayBtn = Ui.Button(panel, "PlayBtn", "menu.play", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "showroom.hint");
+        MenuWidgets.Hint(root, Strings.Blanks(world, "showroom.hint", () => [KeyNames.FirstKey(world, MachineBindings.CloseUp)]));
         var look = world.Create("ShowroomLook").AddComponent<ShowroomLook>();
         look.Rig = world.FindObjectOfType<CameraManager>();
         var viewButton = Ui.Button(root, "ViewBtn", "showroom.closeUp", Ui.TopLeft, new Vector2(32f, 108f), new Vector2(250f, 52f), look.Toggle,

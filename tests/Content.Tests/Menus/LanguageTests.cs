@@ -228,7 +228,9 @@ public sealed class LanguageSwitchTests
         run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
         run.Loop.Run(seconds: 6);
         var objective = c.Levels[6].Objectives[c.FinishCount - 1].Instruction;
-        Assert.Equal(Strings.Get(Strings.Chinese, objective), c.Game_Elements.InstructionText!.Text);
+        // (its blanks filled with the keys it names)
+        Assert.Equal(Strings.Get(run.World, objective), c.Game_Elements.InstructionText!.Text);
+        Assert.StartsWith(Strings.Get(Strings.Chinese, objective)[..6], c.Game_Elements.InstructionText.Text, StringComparison.Ordinal);
         Assert.Equal(Strings.Get(Strings.Chinese, Level07.TipTexts[0]), run.Object("ToolTipPanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Text").Text);
         GameProcessState.ResetForTests();
     }
