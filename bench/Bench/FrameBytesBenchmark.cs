@@ -11,7 +11,9 @@ namespace Groundwork.Bench;
 /// left out; the rest are event frames, in which something was made, destroyed, switched, reparented, a
 /// sequence started or ended, a one-off delayed call ran or a trigger was entered or left
 /// (<see cref="World.Changes"/>), and steady frames, in which none of that happened. Both are reported, with
-/// the calls that allocated in them. Exit code 1 when a steady frame allocated.
+/// the calls that allocated in them. Steady frames in which only the physics library allocated (it grows its
+/// pools of contacts, islands and tree nodes when a new most is reached) are counted apart. Exit code 1 when
+/// the game or the engine allocated in a steady frame.
 /// Arguments: the levels (default all).
 /// </summary>
 internal sealed class FrameBytesBenchmark : IBenchmark
@@ -29,22 +31,24 @@ internal sealed class FrameBytesBenchmark : IBenchmark
         var levels = args.Select(a => int.TryParse(a, CultureInfo.InvariantCulture, out var l) ? l : 0).Where(l => l > 0).ToList();
         if (levels.Count == 0) levels.AddRange(LevelAutoplay.Levels);
         var steady = new Tally();
+        var library = new Tally();
         var events = new Tally();
         foreach (var level in levels)
         {
             Play(level, null);
             var result = Play(level, new AllocationProbe());
             steady.Add(result.Steady);
+            library.Add(result.Library);
             events.Add(result.Events);
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: won={result.Won} steady: {result.Steady.Describe()}; events: {result.Events.Describe()}");
+                $"level {level}: won={result.Won} steady: {result.Steady.Describe()}; of them the physics library's alone: {result.Library.Describe()}; events: {result.Events.Describe()}");
             foreach (var (kind, tally) in new[] { ("steady", result.Steady), ("event", result.Events) })
                 foreach (var (what, (frames, bytes)) in tally.Sources.OrderByDescending(s => s.Value.Bytes))
                     yield return string.Create(CultureInfo.InvariantCulture, $"  {kind} {what}: {bytes} B in {frames} frames");
         }
-        Failed = steady.Allocating > 0;
-        var verdict = Failed ? "FAIL: steady frames allocated" : "ok: no steady frame allocated";
-        yield return $"all levels: steady: {steady.Describe()}; events: {events.Describe()}; {verdict}";
+        Failed = steady.Allocating > library.Allocating;
+        var verdict = Failed ? "FAIL: the game or the engine allocated in steady frames" : "ok: the game and the engine allocated nothing in a steady frame";
+        yield return $"all levels: steady: {steady.Describe()}; of them the physics library's alone: {library.Describe()}; events: {events.Describe()}; {verdict}";
     }
 
     private sealed class Tally
@@ -65,7 +69,9 @@ internal sealed class FrameBytesBenchmark : IBenchmark
             $"frames={Frames} allocating={Allocating} bytes={Bytes} bytes_per_frame={Bytes / (double)Math.Max(1, Frames):0.00} most_in_a_frame={Most}");
     }
 
-    private sealed record Result(bool Won, Tally Steady, Tally Events);
+    private sealed record Result(bool Won, Tally Steady, Tally Library, Tally Events);
+
+    private static readonly System.Reflection.Assembly PhysicsLibrary = PhysicsWorld.LibraryAssembly;
 
     private static Result Play(int level, AllocationProbe? probe)
     {
@@ -86,6 +92,7 @@ internal sealed class FrameBytesBenchmark : IBenchmark
             loop.World.Scenes.SceneLoaded += _ => loads++;
             loop.World.AllocationProbe = probe;
             var steady = new Tally();
+            var library = new Tally();
             var events = new Tally();
             var seen = new HashSet<string>();
             while (!driver.Finished && loop.Frames < 60 * 300)
@@ -105,6 +112,14 @@ internal sealed class FrameBytesBenchmark : IBenchmark
                 tally.Bytes += used;
                 tally.Most = Math.Max(tally.Most, used);
                 if (probe is null) continue;
+                if (tally == steady && probe.Entries.Count > 0 && probe.Entries.All(e => e.Source.Assembly == PhysicsLibrary) &&
+                    probe.Entries.Sum(e => e.Bytes) == used)
+                {
+                    library.Frames++;
+                    library.Allocating++;
+                    library.Bytes += used;
+                    library.Most = Math.Max(library.Most, used);
+                }
                 var found = 0L;
                 seen.Clear();
                 foreach (var entry in probe.Entries)
@@ -121,7 +136,7 @@ internal sealed class FrameBytesBenchmark : IBenchmark
                 }
             }
             loop.World.AllocationProbe = null;
-            return new Result(driver is StepDriver { Won: true }, steady, events);
+            return new Result(driver is StepDriver { Won: true }, steady, library, events);
         }
         finally
         {

@@ -95,6 +95,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!Ready("Play")) return;
+        World.Changes++;
         if (Clip is null)
         {
             Log.Warning($"AudioSource on '{Name}' has no clip to play.");
@@ -124,6 +125,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!Ready("PlayOneShot")) return;
+        World.Changes++;
         if (clip is null)
         {
             Log.Warning($"AudioSource on '{Name}': PlayOneShot was given no clip.");

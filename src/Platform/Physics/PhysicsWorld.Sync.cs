@@ -19,12 +19,16 @@ public sealed partial class PhysicsWorld
             _ownershipDirty = true;
         }
         if (_ownershipDirty) ResolveOwnership();
+        // Measured on its own: the library grows its broad phase here when a moved shape needs more room.
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.StaticBody is not null) SyncStatic(c);
         }
+        probe?.End(this, "SyncTransforms");
     }
 
     private void ResolveOwnership()

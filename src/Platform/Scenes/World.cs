@@ -254,8 +254,9 @@ public sealed class World
 
     /// <summary>
     /// Counts the changes to what the world holds and runs: an object made, destroyed, switched on or off or moved
-    /// to another parent, a component switched on or off, a sequence started or ended, a delayed call run, a
-    /// trigger entered or left. A frame that leaves it unchanged is a steady frame (the frame benchmarks).
+    /// to another parent, a component switched on or off, a sequence started, resumed after a wait or ended, a
+    /// one-off delayed call run, a trigger entered or left, a sound or a particle effect started. A frame that leaves it unchanged is
+    /// a steady frame (the frame benchmarks).
     /// </summary>
     public long Changes { get; internal set; }
 

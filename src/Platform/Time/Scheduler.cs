@@ -187,6 +187,8 @@ public sealed class Scheduler
         {
             var c = _running[i];
             if (c.IsDone || !Ready(c, frame, now)) continue;
+            // A step after a wait is a scripted event, like a delayed call; one after a plain frame is steady play.
+            if (c.Kind != Coroutine.WaitKind.NextFrame) _world.Changes++;
             var probe = _world.AllocationProbe;
             probe?.Begin();
             Advance(c);
