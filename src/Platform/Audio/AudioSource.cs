@@ -219,6 +219,7 @@ public sealed class AudioSource : Behaviour
                 else
                 {
                     _playing = false;
+                    World.Changes++;
                     Main.Position = 0;
                     if (Main.Id >= 0) Device?.Stop(Main.Id);
                 }
@@ -227,7 +228,9 @@ public sealed class AudioSource : Behaviour
         for (var i = OneShotCount - 1; i >= 0; i--)
         {
             OneShots[i].Position += step;
-            if (OneShots[i].Position >= OneShots[i].Clip!.Length) EndOneShot(i);
+            if (OneShots[i].Position < OneShots[i].Clip!.Length) continue;
+            World.Changes++;
+            EndOneShot(i);
         }
     }
 

@@ -217,6 +217,8 @@ public sealed class Scheduler
 
     private bool Check(Coroutine c, bool fallback)
     {
+        var probe = _world.AllocationProbe;
+        probe?.Begin();
         try { return c.Condition!(); }
         catch (Exception e)
         {
@@ -224,6 +226,7 @@ public sealed class Scheduler
             Finish(c);
             return fallback;
         }
+        finally { probe?.End(c.Owner, "wait condition"); }
     }
 
     /// <summary>Runs the sequence until it yields a wait or ends.</summary>
