@@ -24,12 +24,6 @@ public class CraneChainMovement : Behaviour
 
     protected override void Awake() => _body = GetComponent<Rigidbody>();
 
-    // The belt's material is made its own as the machine starts, not at the first scroll in the middle of play.
-    protected override void Start()
-    {
-        if (beltMesh != null) _ = beltMesh.Material;
-    }
-
     protected override void Update()
     {
         if (_body == null || beltMesh == null)

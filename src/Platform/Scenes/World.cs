@@ -280,7 +280,8 @@ public sealed class World
     /// <summary>
     /// Counts the changes to what the world holds and runs: an object made, destroyed, switched on or off or moved
     /// to another parent, a component switched on or off or started, a sequence started, resumed after a wait or ended, a
-    /// one-off delayed call run, a trigger entered or left, a sound started or ended, a particle effect started, a collider's
+    /// one-off delayed call run, a trigger entered or left, a sound started or ended, a particle effect started, a material made a
+    /// renderer's own, a collider's
     /// shape made or handed to another body. A frame that leaves it unchanged is
     /// a steady frame (the frame benchmarks).
     /// </summary>
