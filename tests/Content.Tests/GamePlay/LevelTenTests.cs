@@ -209,9 +209,16 @@ public sealed class LevelTenTests : GamePlayTest
             Assert.DoesNotContain(others, o => o.Rect.X < rect.X + rect.Width && rect.X < o.Rect.X + o.Rect.Width &&
                                                o.Rect.Y < rect.Y + rect.Height && rect.Y < o.Rect.Y + o.Rect.Height);
         }
+        bool[] Lit() => [.. choice.selctionBtns.Select(b => ((Image)b.GetComponent<Button>()!.TargetGraphic!).Color == UiTheme.Accent)];
+        Assert.Equal([false, false, false], Lit());
+        Loop.Input.Tap(Key.Alpha3);
+        Loop.RunFrames(2);
+        Assert.Equal([false, false, true], Lit());
         Loop.Input.Tap(Key.Alpha2);
         Loop.RunFrames(2);
         Assert.Equal([false, true, false], choice.interiorObjects.Select(v => v.ActiveSelf));
+        // The button of the look on show is lit, and only that one.
+        Assert.Equal([false, true, false], Lit());
         Loop.Input.Tap(Key.Enter);
         Loop.RunFrames(2);
         Assert.False(choice.doneBtn!.ActiveSelf);
