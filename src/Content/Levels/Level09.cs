@@ -41,6 +41,8 @@ public static class Level09
 
         var walls = Walls(content, Palette.Plaster);
         var machine = site.Machine(MachineNames.Painter);
+        // The places lie round the house: the arrow leads round the fence's back corners, not through them.
+        if (machine.GetComponent<PlaceArrow>() is { } arrow) arrow.Way = Level09Layout.WayRound;
         var panel = PainterPanel.Find(site.Hud.PainterControls.Transform.Find("PainterPanel")?.SceneObject, w.Log);
         var figure = PainterMachine.Figure(machine);
         if (figure == null) w.Log.Error("Level 9: the painting machine has no painter on it; the walls cannot be painted.");
