@@ -150,6 +150,35 @@ public sealed class LevelNineTests : GamePlayTest
         Assert.True(Vector3.Distance(held, machine.Transform.Position) > 0.5f, "and drives again after");
     }
 
+    // Driven from a place straight at the plot's fence, the machine stops at it.
+    [Theory]
+    [InlineData(0, 90f)]
+    [InlineData(1, 180f)]
+    [InlineData(2, -90f)]
+    public void TheMachineStopsAtThePlotsFenceInsteadOfDrivingThroughIt(int wall, float yaw)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        c.CancelInstruction();
+        Loop.Run(seconds: 0.5);
+        var machine = c.PlayerMain!;
+        // A little out from the place, with room to run at the fence.
+        var away = Vector3.Normalize((Level09Layout.Walls[wall].Place - BuildingSite.Plot) with { Y = 0f });
+        var place = Level09Layout.Walls[wall].Place + away * 1.5f;
+        machine.Transform.Position = place + new Vector3(0f, 0.05f, 0f);
+        machine.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        Loop.RunFrames(2);
+        Loop.Input.Press(Key.W);
+        Loop.Run(seconds: 4);
+        Loop.Input.Release(Key.W);
+        var at = machine.Transform.Position - BuildingSite.Plot;
+        var h = Level05Layout.FenceHalf;
+        var outside = MathF.Abs(at.X) > h.X || MathF.Abs(at.Z) > h.Y;
+        Assert.True(outside, $"the machine is still outside the fence at {at}");
+        Assert.True(Vector3.Distance(machine.Transform.Position, place) > 0.5f, "it drove towards the fence");
+    }
+
     [Fact]
     public void TheGuideArrowIsInTheChaseViewClearOfTheProgressBarAndTheObjective()
     {
