@@ -160,6 +160,14 @@ public static class GameplayDialogs
         // An outcome takes the screen alone: a brief or help still open underneath would show through.
         foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
             outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog, parts.Store.Root];
+        // The keyboard and the pad reach every button of a dialog, starting on the one Enter pressed alone.
+        foreach (var (dialog, first) in new (SceneObject, Selectable)[]
+                 {
+                     (parts.InstructionBox, closeInstructions), (parts.HelpBox, closeHelp), (parts.PauseMenu, resume),
+                     (parts.GameExit, leave), (parts.LevelComplete, nextLevel), (parts.FinalComplete, finalMenu),
+                     (parts.LevelFailed, failedRetry),
+                 })
+            MenuWidgets.Focus(dialog, first);
         foreach (var dialog in parts.Modal) dialog.SetActive(false);
         loading.SetActive(false);
         return parts;
