@@ -44,9 +44,23 @@ public static class KeyNames
         GamepadButton.Back => "pad Back",
         GamepadButton.LeftStick => "left stick click",
         GamepadButton.RightStick => "right stick click",
-        >= GamepadButton.DPadUp => "d-pad " + button.ToString()[4..],
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight => "d-pad " + button.ToString()[4..],
         _ => "pad " + button,
     };
+
+    /// <summary>A gamepad button as <see cref="Of(GamepadButton)"/> names it, the word for the pad in the player's language.</summary>
+    public static string Of(World world, GamepadButton button) => button switch
+    {
+        GamepadButton.LeftStick => Strings.Get(world, "keys.leftStickClick"),
+        GamepadButton.RightStick => Strings.Get(world, "keys.rightStickClick"),
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight =>
+            Strings.Format(world, "keys.dpad", Strings.Get(world, "keys.direction." + button.ToString()[4..])),
+        _ when Of(button) is var name && name.StartsWith("pad ", StringComparison.Ordinal) => Strings.Format(world, "keys.pad", name[4..]),
+        _ => Of(button),
+    };
+
+    /// <summary>The first key of the binding <paramref name="name"/> as printed on the keyboard ("" when it has none).</summary>
+    public static string FirstKey(World world, string name) => world.Input.Bindings.KeyOf(name) is var key && key != Key.None ? Of(key) : "";
 
     /// <summary>The keys and buttons of the binding <paramref name="name"/> ("Space  /  pad X"); "" when it is not bound.</summary>
     public static string Button(World world, string name)
@@ -59,7 +73,7 @@ public static class KeyNames
             var text = s.Kind switch
             {
                 InputSourceKind.Key => Of((Key)s.Code),
-                InputSourceKind.GamepadButton => Of((GamepadButton)s.Code),
+                InputSourceKind.GamepadButton => Of(world, (GamepadButton)s.Code),
                 _ => null,
             };
             if (text is not null && !parts.Contains(text)) parts.Add(text);

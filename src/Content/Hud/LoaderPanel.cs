@@ -35,9 +35,9 @@ public static class LoaderPanel
         // Rows between the map and level panels at the top and the stick and pedals at the bottom; the
         // fitted tool of each is lit and named.
         var state = root.AddComponent<ToolRowState>();
-        (state.RearButtons, state.RearCaption) = ToolRow(root, "Rear", RearCaption, RearToolNames, BackhoeLoaderKeys.RearTools, Ui.TopLeft, 1f,
+        (state.RearButtons, state.RearCaption) = ToolRow(root, "Rear", RearCaption, RearToolNames, BackhoeLoaderKeys.RearToolBindings, Ui.TopLeft, 1f,
             i => InputHandler.Instance?.ChangeRearMachine(i));
-        (state.FrontButtons, state.FrontCaption) = ToolRow(root, "Front", FrontCaption, FrontToolNames, BackhoeLoaderKeys.FrontTools, Ui.TopRight,
+        (state.FrontButtons, state.FrontCaption) = ToolRow(root, "Front", FrontCaption, FrontToolNames, BackhoeLoaderKeys.FrontToolBindings, Ui.TopRight,
             -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
         (state.RearPrefix, state.FrontPrefix) = (RearCaption, FrontCaption);
         (state.RearNames, state.FrontNames) = (RearToolNames, FrontToolNames);
@@ -65,7 +65,7 @@ public static class LoaderPanel
     private static string KeyName(Key key) => key.ToString().ToUpperInvariant();
 
     /// <summary>A caption and a row of tool buttons from one top corner inwards; a button passes its index on.</summary>
-    private static (Button[] Buttons, Label Caption) ToolRow(SceneObject root, string prefix, string caption, string[] names, Key[] keys,
+    private static (Button[] Buttons, Label Caption) ToolRow(SceneObject root, string prefix, string caption, string[] names, string[] bindings,
         Vector2 corner, float inwards, Action<int> choose)
     {
         var width = names.Length * ToolButtonSize.X + (names.Length - 1) * 8f;
@@ -82,10 +82,10 @@ public static class LoaderPanel
             buttons[i] = Ui.Button(root, prefix + names[i], "panel.toolButton", corner,
                 new Vector2(x + inwards * slot * (ToolButtonSize.X + 8f), ToolRowTop + 28f), ToolButtonSize, () => choose(index),
                 ButtonStyle.Secondary, UiTheme.SmallSize, corner);
-            // The caption: the tool's name and the key that fits it.
-            var (name, key) = (names[i], KeyName(keys[i]));
+            // The caption: the tool's name and the key that fits it now.
+            var (name, binding) = (names[i], bindings[i]);
             if (buttons[i].GetComponentInChildren<Label>(includeInactive: true) is { } text)
-                LocalizedText.Bind(text, "panel.toolButton", () => [Strings.Get(root.World, ToolKey(name)), key]);
+                LocalizedText.Bind(text, "panel.toolButton", () => [Strings.Get(root.World, ToolKey(name)), KeyName(root.World.Input.Bindings.KeyOf(binding))]);
         }
         return (buttons, label);
     }

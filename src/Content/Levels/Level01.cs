@@ -23,7 +23,7 @@ public static class Level01
     {
         return
         [
-            new(Strings.Blanks(world, "level.1.tip.drive", () => [KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)]), "tip.next"),
+            new(Strings.Blanks(world, "level.1.tip.drive", () => [KeyNames.Drive(world).Replace("  /  ", Strings.Get(world, "keys.listSeparator"), StringComparison.Ordinal)]), "tip.next"),
             new(Strings.Blanks(world, "level.1.tip.arm", () => [Pair(world, "Vertical1"), Pair(world, "Horizontal1"), KeyNames.Of(BackhoeLoaderKeys.Swing),
                 KeyNames.Of(BackhoeLoaderKeys.Up), KeyNames.Of(BackhoeLoaderKeys.Down)]), "tip.next"),
             new("level.1.tip.dig", "tip.letsGo"),

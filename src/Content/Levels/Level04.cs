@@ -13,7 +13,8 @@ public static class Level04
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public const int Minutes = 4;
+    // A first hand run took six minutes: the wide turns into the bay, the gate, easing into each place.
+    public const int Minutes = 8;
 
     /// <summary>Bundles set down at the site; the yard's stack holds one more.</summary>
     public const int Bundles = 3;
@@ -53,6 +54,8 @@ public static class Level04
         var places = RodPlaces(content, controls);
         string[] steps = ["level.4.step.rod1", "level.4.step.rod2", "level.4.step.rod3"];
         for (var i = 0; i < Bundles; i++) level.Objective(steps[i], places[i].SceneObject);
+        var truck = site.Machine(MachineNames.Truck);
+        content.AddComponent<GateGuide>(g => (g.Truck, g.Marker, g.Places) = (truck, GateMarker(content), places.Select(p => p.SceneObject).ToArray()));
         return level.Build();
     }
 
@@ -156,6 +159,15 @@ public static class Level04
             place.SetActive(false);
         }
         return places;
+    }
+
+    // A chevron and minimap flag over the road before the site gate, where the guide points while the truck is outside the fence.
+    private static SceneObject GateMarker(SceneObject content)
+    {
+        var marker = Shapes.Node(content, "GateMarker", Level04Layout.GateApproach);
+        WorkPlaceMarker.Decorate(marker, 0f, 3.6f);
+        marker.SetActive(false);
+        return marker;
     }
 
     private static void Bearers(MeshBuilder m, Vector3 spot)

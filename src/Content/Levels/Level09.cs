@@ -18,7 +18,7 @@ public static class Level09
     /// <summary>The tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new(Strings.Blanks(world, "level.9.tip.paint", () => [KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal),
+        new(Strings.Blanks(world, "level.9.tip.paint", () => [KeyNames.Drive(world).Replace("  /  ", Strings.Get(world, "keys.listSeparator"), StringComparison.Ordinal),
             KeyNames.Of(PainterPanel.PaintKey)]), "tip.gotIt"),
     ];
 

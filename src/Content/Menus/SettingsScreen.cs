@@ -35,6 +35,7 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] internal Label? ResetGroupCaption;
     [NonSerialized] private int _group;
     [NonSerialized] internal readonly List<(string Code, Button Button)> LanguageButtons = new();
+    [NonSerialized] internal Label? LanguageNote;
     [NonSerialized] private UISystem? _ui;
     [NonSerialized] private KeySlot? _capturing;
     [NonSerialized] private int _capturingFrom;
@@ -72,7 +73,7 @@ public sealed class SettingsScreen : Behaviour
         Focus.Suspended = true;
         Refresh();
         Say(Strings.Format(World, slot.Device == BindDevice.Keyboard ? "settings.pressKey" : "settings.pressPad",
-            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(slot.Current(World.Input.Bindings))));
+            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(World, slot.Current(World.Input.Bindings))));
     }
 
     /// <summary>The key table's group on show (of <see cref="KeyRebinding.Groups"/>).</summary>
@@ -94,18 +95,23 @@ public sealed class SettingsScreen : Behaviour
         var name = KeyRebinding.GroupName(language, KeyRebinding.Groups[_group]);
         if (GroupCaption is not null) GroupCaption.Text = $"{name}  {_group + 1}/{KeyRebinding.Groups.Length}";
         if (ResetGroupCaption is not null)
-            (ResetGroupCaption.GetComponent<LocalizedText>() ?? LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup",
-                () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])])).Refresh();
+            LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup", () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])]);
     }
 
     public void ResetKeys(string? group)
     {
         var table = World.Input.Bindings;
+        var others = new List<KeySlot>();
         if (group is null) KeyRebinding.ResetAll(table);
-        else KeyRebinding.ResetGroup(table, group);
+        else others = KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? Strings.Get(World, "settings.keysReset")
-            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
+        var language = Strings.LanguageOf(World);
+        var said = group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(language, group));
+        // Keys of other groups that had been moved onto this group's go back too, and the player is told which.
+        if (others.Count > 0)
+            said += "  " + Strings.Format(World, "settings.alsoReset", string.Join(", ", others.Select(s => KeyRebinding.Label(language, s))));
+        Say(said);
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -149,6 +155,8 @@ public sealed class SettingsScreen : Behaviour
     {
         var overrides = KeyRebinding.Overrides(World.Input.Bindings);
         SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        // Captions and tips that name a key read it again.
+        World.GetSystem<UISystem>().RefreshTexts();
         Refresh();
     }
 
@@ -217,7 +225,10 @@ public sealed class SettingsScreen : Behaviour
         foreach (var (row, value) in Values) value.Text = ui.Localize(row.Show(current));
         var table = World.Input.Bindings;
         foreach (var (slot, caption) in KeyButtons)
-            caption.Text = ReferenceEquals(slot, _capturing) ? Strings.Get(World, "settings.press") : KeyRebinding.Name(slot.Current(table));
+            caption.Text = ReferenceEquals(slot, _capturing) ? Strings.Get(World, "settings.press") : KeyRebinding.Name(World, slot.Current(table));
+        // A language no font of this machine can draw is kept in the settings but shown in English, and the page says so.
+        if (LanguageNote is not null)
+            LanguageNote.Text = Strings.Get(World, ui.Undrawable.Contains(current.Language) ? "settings.languageNoFont" : "settings.languageNote");
         foreach (var (code, button) in LanguageButtons)
         {
             var chosen = code == current.Language;
@@ -370,8 +381,12 @@ public sealed class SettingsScreen : Behaviour
             {
                 Ui.Text(node, $"KeyHeading{c}", "settings.keyColumn", Ui.TopLeft, new Vector2(c * column + 176f, top - 26f), new Vector2(120f, 22f),
                     UiTheme.SmallSize, color: UiTheme.TextDim);
-                Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
-                    UiTheme.SmallSize, color: UiTheme.TextDim);
+                // A column of actions without pad buttons (the loader's part keys) has no PAD heading.
+                var padded = actions.Skip(c * perColumn).Take(perColumn)
+                    .Any(action => KeyRebinding.Slots.Any(s => s.Group == group && s.Action == action && s.Device == BindDevice.Pad));
+                if (padded)
+                    Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
+                        UiTheme.SmallSize, color: UiTheme.TextDim);
             }
             for (var i = 0; i < actions.Count; i++)
             {
@@ -414,7 +429,7 @@ public sealed class SettingsScreen : Behaviour
                 () => screen.ChooseLanguage(code), ButtonStyle.Secondary);
             screen.LanguageButtons.Add((code, button));
         }
-        Ui.Text(page, "LanguageNote", "settings.languageNote", Ui.TopLeft, new Vector2(0f, Strings.Languages.Count * RowPitch + 20f),
+        screen.LanguageNote = Ui.Text(page, "LanguageNote", "", Ui.TopLeft, new Vector2(0f, Strings.Languages.Count * RowPitch + 20f),
             new Vector2(760f, 80f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft, UiTheme.TextDim);
         return page;
     }

@@ -86,7 +86,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncTransforms();
         ApplyForces(dt);
         UpdateWheels(dt);
+        // Told apart from ours: the library grows its pools of contacts and islands when a new most is reached.
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         _jitter.Step(dt, multiThread: false);
+        probe?.End(_jitter, "Step");
         StepCount++;
         WriteBack();
         AdvanceWheels(dt);

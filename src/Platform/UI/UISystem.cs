@@ -61,6 +61,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
     public event Action? LanguageChanged;
 
+    /// <summary>Has every text read again without a change of language: the keys they name were rebound.</summary>
+    public void RefreshTexts() => LanguageChanged?.Invoke();
+
     /// <summary>The game's string table: a key's text in a language, or null when it is not a key. The content sets it.</summary>
     public Func<string, string, string?>? Texts { get; set; }
 
@@ -71,7 +74,13 @@ public sealed class UISystem : EngineSystem
     public string Format(string key, string fallback, params object?[] args)
     {
         var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            // A translation whose blanks do not match: shown unfilled rather than stopping the game.
+            World.Log.Warning($"The text \"{key}\" has blanks its {args.Length} values do not fill: \"{text}\".");
+            return text;
+        }
     }
 
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>

@@ -151,4 +151,22 @@ public sealed class OrbitViewTests : ProcessStateTest
         Loop.Run(seconds: 3);
         Assert.Equal(-views.LookDistance, rig.cameraTrans!.LocalPosition.Z);
     }
+
+    [Theory]
+    [InlineData(Level08.Number, true)]
+    [InlineData(Level01.Number, false)]
+    public void TheRightStickTurnsTheOrbitOnlyWhereItWorksNoArm(int level, bool turns)
+    {
+        var (_, views, rig) = Enter(level);
+        PressOrbit("key");
+        Loop.Run(seconds: 1);
+        var angle = rig.lookAngle;
+        Loop.Input.SetGamepad(true);
+        Loop.Input.SetGamepadAxis((int)GamepadAxis.RightX, 1f);
+        Loop.RunFrames(30);
+        Loop.Input.SetGamepadAxis((int)GamepadAxis.RightX, 0f);
+        Loop.RunFrames(5);
+        Assert.Equal(ViewRig.Mode.Look, views.Current);
+        Assert.True(MathF.Abs(rig.lookAngle - angle) > 20f == turns, $"level {level}: {angle} -> {rig.lookAngle}");
+    }
 }
