@@ -101,11 +101,17 @@ public sealed class SettingsScreen : Behaviour
     public void ResetKeys(string? group)
     {
         var table = World.Input.Bindings;
+        var others = new List<KeySlot>();
         if (group is null) KeyRebinding.ResetAll(table);
-        else KeyRebinding.ResetGroup(table, group);
+        else others = KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? Strings.Get(World, "settings.keysReset")
-            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
+        var language = Strings.LanguageOf(World);
+        var said = group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(language, group));
+        // Keys of other groups that had been moved onto this group's go back too, and the player is told which.
+        if (others.Count > 0)
+            said += "  " + Strings.Format(World, "settings.alsoReset", string.Join(", ", others.Select(s => KeyRebinding.Label(language, s))));
+        Say(said);
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;

@@ -111,6 +111,7 @@ public static partial class Strings
         ["settings.pressKey"] = "Press the new key for {0}  (Esc: keep {1})",
         ["settings.pressPad"] = "Press the new pad button for {0}  (Esc: keep {1})",
         ["settings.keysReset"] = "Every key is back on its default.",
+        ["settings.alsoReset"] = "Also back on its default, as it was on one of them: {0}.",
         ["settings.groupReset"] = "{0} keys are back on their defaults.",
         ["settings.keyKept"] = "{0} kept.",
         ["settings.resetGroup"] = "RESET {0}",

@@ -111,6 +111,7 @@ public static partial class Strings
         ["settings.pressKey"] = "请按下{0}的新按键  （Esc：保留 {1}）",
         ["settings.pressPad"] = "请按下{0}的新手柄按钮  （Esc：保留 {1}）",
         ["settings.keysReset"] = "所有按键已恢复默认。",
+        ["settings.alsoReset"] = "因占用了其中的键，也已恢复默认：{0}。",
         ["settings.groupReset"] = "{0}按键已恢复默认。",
         ["settings.keyKept"] = "已保留{0}。",
         ["settings.resetGroup"] = "重置{0}",

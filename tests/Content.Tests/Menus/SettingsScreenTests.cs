@@ -402,8 +402,10 @@ public sealed class KeyRebindingTests
         // Every slot always has a key, whatever was swapped.
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
 
-        KeyRebinding.ResetGroup(table, "ARM");
+        // The steering had taken the cutter head's key: it goes back too, and the reset says so.
+        var others = KeyRebinding.ResetGroup(table, "ARM");
         Assert.Equal((Key.Equals, Key.A), (KeyOf("cutter head"), KeyOf("left")));
+        Assert.Equal(["DRIVE.left.Keyboard"], others.Select(s => s.Id));
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
         KeyRebinding.ResetAll(table);
         Assert.Empty(KeyRebinding.Overrides(table));
