@@ -160,6 +160,14 @@ public static class GameplayDialogs
         // An outcome takes the screen alone: a brief or help still open underneath would show through.
         foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
             outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog, parts.Store.Root];
+        // The keyboard and the pad reach every button of a dialog, starting on the one Enter pressed alone.
+        foreach (var (dialog, first) in new (SceneObject, Selectable)[]
+                 {
+                     (parts.InstructionBox, closeInstructions), (parts.HelpBox, closeHelp), (parts.PauseMenu, resume),
+                     (parts.GameExit, leave), (parts.LevelComplete, nextLevel), (parts.FinalComplete, finalMenu),
+                     (parts.LevelFailed, failedRetry),
+                 })
+            MenuWidgets.Focus(dialog, first);
         foreach (var dialog in parts.Modal) dialog.SetActive(false);
         loading.SetActive(false);
         return parts;
@@ -171,7 +179,9 @@ public static class GameplayDialogs
 
     // The keys the help names, in the order of its blanks.
     private static object?[] HelpKeys(World world) =>
-        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding)];
+        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding),
+            KeyNames.Button(world, MachineBindings.Help), KeyNames.Button(world, MachineBindings.View), KeyNames.Button(world, MachineBindings.FreeLook),
+            KeyNames.Button(world, MachineBindings.Reset)];
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
 

@@ -13,6 +13,8 @@ public sealed class HudKeys : Behaviour
 
     public readonly List<Binding> Bindings = new();
 
+    private const string SubmitBinding = "Submit";
+
     /// <summary>One binding (its keys; pad buttons are the menus' own focus's) and the buttons it presses, in order of preference.</summary>
     public sealed record Binding(string Name, Button[] Buttons, bool HudOnly);
 
@@ -38,11 +40,26 @@ public sealed class HudKeys : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether an open dialog's own focus holds a widget: Enter then presses that one, not the binding's
+    /// first button, so one key press never presses two buttons.
+    /// </summary>
+    public bool DialogFocusHeld
+    {
+        get
+        {
+            foreach (var d in Dialogs)
+                if (d != null && d.ActiveInHierarchy && d.GetComponent<MenuFocus>() is { } focus && focus.CanFocus(focus.Focused)) return true;
+            return false;
+        }
+    }
+
     protected override void Update()
     {
         foreach (var binding in Bindings)
         {
             if (!Input.GetButtonKeyDown(binding.Name) || (binding.HudOnly && AnyDialogOpen)) continue;
+            if (binding.Name == SubmitBinding && DialogFocusHeld) continue;
             foreach (var button in binding.Buttons)
             {
                 if (button == null || !button.IsInteractable()) continue;

@@ -59,6 +59,9 @@ public static class KeyNames
         _ => Of(button),
     };
 
+    /// <summary>The first key of the binding <paramref name="name"/> as printed on the keyboard ("" when it has none).</summary>
+    public static string FirstKey(World world, string name) => world.Input.Bindings.KeyOf(name) is var key && key != Key.None ? Of(key) : "";
+
     /// <summary>The keys and buttons of the binding <paramref name="name"/> ("Space  /  pad X"); "" when it is not bound.</summary>
     public static string Button(World world, string name)
     {

@@ -35,7 +35,7 @@ public static class TruckPanel
         var view = Ui.Text(card, "ViewText", Strings.Get(parent.World, ViewNames[0]), Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
             TextAnchor.UpperLeft, UiTheme.Accent);
         view.Bold = true;
-        var button = Ui.Button(card, "ViewButton", "panel.viewTab", Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),
+        var button = Ui.Button(card, "ViewButton", Strings.Blanks(parent.World, "panel.viewTab", () => [KeyNames.FirstKey(parent.World, MachineBindings.View)]), Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),
             style: ButtonStyle.Secondary, fontSize: UiTheme.SmallSize);
         var state = root.AddComponent<TruckPanelView>();
         state.Load = load;

@@ -17,6 +17,9 @@ public static class Level06
 
     public static Level_Data Build(LevelSite site)
     {
+        // The texts name the lamp key as bound.
+        foreach (var text in new[] { "level.6.briefing", "level.6.step.lamps", "level.6.placeLamp" })
+            Strings.Blanks(site.World, text, () => [KeyNames.FirstKey(site.World, MachineBindings.PlaceLamp)]);
         var level = new LevelBuilder(site, Number)
             .Briefing("level.6.briefing")
             .Spawn(Level06Layout.Spawn)

@@ -76,6 +76,7 @@ public static class Level07
 
     public static Level_Data Build(LevelSite site, out Parts parts)
     {
+        Strings.Blanks(site.World, Steps[0], () => [KeyNames.FirstKey(site.World, MachineBindings.RearDrill)]);
         var level = new LevelBuilder(site, Number)
             .Camera(12f, 7.5f)
             .Briefing("level.7.briefing")

@@ -37,6 +37,10 @@ public static class Level10
 
     public static (Level_Data Data, Parts Parts) Make(LevelSite site)
     {
+        // The choice and the first step name the keys as bound.
+        string Key(string binding) => KeyNames.FirstKey(site.World, binding);
+        Strings.Blanks(site.World, ChoicePrompt, () => [Key(MachineBindings.Look1), Key(MachineBindings.Look2), Key(MachineBindings.Look3), Key("Submit")]);
+        Strings.Blanks(site.World, Steps[0], () => [Key(MachineBindings.NextSpot), Key(MachineBindings.PlacePiece)]);
         var level = new LevelBuilder(site, Number)
             .Spawn(Level10Layout.Spawn)
             .Camera(9f, 8f)

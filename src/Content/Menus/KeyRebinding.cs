@@ -159,7 +159,12 @@ public static class KeyRebinding
         public string Message => Text(PlayerSettings.English);
 
         public string Text(string language) =>
-            Strings.Format(language, Key, [.. Args.Select(a => a is KeySlot slot ? Label(language, slot) : a)]);
+            Strings.Format(language, Key, [.. Args.Select(a => a switch
+            {
+                KeySlot slot => Label(language, slot),
+                KeySlot[] slots => string.Join(", ", slots.Select(s => Label(language, s))),
+                _ => a,
+            })]);
     }
 
     /// <summary>
@@ -173,35 +178,88 @@ public static class KeyRebinding
         if (IsReserved(key)) return new Outcome(false, "keys.reserved", Name(key));
         var old = slot.Current(table);
         if (old is { } same && same.Code == key.Code) return new Outcome(true, "keys.stays", slot, Name(key));
-        var holder = Array.Find(Slots, s => !ReferenceEquals(s, slot) && s.Device == slot.Device && Meet(s, slot) && s.Current(table) is { } c &&
+        // Every slot the key can meet gives its key up; they are of machines never driven together (else they
+        // would meet each other too), so they can all take the old key.
+        var holders = Array.FindAll(Slots, s => !ReferenceEquals(s, slot) && s.Device == slot.Device && Meet(s, slot) && s.Current(table) is { } c &&
             c.Code == key.Code && !SharedByDefault(s, slot));
-        if (holder is not null && old is null)
-            return new Outcome(false, "keys.inUseNoSwap", Name(key), holder, slot);
-        var holderKey = holder?.Current(table);
-        Put(table, slot, old, key);
-        if (holder is not null) Put(table, holder, holderKey, old.GetValueOrDefault() with { Negative = holder.Negative });
-        StripSpares(table, key, slot);
-        if (old is { } given) StripSpares(table, given, holder ?? slot);
-        if (holder is null) return new Outcome(true, "keys.assigned", slot, Name(key));
-        return new Outcome(true, "keys.swapped", Name(key), holder, Name(old));
+        if (holders.Length > 0 && old is null)
+            return new Outcome(false, "keys.inUseNoSwap", Name(key), holders[0], slot);
+        // Tried on a copy first: the old key may meet a slot that shared it by default with this one.
+        var trial = table.Copy();
+        Move(trial, slot, old, key, holders);
+        var before = Clashes(table);
+        if (Clashes(trial).FirstOrDefault(c => !before.Contains(c)) is ({ } a, { } b))
+            return new Outcome(false, "keys.wouldClash", Name(key), slot, a, b);
+        Move(table, slot, old, key, holders);
+        return holders.Length switch
+        {
+            0 => new Outcome(true, "keys.assigned", slot, Name(key)),
+            1 => new Outcome(true, "keys.swapped", Name(key), holders[0], Name(old)),
+            _ => new Outcome(true, "keys.swappedMany", Name(key), holders, Name(old)),
+        };
     }
 
-    /// <summary>The group's slots back on their default keys (swapping with whoever holds one now).</summary>
-    public static void ResetGroup(InputBindings table, string group)
+    private static void Move(InputBindings table, KeySlot slot, InputSource? old, InputSource key, KeySlot[] holders)
     {
-        foreach (var slot in Slots)
-            if (slot.Group == group && slot.Current(Defaults) is { } key) Assign(table, slot, key);
+        var held = holders.Select(h => h.Current(table)).ToArray();
+        Put(table, slot, old, key);
+        for (var i = 0; i < holders.Length; i++)
+            Put(table, holders[i], held[i], old.GetValueOrDefault() with { Negative = holders[i].Negative });
+        StripSpares(table, key, slot);
+        if (old is { } given)
+            foreach (var owner in holders.Length > 0 ? holders : [slot]) StripSpares(table, given, owner);
+    }
+
+    // Pairs of slots that meet and are on one key without the defaults sharing it.
+    private static HashSet<(KeySlot, KeySlot)> Clashes(InputBindings table)
+    {
+        var found = new HashSet<(KeySlot, KeySlot)>();
+        var keys = Slots.Select(s => s.Current(table)).ToArray();
+        for (var i = 0; i < Slots.Length; i++)
+            for (var j = i + 1; j < Slots.Length; j++)
+            {
+                var (a, b) = (Slots[i], Slots[j]);
+                if (a.Device != b.Device || keys[i] is not { } x || keys[j] is not { } y || x.Code != y.Code) continue;
+                if ((a.Binding, a.Negative) == (b.Binding, b.Negative) || !Meet(a, b) || SharedByDefault(a, b)) continue;
+                found.Add((a, b));
+            }
+        return found;
+    }
+
+    /// <summary>
+    /// The group's bindings back on their defaults. A slot of another group now on one of those keys (one it
+    /// was moved to) would meet it there, so it goes back to its default too, and so on: the defaults never
+    /// clash, so this always ends. Returns the other groups' slots it put back.
+    /// </summary>
+    public static List<KeySlot> ResetGroup(InputBindings table, string group)
+    {
+        var names = new HashSet<string>(Slots.Where(s => s.Group == group).SelectMany(s => s.Linked.Prepend(s.Binding)));
+        var others = new List<KeySlot>();
+        while (true)
+        {
+            foreach (var name in names) Restore(table, name);
+            var more = Clashes(table).SelectMany(c => new[] { c.Item1, c.Item2 })
+                .Where(s => !names.Contains(s.Binding)).Distinct().ToList();
+            if (more.Count == 0) return others;
+            foreach (var slot in more)
+            {
+                others.Add(slot);
+                foreach (var name in slot.Linked.Prepend(slot.Binding)) names.Add(name);
+            }
+        }
+    }
+
+    private static void Restore(InputBindings table, string name)
+    {
+        if (Defaults.Find(name) is not { } d || table.Find(name) is not { } b) return;
+        b.Sources.Clear();
+        b.Sources.AddRange(d.Sources);
     }
 
     /// <summary>Every binding the key table covers back to its defaults.</summary>
     public static void ResetAll(InputBindings table)
     {
-        foreach (var name in Covered())
-            if (Defaults.Find(name) is { } d && table.Find(name) is { } b)
-            {
-                b.Sources.Clear();
-                b.Sources.AddRange(d.Sources);
-            }
+        foreach (var name in Covered()) Restore(table, name);
     }
 
     /// <summary>The table's bindings that differ from the defaults, as settings text.</summary>

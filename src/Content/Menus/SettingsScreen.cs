@@ -101,11 +101,17 @@ public sealed class SettingsScreen : Behaviour
     public void ResetKeys(string? group)
     {
         var table = World.Input.Bindings;
+        var others = new List<KeySlot>();
         if (group is null) KeyRebinding.ResetAll(table);
-        else KeyRebinding.ResetGroup(table, group);
+        else others = KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? Strings.Get(World, "settings.keysReset")
-            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(Strings.LanguageOf(World), group)));
+        var language = Strings.LanguageOf(World);
+        var said = group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(language, group));
+        // Keys of other groups that had been moved onto this group's go back too, and the player is told which.
+        if (others.Count > 0)
+            said += "  " + Strings.Format(World, "settings.alsoReset", string.Join(", ", others.Select(s => KeyRebinding.Label(language, s))));
+        Say(said);
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -375,8 +381,12 @@ public sealed class SettingsScreen : Behaviour
             {
                 Ui.Text(node, $"KeyHeading{c}", "settings.keyColumn", Ui.TopLeft, new Vector2(c * column + 176f, top - 26f), new Vector2(120f, 22f),
                     UiTheme.SmallSize, color: UiTheme.TextDim);
-                Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
-                    UiTheme.SmallSize, color: UiTheme.TextDim);
+                // A column of actions without pad buttons (the loader's part keys) has no PAD heading.
+                var padded = actions.Skip(c * perColumn).Take(perColumn)
+                    .Any(action => KeyRebinding.Slots.Any(s => s.Group == group && s.Action == action && s.Device == BindDevice.Pad));
+                if (padded)
+                    Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
+                        UiTheme.SmallSize, color: UiTheme.TextDim);
             }
             for (var i = 0; i < actions.Count; i++)
             {

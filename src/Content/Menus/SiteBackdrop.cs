@@ -31,7 +31,8 @@ public static class SiteBackdrop
         // The house as far as the player has built it: the levels' stages, placed so the plot lies beside the yard.
         var plot = world.Create("Plot", site);
         plot.Transform.LocalPosition = PlotCentre - BuildingSite.Plot;
-        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved(world));
+        // The progress is read after the scene is built: a stage is built the first time the save shows it.
+        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved(world), whenShown: true);
 
         for (var i = 0; i < 3; i++)
         {

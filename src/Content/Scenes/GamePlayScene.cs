@@ -42,6 +42,7 @@ public static class GamePlayScene
         // The paint from the store, also when it is bought in the pause.
         machines.PaintWorn();
         dialogs.Store.Store.Purchased += machines.PaintWorn;
+        dialogs.Store.Store.PaintPutOn += machines.PutOnWorn;
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
         var levels = LevelTable.BuildOne(new LevelSite(world, levelsRoot, site, machines, hud, dialogs, keys), played?.Number ?? 0);

@@ -44,6 +44,10 @@ public static class MachinePaint
 
     public static int Apply(SceneObject root, int paint)
     {
+        // The loader's colour buttons: the first is the machine's own paint, so it gives the worn one.
+        foreach (var hub in root.GetComponentsInChildren<InputHandler>(includeInactive: true))
+            for (var i = 0; i < hub.bodyMats.Length; i++)
+                if (FactoryOf(hub.bodyMats[i]) is { } own) hub.bodyMats[i] = Material(own, paint);
         var count = 0;
         foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
@@ -62,6 +66,18 @@ public static class MachinePaint
             count++;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Puts a paint just bought or chosen in the store on the machine below <paramref name="root"/>, over a
+    /// colour picked with the loader's colour buttons too: the latest choice is the one the cab shows.
+    /// </summary>
+    public static int PutOnWorn(SceneObject root)
+    {
+        foreach (var hub in root.GetComponentsInChildren<InputHandler>(includeInactive: true))
+            if (hub.cabinRenderer != null && hub.bodyMats.Length > 0 && Array.IndexOf(hub.bodyMats, hub.cabinRenderer.SharedMaterial) > 0)
+                hub.cabinRenderer.SharedMaterial = hub.bodyMats[0];
+        return ApplyWorn(root);
     }
 
     /// <summary>The factory paint <paramref name="m"/> is or was painted over from; null for a part that takes no paint.</summary>

@@ -53,7 +53,18 @@ public static partial class Strings
     {
         if (!IsKey(key)) return null;
         var text = Get(language, key);
-        return world.GetSystem<TextBlanks>().TryGet(key, out var values) ? string.Format(CultureInfo.InvariantCulture, text, values()) : text;
+        return world.GetSystem<TextBlanks>().TryGet(key, out var values) ? Fill(text, values(), key, world.Log) : text;
+    }
+
+    // A text whose blanks do not match its values is shown unfilled, with a line in the log, rather than stopping the game.
+    private static string Fill(string text, object?[] args, string key, Log? log)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            log?.Warning($"The text \"{key}\" has blanks its {args.Length} values do not fill: \"{text}\".");
+            return text;
+        }
     }
 
     public static string Get(string language, string key) =>
@@ -63,10 +74,9 @@ public static partial class Strings
     public static string Get(World world, string key) => Resolve(world, LanguageOf(world), key) ?? key;
 
     /// <summary>The text of <paramref name="key"/> with its blanks filled in.</summary>
-    public static string Format(string language, string key, params object?[] args) =>
-        string.Format(CultureInfo.InvariantCulture, Get(language, key), args);
+    public static string Format(string language, string key, params object?[] args) => Fill(Get(language, key), args, key, null);
 
-    public static string Format(World world, string key, params object?[] args) => Format(LanguageOf(world), key, args);
+    public static string Format(World world, string key, params object?[] args) => Fill(Get(LanguageOf(world), key), args, key, world.Log);
 
     /// <summary>Every character beyond Latin-1 the texts of each language use (its own name included), for the window's fonts.</summary>
     public static IReadOnlyDictionary<string, int[]> Glyphs()

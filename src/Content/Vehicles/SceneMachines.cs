@@ -58,6 +58,12 @@ public sealed class SceneMachines
         foreach (var machine in _built.Values) MachinePaint.ApplyWorn(machine);
     }
 
+    /// <summary>Puts the paint just bought or chosen in the store on every machine, over a colour picked on the loader's panel.</summary>
+    public void PutOnWorn()
+    {
+        foreach (var machine in _built.Values) MachinePaint.PutOnWorn(machine);
+    }
+
     /// <summary>The level controller's vehicles: element N − 1 is the machine level N starts with, where it is built here.</summary>
     public SceneObject[] ByLevel()
     {

@@ -22,6 +22,9 @@ public class GSF_StoreManager : Behaviour
     /// <summary>Runs after a purchase went through (tiles redraw what is owned).</summary>
     [NonSerialized] public Action? Purchased;
 
+    /// <summary>Runs when a paint is put on (bought, or owned and chosen again), before <see cref="Purchased"/>.</summary>
+    [NonSerialized] public Action? PaintPutOn;
+
     protected override void Start() => InitializeStore();
 
     protected override void OnEnable()
@@ -78,6 +81,7 @@ public class GSF_StoreManager : Behaviour
                 prefs.SetInt(StoreInventory.WornPaintKey, paint);
                 prefs.Save();
                 Say(Ui.Format("store.onMachines", "{0} is on the machines.", ShownName(item)));
+                PaintPutOn?.Invoke();
             }
             else Say(Ui.Format("store.owned", "You have the {0} already.", ShownName(item)));
             Purchased?.Invoke();
@@ -97,6 +101,7 @@ public class GSF_StoreManager : Behaviour
         Log.Info("Bought " + item.Name + " for " + price.ToString(CultureInfo.InvariantCulture) + " coins.");
         Say(Ui.Format("store.bought", "Bought: {0}", ShownName(item)));
         UpdateCoins();
+        if (StoreInventory.PaintIndex(item.ItemKey) > 0) PaintPutOn?.Invoke();
         Purchased?.Invoke();
     }
 

@@ -74,7 +74,13 @@ public sealed class UISystem : EngineSystem
     public string Format(string key, string fallback, params object?[] args)
     {
         var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            // A translation whose blanks do not match: shown unfilled rather than stopping the game.
+            World.Log.Warning($"The text \"{key}\" has blanks its {args.Length} values do not fill: \"{text}\".");
+            return text;
+        }
     }
 
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>

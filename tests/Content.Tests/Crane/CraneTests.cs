@@ -121,7 +121,7 @@ public sealed class CraneTests(ITestOutputHelper output) : SharedStateTest
         // the crane's action on the KEYS page, its new key, its old key, then the hook's reach, height and bearing on the new key
         { "extend", Key.T, Key.R, 1, 1, 0 },
         { "boom up", Key.U, Key.I, -1, 1, 0 },
-        { "slew right", Key.G, Key.L, 0, 0, 1 },
+        { "slew right", Key.Z, Key.L, 0, 0, 1 },
         { "rope down", Key.N, Key.H, 0, -1, 0 },
     };
 

@@ -62,9 +62,9 @@ public sealed partial class StringTableTests
         Assert.True(unnamed.Count == 0, "rows without a text in the table: " + string.Join(", ", unnamed));
 
         var table = InputBindings.CreateDefault();
-        var boomUp = KeyRebinding.Slots.First(s => s.Action == "boom up" && s.Device == BindDevice.Keyboard);
-        var outcome = KeyRebinding.Assign(table, boomUp, InputSource.Of(Key.A));
-        Assert.Equal(("A was in use by DRIVE left: swapped, DRIVE left is now I.", "A 原本用于 驾驶 左转：已交换，驾驶 左转 现在是 I。"),
+        var cutterHead = KeyRebinding.Slots.First(s => s.Action == "cutter head" && s.Device == BindDevice.Keyboard);
+        var outcome = KeyRebinding.Assign(table, cutterHead, InputSource.Of(Key.A));
+        Assert.Equal(("A was in use by DRIVE left: swapped, DRIVE left is now =.", "A 原本用于 驾驶 左转：已交换，驾驶 左转 现在是 =。"),
             (outcome.Message, outcome.Text(Strings.Chinese)));
     }
 
@@ -106,6 +106,8 @@ public sealed partial class StringTableTests
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
+        // Too few values for the blanks: the text unfilled, never an exception.
+        Assert.Equal("{0} of {1} unlocked", Strings.Format(PlayerSettings.English, "levels.unlocked", 3));
         Assert.Null(Strings.Lookup(Strings.Chinese, "PLAY"));
         Assert.Equal("开始", Strings.Lookup(Strings.Chinese, "menu.play"));
     }
@@ -226,7 +228,9 @@ public sealed class LanguageSwitchTests
         run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
         run.Loop.Run(seconds: 6);
         var objective = c.Levels[6].Objectives[c.FinishCount - 1].Instruction;
-        Assert.Equal(Strings.Get(Strings.Chinese, objective), c.Game_Elements.InstructionText!.Text);
+        // (its blanks filled with the keys it names)
+        Assert.Equal(Strings.Get(run.World, objective), c.Game_Elements.InstructionText!.Text);
+        Assert.StartsWith(Strings.Get(Strings.Chinese, objective)[..6], c.Game_Elements.InstructionText.Text, StringComparison.Ordinal);
         Assert.Equal(Strings.Get(Strings.Chinese, Level07.TipTexts[0]), run.Object("ToolTipPanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Text").Text);
         GameProcessState.ResetForTests();
     }

@@ -296,6 +296,78 @@ public sealed class KeyRebindingTests
         GameProcessState.ResetForTests();
     }
 
+    public static TheoryData<string, Key, string, bool> Meetings => new()
+    {
+        // a slot (group.action), the key it takes, the slots that give their key in exchange ("|" between them), and whether it is done
+        { "CRANE.extend", Key.Q, "", true },                  // the loader's left door and the roller's water keep Q: never driven together
+        { "MIXER.unload", Key.W, "DRIVE.forward", true },     // the driving keys meet every machine's
+        // Forward would take R, which the loader's arm keeps: refused.
+        { "CRANE.extend", Key.W, "", false },
+        { "CRANE.extend", Key.Y, "CRANE.rope up", true },     // and a machine's own keys meet
+        { "ARM.swing", Key.T, "", true },                     // the interior's next spot
+        { "ARM.swing", Key.X, "TOOLS.rear: cutter", true },   // the arm and the tools are one machine's
+        { "MENUS.help", Key.P, "MIXER.pour|PAINTER.paint", true }, // the HUD's keys meet every machine's: both give P up for F1
+        // The cutter would take C, which the drill keeps (it shares C with the close-up by default): refused.
+        { "CAMERA.showroom close-up", Key.X, "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meetings))]
+    public void KeysOfOneMachineMeetOnlyItsOwnAndTheSharedOnesAndNoKeyIsLeftOnTwoActionsThatMeet(string slotId, Key key, string givers, bool done)
+    {
+        var table = InputBindings.CreateDefault();
+        KeySlot Slot(string id) => KeyRebinding.Slots.Single(s => $"{s.Group}.{s.Action}" == id && s.Device == BindDevice.Keyboard);
+        var before = KeyRebinding.Slots.ToDictionary(s => s, s => s.Current(table));
+        var slot = Slot(slotId);
+        var old = slot.Current(table)!.Value;
+        var giving = givers.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(Slot).ToList();
+
+        var outcome = KeyRebinding.Assign(table, slot, InputSource.Of(key));
+        Assert.True(outcome.Done == done, outcome.Message);
+        Assert.Equal(done ? key : (Key)old.Code, (Key)slot.Current(table)!.Value.Code);
+        Assert.Equal(giving.Count > 0, outcome.Message.Contains("swapped", StringComparison.Ordinal));
+        Assert.All(giving, g => Assert.Equal(old.Code, g.Current(table)!.Value.Code));
+        // Every other slot keeps its key, none is left without one, and no two that meet share a key the defaults do not.
+        foreach (var other in KeyRebinding.Slots.Where(s => s != slot && !giving.Contains(s)))
+            Assert.Equal(before[other]?.Code, other.Current(table)?.Code);
+        Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
+        var defaults = InputBindings.CreateDefault();
+        foreach (var a in KeyRebinding.Slots)
+            foreach (var b in KeyRebinding.Slots)
+                if (a != b && a.Device == b.Device && (a.Binding, a.Negative) != (b.Binding, b.Negative) && KeyRebinding.Meet(a, b) &&
+                    a.Current(table)!.Value.Code == b.Current(table)!.Value.Code)
+                    Assert.True(a.Current(defaults)?.Code == b.Current(defaults)?.Code, $"{a.Id} and {b.Id} are both on {KeyRebinding.Name(a.Current(table))}");
+    }
+
+    [Fact]
+    public void AfterAnyRebindingsEachGroupsResetPutsItsKeysBackAndLeavesNoKeyOnTwoActionsThatMeet()
+    {
+        var random = new Random(25);
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        var pads = Enum.GetValues<GamepadButton>();
+        var defaults = InputBindings.CreateDefault();
+        for (var round = 0; round < 30; round++)
+            foreach (var group in KeyRebinding.Groups)
+            {
+                var table = InputBindings.CreateDefault();
+                for (var i = 0; i < 25; i++)
+                {
+                    var slot = KeyRebinding.Slots[random.Next(KeyRebinding.Slots.Length)];
+                    var source = slot.Device == BindDevice.Keyboard ? InputSource.Of(keys[random.Next(keys.Length)]) : InputSource.Of(pads[random.Next(pads.Length)]);
+                    KeyRebinding.Assign(table, slot, source);
+                }
+                KeyRebinding.ResetGroup(table, group);
+                foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group))
+                    Assert.Equal(slot.Current(defaults)?.Code, slot.Current(table)?.Code);
+                foreach (var a in KeyRebinding.Slots)
+                    foreach (var b in KeyRebinding.Slots)
+                        if (a != b && a.Device == b.Device && (a.Binding, a.Negative) != (b.Binding, b.Negative) && KeyRebinding.Meet(a, b) &&
+                            a.Current(table)?.Code == b.Current(table)?.Code)
+                            Assert.True(a.Current(defaults)?.Code == b.Current(defaults)?.Code, $"after resetting {group}: {a.Id} and {b.Id} share a key");
+                Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
+            }
+    }
+
     [Fact]
     public void ResetsPutAGroupAndThenEveryKeyBackAndNoActionIsEverLeftWithoutAKey()
     {
@@ -304,18 +376,25 @@ public sealed class KeyRebindingTests
             KeyRebinding.Slots.First(s => s.Action == action && s.Device == device);
         Key KeyOf(string action) => (Key)Slot(action).Current(table)!.Value.Code;
 
-        // Boom up onto the key that steers left: the two swap, and the key leaves the steering altogether.
-        Assert.Equal("A was in use by DRIVE left: swapped, DRIVE left is now I.",
+        // Boom up onto the key that steers left would leave I on the steering and the crane's boom up at once: refused.
+        Assert.Equal("A for ARM boom up would put DRIVE left and CRANE boom up on one key: nothing changed.",
             KeyRebinding.Assign(table, Slot("boom up"), InputSource.Of(Key.A)).Message);
-        Assert.Equal((Key.I, Key.A), (KeyOf("left"), KeyOf("boom up")));
+        Assert.Equal((Key.A, Key.I), (KeyOf("left"), KeyOf("boom up")));
+        // The cutter head onto it: the two swap, and the key leaves the steering altogether.
+        Assert.Equal("A was in use by DRIVE left: swapped, DRIVE left is now =.",
+            KeyRebinding.Assign(table, Slot("cutter head"), InputSource.Of(Key.A)).Message);
+        Assert.Equal((Key.Equals, Key.A), (KeyOf("left"), KeyOf("cutter head")));
         Assert.DoesNotContain(table.Find("Horizontal")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.A);
         Assert.DoesNotContain(table.Find("Left")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.A);
         // A spare key (the arrow beside D) taken by another action leaves its old binding.
         Assert.True(KeyRebinding.Assign(table, Slot("dipper out"), InputSource.Of(Key.RightArrow)).Done);
         Assert.DoesNotContain(table.Find("Horizontal")!.Sources, s => s.Kind == InputSourceKind.Key && s.Code == (int)Key.RightArrow);
-        // The pad: handbrake onto B, which pauses: pause takes the handbrake's X.
-        Assert.Contains("swapped", KeyRebinding.Assign(table, Slot("handbrake", BindDevice.Pad), InputSource.Of(GamepadButton.East)).Message);
-        Assert.Equal(GamepadButton.West, (GamepadButton)Slot("back / pause", BindDevice.Pad).Current(table)!.Value.Code);
+        // The pad: the horn onto B, which pauses: pause takes the horn's stick click.
+        Assert.Contains("swapped", KeyRebinding.Assign(table, Slot("horn", BindDevice.Pad), InputSource.Of(GamepadButton.East)).Message);
+        Assert.Equal(GamepadButton.LeftStick, (GamepadButton)Slot("back / pause", BindDevice.Pad).Current(table)!.Value.Code);
+        // The handbrake onto B would give the horn X, which the mixer's POUR and the painter's PAINT keep: refused.
+        Assert.Contains("nothing changed", KeyRebinding.Assign(table, Slot("handbrake", BindDevice.Pad), InputSource.Of(GamepadButton.East)).Message);
+        Assert.Equal(GamepadButton.West, (GamepadButton)Slot("handbrake", BindDevice.Pad).Current(table)!.Value.Code);
         // Space stays shared by the action and the handbrake, as the defaults have it.
         Assert.Equal("TOOLS action stays on Space.", KeyRebinding.Assign(table, Slot("action"), InputSource.Of(Key.Space)).Message);
         Assert.Equal(Key.Space, KeyOf("handbrake"));
@@ -323,8 +402,10 @@ public sealed class KeyRebindingTests
         // Every slot always has a key, whatever was swapped.
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
 
-        KeyRebinding.ResetGroup(table, "ARM");
-        Assert.Equal((Key.I, Key.A), (KeyOf("boom up"), KeyOf("left")));
+        // The steering had taken the cutter head's key: it goes back too, and the reset says so.
+        var others = KeyRebinding.ResetGroup(table, "ARM");
+        Assert.Equal((Key.Equals, Key.A), (KeyOf("cutter head"), KeyOf("left")));
+        Assert.Equal(["DRIVE.left.Keyboard"], others.Select(s => s.Id));
         Assert.All(KeyRebinding.Slots, s => Assert.NotNull(s.Current(table)));
         KeyRebinding.ResetAll(table);
         Assert.Empty(KeyRebinding.Overrides(table));
