@@ -41,6 +41,47 @@ public static class InteriorChoicePanel
     }
 }
 
+/// <summary>
+/// Lights the button of the look the rooms show (the accent colour, as the loader panel lights its fitted
+/// tool), so the player sees which one DONE will keep. Read from the looks themselves, so a retried level
+/// starts with none lit.
+/// </summary>
+public sealed class ChosenLook : Behaviour
+{
+    public Button[] Buttons = [];
+    public SceneObject[] Looks = [];
+
+    [NonSerialized] private int _lit = -2;
+
+    /// <summary>The look shown, by its index; −1 for none.</summary>
+    public int Shown
+    {
+        get
+        {
+            for (var i = 0; i < Looks.Length; i++)
+                if (Looks[i] != null && Looks[i].ActiveSelf) return i;
+            return -1;
+        }
+    }
+
+    protected override void OnEnable() => _lit = -2;
+
+    protected override void LateUpdate()
+    {
+        var shown = Shown;
+        if (shown == _lit) return;
+        _lit = shown;
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            if (Buttons[i] == null) continue;
+            var on = i == shown;
+            if (Buttons[i].TargetGraphic is Image image) image.Color = on ? UiTheme.Accent : UiTheme.PanelLight;
+            var label = Buttons[i].SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+            if (label != null) label.Color = on ? UiTheme.Ink : UiTheme.Text;
+        }
+    }
+}
+
 /// <summary>The pad's way through the choice: X presses the next look, A presses DONE.</summary>
 public sealed class ChoicePad : Behaviour
 {

@@ -40,7 +40,10 @@ public static class Level09
         floor.AddComponent<BoxCollider>().Size = new Vector3(Level08Layout.FloorSize.X, Level08Layout.FloorTop, Level08Layout.FloorSize.Y);
 
         var walls = Walls(content, Palette.Plaster);
+        FenceBlocks(content);
         var machine = site.Machine(MachineNames.Painter);
+        // The places lie round the house: the arrow leads round the fence's back corners, not through them.
+        if (machine.GetComponent<PlaceArrow>() is { } arrow) arrow.Way = Level09Layout.WayRound;
         var panel = PainterPanel.Find(site.Hud.PainterControls.Transform.Find("PainterPanel")?.SceneObject, w.Log);
         var figure = PainterMachine.Figure(machine);
         if (figure == null) w.Log.Error("Level 9: the painting machine has no painter on it; the walls cannot be painted.");
@@ -84,6 +87,40 @@ public static class Level09
         Window(paint);
         paint.Finish(root, "PaintedWalls");
     }
+
+    /// <summary>
+    /// The plot's fence (level 5's, drawn only) made solid for this level: the machine works outside it, and
+    /// driven into it, it stops at the fence instead of passing through to jam against a wall.
+    /// </summary>
+    public static SceneObject FenceBlocks(SceneObject parent)
+    {
+        var root = parent.World.Create("FenceBlocks", parent);
+        root.Transform.LocalPosition = BuildingSite.Plot;
+        var h = Level05Layout.FenceHalf;
+        var gate = Level05Layout.FenceGate;
+        (Vector3 From, Vector3 To)[] runs =
+        [
+            (new(-h.X, 0f, -h.Y), new(-h.X, 0f, h.Y)),
+            (new(-h.X, 0f, h.Y), new(h.X, 0f, h.Y)),
+            (new(h.X, 0f, h.Y), new(h.X, 0f, -h.Y)),
+            (new(h.X, 0f, -h.Y), new(gate, 0f, -h.Y)),
+            (new(-gate, 0f, -h.Y), new(-h.X, 0f, -h.Y)),
+        ];
+        foreach (var (from, to) in runs)
+        {
+            var block = parent.World.Create("FenceBlock", root);
+            // Not on the ground's layer: the cameras' pull-in looks for walls there, and a fence is no wall to them.
+            block.Layer = Layers.Default;
+            block.Transform.LocalPosition = (from + to) / 2f + new Vector3(0f, FenceBlockHeight / 2f, 0f);
+            var along = to - from;
+            block.AddComponent<BoxCollider>().Size = MathF.Abs(along.X) > MathF.Abs(along.Z)
+                ? new Vector3(MathF.Abs(along.X) + 0.2f, FenceBlockHeight, 0.2f)
+                : new Vector3(0.2f, FenceBlockHeight, MathF.Abs(along.Z) + 0.2f);
+        }
+        return root;
+    }
+
+    public const float FenceBlockHeight = 1.3f;
 
     /// <summary>The three walls (solid) in <paramref name="paint"/>, each as its pieces, with the back wall's window.</summary>
     public static SceneObject[][] Walls(SceneObject parent, Material paint)

@@ -133,6 +133,7 @@ public static class Level10
             panel.Looks[i].OnClick.Add(() => choice.SelectObject(number));
         }
         panel.Done.OnClick.Add(choice.Done);
+        panel.Root.AddComponent<ChosenLook>(l => (l.Buttons, l.Looks) = (panel.Looks, variants));
         // The machine waits while the rooms are chosen: its controls make way for the choice.
         o.AddComponent<HidesWhileShown>().Hidden = site.Hud.SimpleControls;
         o.SetActive(false);
