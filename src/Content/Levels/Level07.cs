@@ -90,9 +90,10 @@ public static class Level07
         var w = site.World;
         content.AddComponent<FootPathCounters>();
         GardenProps.Garden(content, Level07Layout.GardenCentre, Level07Layout.GardenSize);
-        // The way in: from the site's gate round onto the lane, so a player comes up it square to the rocks; paved,
-        // so it stands out from the site's dirt.
-        GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f)], 2.6f);
+        // The way in: from the site's gate round onto the lane and up it past the rear jobs, so a player comes up it
+        // square to the rocks and clear of them; paved, so it stands out from the site's dirt and the lawn.
+        GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f),
+            new Vector3(Level07Layout.Lane, 0f, Level07Layout.PavedLaneEnd)], 2.6f);
 
         var jobs = new List<SceneObject>();
         var rocks = new DrillRock[2];
@@ -111,6 +112,8 @@ public static class Level07
             trees[i] = tree;
             jobs.Add(RearJob(content, "CutTree" + i, tree.Transform.Position, i == 0 ? Level07Layout.CutStop : null, () => tree == null));
         }
+
+        content.AddComponent<CrownClear>(c => (c.Crowns, c.Solid, c.SeeThrough) = (Crowns(trees), Palette.Leaves, Palette.LeavesSeeThrough));
 
         var roots = GardenProps.DigPlace(content, "DigRoots", Level07Layout.Roots, DigSite.HeapVolume, ExcavateType.pick);
         GardenProps.Stump(content, Level07Layout.Roots, roots);
@@ -261,6 +264,11 @@ public static class Level07
         bay.SetActive(false);
         return bay.AddComponent<ParkingPoint>();
     }
+
+    // The leafy parts of the trees, which thin out when they stand in the camera's way.
+    private static MeshRenderer?[] Crowns(TreeTick[] trees) =>
+        [.. trees.SelectMany(t => t.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            .Where(r => ReferenceEquals(r.SharedMaterial, Palette.Leaves))];
 
     private static Transform? FindNamed(Transform root, string name)
     {

@@ -58,6 +58,9 @@ public static class Level07Layout
 
     public const float SkipSwing = 35f;
 
+    /// <summary>Where the paved lane ends: past the cut stop, short of the soil heap.</summary>
+    public const float PavedLaneEnd = 17.5f;
+
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
     public static readonly Vector3 SoilHeap = new(Lane, 0f, 20f);
 
@@ -65,13 +68,16 @@ public static class Level07Layout
     public static readonly Vector3 Pond = new(Lane, 0f, 24f);
 
     /// <summary>The pallet of paving slabs, standing on the lane.</summary>
-    public static readonly Vector3 Pallet = new(Lane, 0f, 28f);
+    public static readonly Vector3 Pallet = new(Lane, 0f, 26.6f);
 
-    /// <summary>Where the pallet is set down: the north end of the footpath.</summary>
-    public static readonly Vector3 Stack = new(Lane, 0f, 34.4f);
+    /// <summary>
+    /// Where the pallet is set down: the north end of the footpath, a loader's length short of the site's fence, so a
+    /// loader that rolls on after setting it down stops clear of the fence and its cameras have room.
+    /// </summary>
+    public static readonly Vector3 Stack = new(Lane, 0f, 33f);
 
     /// <summary>The footpath's slabs, from the stack southwards, in the order they are laid.</summary>
-    public static readonly Vector3[] Path = [new(Lane, 0f, 32.6f), new(Lane, 0f, 31.6f), new(Lane, 0f, 30.6f), new(Lane, 0f, 29.6f)];
+    public static readonly Vector3[] Path = [new(Lane, 0f, 31.2f), new(Lane, 0f, 30.2f), new(Lane, 0f, 29.2f), new(Lane, 0f, 28.2f)];
 
     /// <summary>The bay the loader backs into at the end, on the filled ground.</summary>
     public static readonly Vector3 Park = new(Lane, 0f, 21f);
