@@ -9,7 +9,7 @@ namespace Groundwork.Content;
 /// pond hole; the forks carry a pallet of paving slabs to the end of the garden; the lift arms lay the
 /// footpath back from the stack, slab by slab; the loader backs into its bay. Nineteen objectives, each
 /// with its place lit; a tip names the key and the button of each tool the first time it is needed, and
-/// orange cones mark where to stop for the rear tools.
+/// yellow frames on the lane mark where to stop for the rear tools.
 /// </summary>
 public static class Level07
 {
@@ -23,7 +23,7 @@ public static class Level07
 
     public static readonly string[] TipTexts =
     [
-        "Fit the drill: C or DRILL. Swing the arm over the lit rock: 1 + R swings left, 1 + F right (or SWING < >). Hold L a moment, then hold K: the bit comes down, rests on the rock and drills it.",
+        "Fit the drill: C or DRILL. Swing the arm round over the lit ring: 1 + R swings left, 1 + F right (or SWING < >). Hold L until the bit points down, then hold K: it comes down on the rock and drills it. Missed? I lifts it again.",
         "Fit the tree cutter: X or CUTTER. Swing the arm towards the lit tree (1 + R left, 1 + F right, or SWING < >), then hold L to reach for the trunk: the cut plays by itself.",
         "Fit the digging bucket: Z or BUCKET. Hold K to lower it into the roots (L reaches further) and it digs; then swing it left over the skip with 1 + R (or SWING <) and it empties.",
         "Fit the loader bucket: V or LOADER, then drive into the soil heap with W. Drive on into the pond hole to empty it.",
@@ -34,9 +34,9 @@ public static class Level07
     /// <summary>What the objective line says, in order.</summary>
     public static readonly string[] Steps =
     [
-        "Drive up the garden lane to the orange cone, fit the drill (C) and drill away the lit rock on the right.",
-        "Drive on to the next cone and drill away the second rock (1 + F swings right, K lowers).",
-        "Drive on to the next cone, fit the tree cutter (X) and cut the tree on the left (1 + R, then L).",
+        "Drive up the paved lane and stop in the yellow frame, fit the drill (C) and drill away the lit rock on the right.",
+        "Drive on into the next yellow frame and drill away the second rock (1 + F swings right, L points the bit down, K lowers it).",
+        "Drive on into the next yellow frame, fit the tree cutter (X) and cut the tree on the left (1 + R, then L).",
         "Cut the tree on the right (1 + F swings the arm right, L reaches).",
         "Fit the digging bucket (Z) and dig out the roots of the tree on the right (K lowers it).",
         "Swing the full bucket left over the green skip (1 + R).",
@@ -192,15 +192,11 @@ public static class Level07
                 0.26f, 2f, Palette.Bark, new Vector3(0f, 0f, 90f));
     }
 
-    // A rear tool's job: the lit ring on the target, and (for the first job at a stop) the cone where to stop.
+    // A rear tool's job: the lit ring on the target, and (for the first job at a stop) the pad to stop the loader on.
     private static SceneObject RearJob(SceneObject content, string name, Vector3 target, Vector3? stop, Func<bool> done)
     {
         var job = Shapes.Node(content, name, target);
-        if (stop is { } at)
-        {
-            var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
-            cone.Transform.SetParent(job.Transform);
-        }
+        if (stop is { } at) GardenProps.StopPad(content, "StopPad", at, StopConeAhead).Transform.SetParent(job.Transform);
         // The camera jolts as a rock breaks up or a tree comes down.
         job.AddComponent<ReportWhen>(r => (r.Done, r.Then) = (done, () => Shaker.Instance?.StartShake(ShakeSeconds, ShakeAmount)));
         job.SetActive(false);
@@ -214,7 +210,7 @@ public static class Level07
         for (var i = 0; i < Level07Layout.ApproachGates.Length; i++)
         {
             var (at, yaw) = Level07Layout.ApproachGates[i];
-            GardenProps.Gate(world, "ApproachGate" + i, at, yaw).Transform.SetParent(firstJob.Transform);
+            GardenProps.Gate(world, "ApproachGate" + i, at, yaw, Level07Layout.GateWidth).Transform.SetParent(firstJob.Transform);
         }
     }
 
@@ -223,7 +219,7 @@ public static class Level07
 
     public const float ShakeAmount = 0.2f;
 
-    /// <summary>How far ahead of the loader's origin the stop cone stands: the body's nose meets it as the loader arrives.</summary>
+    /// <summary>How far ahead of the loader's origin the stop pad's cone stands: the body's nose meets it as the loader arrives.</summary>
     public const float StopConeAhead = 2.6f;
 
     // A fork load place under a finish point of its own, which reports the step once the used place is gone.
