@@ -17,6 +17,9 @@ public sealed class Level7Autoplay : StepDriver
     /// <summary>Speed between the places along the lane.</summary>
     public const float Lane = 3f;
 
+    /// <summary>The furthest round the driver swings the arm either way, a little short of where the swing post stops.</summary>
+    public const float MostSwing = 73f;
+
     private readonly LoaderSteps _arm;
 
     public Level7Autoplay(ScriptedInput input) : this(input, new LoaderSteps(input)) { }
@@ -190,7 +193,8 @@ public sealed class Level7Autoplay : StepDriver
         arm.Hands.Rest();
         var loader = arm.View(c);
         if (loader == null || target(c) is not { } at) return false;
-        var error = loader.FromPost(at).Swing - loader.SwingAngle;
+        // A rock beside the lane lies about as far round as the post turns: aim at the furthest it goes, whose reach still covers the rock.
+        var error = Maths.Clamp(loader.FromPost(at).Swing, -MostSwing, MostSwing) - loader.SwingAngle;
         if (MathF.Abs(error) <= 1f) return true;
         arm.Hands.Swing = MathF.Sign(error) * Maths.Clamp(MathF.Abs(error) / 6f, 0.3f, 1f);
         return false;

@@ -44,9 +44,19 @@ public static class Level07Layout
     public static readonly Vector3[] DrillStops = [new(Lane, 0f, 9.5f), new(Lane, 0f, 12.5f)];
 
     /// <summary>How far the rocks lie from the swing post: far enough out that a loader a little off the lane's middle drives past them.</summary>
-    public const float RockReach = 2.4f;
+    public const float RockReach = 2.7f;
 
-    public static readonly Vector3[] Rocks = [Side(DrillStops[0], 1f, RockReach), Side(DrillStops[1], 1f, RockReach)];
+    /// <summary>
+    /// How far north of a stop the rock is aimed from: the drill reaches a rock from a little short of its stop better
+    /// than from past it, and a player more often rolls past, so the rock sits where both come out even.
+    /// </summary>
+    public const float RockAhead = 0.5f;
+
+    public static readonly Vector3[] Rocks =
+    [
+        Side(DrillStops[0] + new Vector3(0f, 0f, RockAhead), 1f, RockReach),
+        Side(DrillStops[1] + new Vector3(0f, 0f, RockAhead), 1f, RockReach),
+    ];
 
     /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
     public static readonly Vector3 CutStop = new(Lane, 0f, 15f);
