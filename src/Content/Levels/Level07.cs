@@ -102,6 +102,7 @@ public static class Level07
         {
             var rock = DrillTargets.Rock(w, "Rock" + i, Level07Layout.Rocks[i]);
             rock.Transform.SetParent(content.Transform);
+            PassableToMachines(rock.SceneObject);
             rocks[i] = rock;
             jobs.Add(RearJob(content, "DrillRock" + i, rock.Transform.Position, Level07Layout.DrillStops[i], () => rock == null));
         }
@@ -259,6 +260,14 @@ public static class Level07
             Shapes.Box(bay, "Post", new Vector3(side * (BayRadius + 0.4f), 1.1f, 0f), new Vector3(0.18f, 2.2f, 0.18f), Palette.MarkerGlowYellow);
         bay.SetActive(false);
         return bay.AddComponent<ParkingPoint>();
+    }
+
+    // A rock beside the lane stops the drill and the tools, not the loader: one that drifts onto it while lining up
+    // for a stop is not held fast against it. Rays still find the stone (the drill's among them).
+    private static void PassableToMachines(SceneObject rock)
+    {
+        foreach (var solid in rock.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            if (!solid.IsTrigger) solid.SceneObject.Layer = Layers.ToolTask;
     }
 
     // The leafy parts of the trees, which thin out when they stand in the camera's way.
