@@ -35,7 +35,7 @@ public static class Level07
     public static readonly string[] Steps =
     [
         "Drive up the paved lane and stop in the yellow frame, fit the drill (C) and drill away the lit rock on the right.",
-        "Drive on into the next yellow frame and drill away the second rock (1 + F swings right, L points the bit down, K lowers it).",
+        "Drive on into the next yellow frame and drill away the second rock (1 + F to swing, L, then K).",
         "Drive on into the next yellow frame, fit the tree cutter (X) and cut the tree on the left (1 + R, then L).",
         "Cut the tree on the right (1 + F swings the arm right, L reaches).",
         "Fit the digging bucket (Z) and dig out the roots of the tree on the right (K lowers it).",
