@@ -28,9 +28,13 @@ internal sealed class CampaignRun
     /// <summary>Steady frames in which the game (the driver left out) allocated nothing, by level.</summary>
     public Dictionary<int, int> QuietFrames { get; } = new();
 
-    /// <summary>A fresh data folder, the game's scenes and the splash loaded, as the executable starts.</summary>
+    private static bool s_warming;
+
+    /// <summary>A fresh data folder, the game's scenes and the splash loaded, as the executable starts (its code warm-up too, once a process).</summary>
     public static CampaignRun Start(string folder)
     {
+        if (!s_warming) _ = GameCode.Warmup();
+        s_warming = true;
         var game = GameManager.Instance;
         game.Initialized = false;
         SaveData.Instance = null;

@@ -32,6 +32,7 @@ internal static class Program
             Console.WriteLine($"## {b.Name}");
             foreach (var line in b.Run(args.Skip(1).ToArray())) Console.WriteLine(line);
         }
-        return 0;
+        // A benchmark with a goal it checks (frame-bytes) fails the run when the goal is missed.
+        return FrameBytesBenchmark.Failed ? 1 : 0;
     }
 }

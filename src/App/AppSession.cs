@@ -27,6 +27,8 @@ internal sealed class AppSession : IDisposable
     /// <summary>The session, or null (with one line on standard error) when the data folder cannot be made.</summary>
     public static AppSession? Create(AppOptions options)
     {
+        // The splash and the menus run while the levels' code is compiled.
+        _ = Groundwork.Content.GameCode.Warmup();
         var folder = DataFolder.Resolve(options.DataDir);
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

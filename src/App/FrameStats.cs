@@ -39,6 +39,9 @@ internal sealed class FrameStats
         _warmupBytes = new long[_warmup];
     }
 
+    /// <summary>Frames left out at the start.</summary>
+    public int Warmup => _warmup;
+
     /// <summary>Frames recorded, warm-up included.</summary>
     public long Count { get; private set; }
 

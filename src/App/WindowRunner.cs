@@ -44,6 +44,7 @@ internal static class WindowRunner
                 VSync = settings.VSync,
                 TargetFps = settings.FrameRateCap,
                 Uncapped = options.Uncapped,
+                LanguageGlyphs = Groundwork.Content.Strings.Glyphs(),
             };
             // The master volume is mixed by the game with the sound categories, so the device's own stays at full.
             backend = RaylibBackend.Open(world, opening, out var openProblem, 1f);
@@ -72,6 +73,7 @@ internal static class WindowRunner
             var clock = Stopwatch.StartNew();
             var frames = 0;
             var last = TimeSpan.Zero;
+            var cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
             while (!stop && !world.QuitRequested && !backend.Window.CloseRequested && (options.Frames is not { } max || frames < max))
             {
                 if (inbox is not null)
@@ -88,6 +90,8 @@ internal static class WindowRunner
                 // The draw phase draws and presents the frame; presenting waits for vsync or the target.
                 loop.Frame((float)frameTime);
                 stats?.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                // The processor time of every thread (the software rasteriser's too): steadier than frame times on a busy machine.
+                if (stats is not null && stats.Count == stats.Warmup) cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
                 if (frames == 0 && stats is not null) LogFirstFrame(log, (clock.Elapsed - started).TotalMilliseconds);
                 frames++;
             }
@@ -97,7 +101,9 @@ internal static class WindowRunner
             if (stats is not null)
             {
                 var (scene, ui, present) = backend.Renderer.MeanTimes;
-                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame."));
+                var measured = Math.Max(1, stats.Count - stats.Warmup);
+                var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / measured;
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; UI fill {backend.Renderer.UiFill.Filled:0.00} screens a frame, {backend.Renderer.UiFill.Blended:0.00} blended; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame; processor time {cpu:0.00} ms a frame, all threads."));
                 HostLink.WriteStats(options, stats.Describe());
             }
             world.Quit();

@@ -23,7 +23,7 @@ internal static unsafe class FontAtlas
     }
 
     /// <summary>A font of the Latin file plus the CJK codepoints; false when the Latin file cannot be read.</summary>
-    public static bool TryBuild(byte[] latin, byte[]? cjk, int size, out Font font)
+    public static bool TryBuild(byte[] latin, byte[]? cjk, int[] cjkCodepoints, int size, out Font font)
     {
         var glyphs = Glyphs(latin, size, LatinCodepoints());
         if (glyphs.Count == 0)
@@ -32,18 +32,22 @@ internal static unsafe class FontAtlas
             return false;
         }
         AddBlankLike(glyphs, 0xA0, ' ');
-        var fromCjk = cjk is null ? [] : Glyphs(cjk, size, StrokeGlyphs.Codepoints);
-        foreach (var codepoint in StrokeGlyphs.Codepoints)
+        var fromCjk = cjk is null ? [] : Glyphs(cjk, size, cjkCodepoints);
+        var byCodepoint = new Dictionary<int, int>();
+        for (var i = 0; i < fromCjk.Count; i++)
+            if (fromCjk[i].Image.Data != null) byCodepoint.TryAdd(fromCjk[i].Value, i);
+        var taken = new bool[fromCjk.Count];
+        foreach (var codepoint in cjkCodepoints)
         {
-            var found = fromCjk.FindIndex(g => g.Value == codepoint && g.Image.Data != null);
-            if (found >= 0)
+            if (byCodepoint.TryGetValue(codepoint, out var found))
             {
                 glyphs.Add(fromCjk[found]);
-                fromCjk.RemoveAt(found);
+                taken[found] = true;
             }
-            else glyphs.Add(StrokeGlyph(codepoint, size));
+            else if (StrokeGlyphs.Strokes.ContainsKey(codepoint)) glyphs.Add(StrokeGlyph(codepoint, size));
         }
-        foreach (var unused in fromCjk) FreeImage(unused);
+        for (var i = 0; i < fromCjk.Count; i++)
+            if (!taken[i]) FreeImage(fromCjk[i]);
         font = Pack(glyphs, size);
         return true;
     }

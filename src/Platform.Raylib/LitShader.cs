@@ -5,20 +5,30 @@ namespace Groundwork.Platform.Raylib;
 /// vertex colour, texture offset and scale, emission, an unlit switch and exponential fog.
 /// </summary>
 /// <remarks>
-/// The light is worked out per vertex: with one directional light and no highlights it looks the same
-/// on flat faces and nearly so on round ones, and a software rasteriser shades far fewer vertices than
-/// pixels. Fog stays per pixel, since a ground of two triangles spans the whole view. Uniforms keep
-/// their value until changed, so the per-draw ones are only sent when they differ from the last draw.
+/// The light and the fog are worked out per vertex: with one directional light and no highlights it looks
+/// the same on flat faces and nearly so on round ones, and a software rasteriser shades far fewer vertices
+/// than pixels. Fog changes slowly with distance, so it interpolates well across a face of a few metres;
+/// large faces are drawn cut into cells for it (<see cref="PrimitiveDetail"/>). Each vertex hands the
+/// pixels one factor and one term (colour × light × (1 − fog), emission × (1 − fog) + fog colour × fog),
+/// so a pixel costs a texture read and one multiply-add. Uniforms keep their value until changed, so the
+/// per-draw ones are only sent when they differ from the last draw.
 /// </remarks>
 public sealed class LitShader : IDisposable
 {
-    // Both vertex stages light the same way; one copy keeps them in step.
+    // Both vertex stages light and fog the same way; one copy keeps them in step.
     private const string LightFunction = "\n" + """
         vec3 Light(vec3 n)
         {
             // Brighter from above than from below, so faces in shadow still tell apart.
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
             return mix(lit, vec3(1.0), unlit);
+        }
+        // What the pixels need: their texel times fragMul, plus fragAdd.
+        void Shade(vec4 colour, vec3 light, vec3 emission, vec3 world)
+        {
+            float fog = clamp(1.0 - exp(-fogDensity * length(world - viewPos)), 0.0, 1.0);
+            fragMul = vec4(colour.rgb * light * (1.0 - fog), colour.a);
+            fragAdd = emission * (1.0 - fog) + fogColor * fog;
         }
         """ + "\n";
 
@@ -40,19 +50,18 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
-        out vec3 fragLight;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
         out vec2 fragUV;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec3 fragWorld;
+        out vec4 fragMul;
+        out vec3 fragAdd;
         """ + LightFunction + """
         void main()
         {
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragLight = Light(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
-            fragColor = vertexColor * colDiffuse;
-            fragEmission = emission;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            Shade(vertexColor * colDiffuse, Light(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz)), emission, world);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -73,11 +82,12 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
-        out vec3 fragLight;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
         out vec2 fragUV;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec3 fragWorld;
+        out vec4 fragMul;
+        out vec3 fragAdd;
         """ + LightFunction + """
         vec3 Unpack(float p)
         {
@@ -95,37 +105,23 @@ public sealed class LitShader : IDisposable
             // The inverse transpose of a rotation and scale, without a matrix inverse per vertex.
             mat3 m = mat3(model);
             vec3 n = m[0] * (vertexNormal.x / dot(m[0], m[0])) + m[1] * (vertexNormal.y / dot(m[1], m[1])) + m[2] * (vertexNormal.z / dot(m[2], m[2]));
-            fragLight = Light(normalize(n));
-            fragColor = vertexColor * vec4(Unpack(look.x), 1.0);
-            fragEmission = Unpack(look.y);
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            Shade(vertexColor * vec4(Unpack(look.x), 1.0), Light(normalize(n)), Unpack(look.y), world.xyz);
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragLight;
         in vec2 fragUV;
-        in vec4 fragColor;
-        in vec3 fragEmission;
-        in vec3 fragWorld;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUV) * fragColor;
-            vec3 colour = base.rgb * fragLight + fragEmission;
-            if (fogDensity > 0.0)
-            {
-                float fog = 1.0 - exp(-fogDensity * length(fragWorld - viewPos));
-                colour = mix(colour, fogColor, clamp(fog, 0.0, 1.0));
-            }
-            finalColor = vec4(colour, base.a);
+            vec4 texel = texture(texture0, fragUV);
+            finalColor = vec4(texel.rgb * fragMul.rgb + fragAdd, texel.a * fragMul.a);
         }
         """;
 

@@ -41,8 +41,15 @@ public sealed class RaylibBackend : IDisposable
         RaylibRenderer renderer;
         try
         {
-            var font = UiFont.Load(log);
+            var font = UiFont.Load(log, extraCodepoints: options.LanguageGlyphs.Values.SelectMany(c => c));
             log.Info($"UI font: {font.Description}.");
+            var ui = world.GetSystem<UISystem>();
+            foreach (var (language, glyphs) in options.LanguageGlyphs)
+            {
+                if (font.HasGlyphs(glyphs)) continue;
+                ui.Undrawable.Add(language);
+                log.Warning($"No font on this machine has the characters of the language \"{language}\"; its texts are shown in English.");
+            }
             renderer = new RaylibRenderer(font);
         }
         catch

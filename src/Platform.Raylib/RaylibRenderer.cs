@@ -51,8 +51,15 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
     private long _sceneBytes, _uiBytes;
     private long _drawCalls;
     private int _maxDrawCalls;
-    private int _shownCalls = -1, _shownRenderers = -1;
+    private int _shownCalls = -1, _shownRenderers = -1, _shownFill = -1;
+    private double _uiScreens, _uiBlendedScreens;
     private string _countText = "";
+
+    /// <summary>
+    /// Mean screens' worth of pixels a frame the UI filled (panels, images, map, fade; a pixel painted twice
+    /// counts twice), and the see-through part of it.
+    /// </summary>
+    public (double Filled, double Blended) UiFill => Frames == 0 ? default : (_uiScreens / Frames, _uiBlendedScreens / Frames);
 
     /// <summary>Frames presented.</summary>
     public int Frames { get; private set; }
@@ -87,7 +94,7 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
                 _sceneBytes += b1 - b0;
                 _uiBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             }
-            if (ShowColliders) DrawCounts();
+            if (ShowColliders) DrawCounts(width, height);
             Rlgl.DrawRenderBatchActive();
             _uiMs += _clock.Elapsed.TotalMilliseconds - t1;
             while (_screenshots.TryDequeue(out var shot))
@@ -120,21 +127,25 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
             Frames++;
             _drawCalls += _scene.DrawCalls;
             _maxDrawCalls = Math.Max(_maxDrawCalls, _scene.DrawCalls);
+            var screen = Math.Max(1.0, (double)width * height);
+            _uiScreens += _ui.FilledPixels / screen;
+            _uiBlendedScreens += _ui.BlendedPixels / screen;
             _meshes.EndFrame();
             _textures.EndFrame();
             _font.EndFrame();
         }
     }
 
-    // The debug view's corner figure: what the scene cost in calls this frame (text made only when it changes).
-    private void DrawCounts()
+    // The debug view's corner figure: what the frame cost in calls and UI fill (text made only when it changes).
+    private void DrawCounts(int width, int height)
     {
-        if (_scene.DrawCalls != _shownCalls || _scene.DrawnRenderers != _shownRenderers)
+        var fill = (int)Math.Round(100.0 * _ui.FilledPixels / Math.Max(1, width * height));
+        if (_scene.DrawCalls != _shownCalls || _scene.DrawnRenderers != _shownRenderers || fill != _shownFill)
         {
-            (_shownCalls, _shownRenderers) = (_scene.DrawCalls, _scene.DrawnRenderers);
-            _countText = FormattableString.Invariant($"{_shownCalls} draw calls, {_shownRenderers} renderers");
+            (_shownCalls, _shownRenderers, _shownFill) = (_scene.DrawCalls, _scene.DrawnRenderers, fill);
+            _countText = FormattableString.Invariant($"{_shownCalls} draw calls, {_shownRenderers} renderers, UI fill {fill / 100.0:0.00} screens");
         }
-        RL.DrawRectangle(8, 8, 330, 26, new RlColor(0, 0, 0, 160));
+        RL.DrawRectangle(8, 8, 560, 26, new RlColor(0, 0, 0, 160));
         RL.DrawText(_countText, 14, 12, 20, new RlColor(255, 255, 255, 255));
     }
 

@@ -142,7 +142,7 @@ public sealed unsafe class SceneDrawer : IDisposable
                 };
                 continue;
             }
-            var shown = _detail.For(mesh, volume.PixelRadius(radius, depth, height));
+            var shown = _detail.For(mesh, volume.PixelRadius(radius, depth, height), world);
             // A mirrored object needs the other face culled, so it is drawn on its own.
             if (RaylibSpace.Flips(world)) DrawMesh(shown, world, material, opaque: true);
             else _batches.Add(shown, material, world, radius, depth);
@@ -216,7 +216,11 @@ public sealed unsafe class SceneDrawer : IDisposable
                     if (additive) RL.BeginBlendMode(BlendMode.Additive);
                     else RL.EndBlendMode();
                 }
-                if (item.Renderer.Mesh is { } mesh) DrawMesh(mesh, item.Renderer.Transform.LocalToWorld, item.Material, opaque: false);
+                if (item.Renderer.Mesh is { } mesh)
+                {
+                    var world = item.Renderer.Transform.LocalToWorld;
+                    DrawMesh(_detail.For(mesh, float.PositiveInfinity, world), world, item.Material, opaque: false);
+                }
             }
         }
         finally

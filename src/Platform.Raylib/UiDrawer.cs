@@ -20,9 +20,23 @@ public sealed class UiDrawer
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>
+    /// Pixels the last frame's panels, images, map and fade filled, on the screen and counted as often as they
+    /// were painted over (text left out): what the UI cost the rasteriser. <see cref="BlendedPixels"/> of
+    /// them were see-through.
+    /// </summary>
+    public long FilledPixels { get; private set; }
+
+    /// <summary>The see-through share of <see cref="FilledPixels"/>.</summary>
+    public long BlendedPixels { get; private set; }
+
+    private int _width, _height;
+
     public void Draw(World world, int width, int height)
     {
         DrawnGraphics = 0;
+        FilledPixels = BlendedPixels = 0;
+        (_width, _height) = (width, height);
         var map = world.GetSystem<MinimapRegistry>().Controllers.First();
         var mapDrawn = false;
         var ui = world.GetSystem<UISystem>();
@@ -41,6 +55,7 @@ public sealed class UiDrawer
                     if (map is not null && !mapDrawn && ReferenceEquals(image.OwnerObject, map.OwnerObject))
                     {
                         MinimapDrawer.Draw(map, item.Rect, item.Color.A > 0.002f ? 1f : 0f, ui.HighContrast);
+                        Count(item.Rect, 1f);
                         mapDrawn = true;
                     }
                     break;
@@ -49,10 +64,19 @@ public sealed class UiDrawer
                     break;
             }
         }
-        if (map is not null && !mapDrawn) MinimapDrawer.Draw(map, MinimapDrawer.DefaultRect(width, height), 1f, ui.HighContrast);
+        if (map is not null && !mapDrawn)
+        {
+            var rect = MinimapDrawer.DefaultRect(width, height);
+            MinimapDrawer.Draw(map, rect, 1f, ui.HighContrast);
+            Count(rect, 1f);
+        }
 
         var fade = world.GetSystem<ScreenFade>();
-        if (fade.Amount > 0.001f) RL.DrawRectangle(0, 0, width, height, RaylibSpace.Rgba(fade.Color, fade.Amount));
+        if (fade.Amount > 0.001f)
+        {
+            RL.DrawRectangle(0, 0, width, height, RaylibSpace.Rgba(fade.Color, fade.Amount));
+            Count(new Rect(0f, 0f, width, height), fade.Amount);
+        }
         DrawNotice(world.GetSystem<ScreenNotice>(), width, height);
     }
 
@@ -66,6 +90,7 @@ public sealed class UiDrawer
         var padding = pixels * 0.8f;
         var box = new Rect((width - textWidth) / 2f - padding, height * 0.78f, textWidth + 2f * padding, _font.LineHeight(pixels) + padding);
         RL.DrawRectangleRounded(Shapes2D.Rectangle(box), 0.4f, CornerSegments, RaylibSpace.Rgba(new Color(0.08f, 0.09f, 0.11f), 0.85f * alpha));
+        Count(box, 0.85f * alpha);
         _font.DrawLine(notice.Message, new Vector2(box.X + padding, box.Y + padding / 2f), pixels, RaylibSpace.Rgba(new Color(1f, 1f, 1f), alpha));
     }
 
@@ -85,6 +110,8 @@ public sealed class UiDrawer
         }
         if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
         DrawnGraphics++;
+        // A sprite's own transparent texels are blended too.
+        Count(rect, image.Sprite is null ? item.Color.A : 0f);
         if (image.Sprite is { } sprite)
         {
             var texture = _textures.Get(sprite);
@@ -119,6 +146,7 @@ public sealed class UiDrawer
         var n = RadialFill.Outline(item.Rect, start, sweep, points);
         if (n < 3) return;
         DrawnGraphics++;
+        Count(item.Rect, 0f);
         if (image.Sprite is { } sprite)
         {
             var texture = _textures.Get(sprite);
@@ -146,6 +174,17 @@ public sealed class UiDrawer
             _font.DrawLine(line.Span, item.LinePosition(line), pixels, colour, label.Bold);
         }
         DrawnGraphics++;
+    }
+
+    // The part of a rectangle on the screen; a pie fill is counted as its whole square.
+    private void Count(Rect rect, float alpha)
+    {
+        var w = MathF.Min(rect.X + rect.Width, _width) - MathF.Max(rect.X, 0f);
+        var h = MathF.Min(rect.Y + rect.Height, _height) - MathF.Max(rect.Y, 0f);
+        if (w <= 0f || h <= 0f) return;
+        var pixels = (long)(w * h);
+        FilledPixels += pixels;
+        if (alpha < 0.999f) BlendedPixels += pixels;
     }
 
     private static Rect Fit(Rect rect, float width, float height)

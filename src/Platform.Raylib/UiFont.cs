@@ -21,6 +21,7 @@ public sealed class UiFont : ITextMeasurer, IDisposable
 
     private readonly byte[]? _latin;
     private readonly byte[]? _cjk;
+    private readonly int[] _cjkCodepoints;
     private readonly Dictionary<int, float> _advances;
     private readonly float _fallbackAdvance;
     private readonly Dictionary<int, Atlas> _atlases = new();
@@ -35,10 +36,11 @@ public sealed class UiFont : ITextMeasurer, IDisposable
         public int LastUsed;
     }
 
-    private UiFont(byte[]? latin, byte[]? cjk, Dictionary<int, float> advances, string description)
+    private UiFont(byte[]? latin, byte[]? cjk, int[] cjkCodepoints, Dictionary<int, float> advances, string description)
     {
         _latin = latin;
         _cjk = cjk;
+        _cjkCodepoints = cjkCodepoints;
         _advances = advances;
         _fallbackAdvance = advances.TryGetValue('?', out var q) ? q : 0.55f;
         Description = description;
@@ -51,10 +53,13 @@ public sealed class UiFont : ITextMeasurer, IDisposable
     public bool UsesBuiltInFont => _latin is null;
 
     /// <summary>Finds the fonts and reads their metrics. Call after the window opened (the built-in fallback needs it).</summary>
-    public static UiFont Load(Log log, string? latinPath = null, string? cjkPath = null, bool findCjk = true)
+    /// <param name="extraCodepoints">Characters beyond Latin-1 the game's texts use (a language's), taken from the CJK font where it has them.</param>
+    public static UiFont Load(Log log, string? latinPath = null, string? cjkPath = null, bool findCjk = true, IEnumerable<int>? extraCodepoints = null)
     {
         latinPath ??= FontLocator.LatinFont();
         cjkPath ??= findCjk ? FontLocator.FontWith(StrokeGlyphs.Codepoints) : null;
+        var latinSet = FontAtlas.LatinCodepoints();
+        int[] cjkCodepoints = [.. StrokeGlyphs.Codepoints.Concat(extraCodepoints ?? []).Where(c => Array.IndexOf(latinSet, c) < 0).Distinct().Order()];
         var latin = Read(latinPath, log);
         var cjk = Read(cjkPath, log);
         var advances = new Dictionary<int, float>();
@@ -77,12 +82,12 @@ public sealed class UiFont : ITextMeasurer, IDisposable
         else log.Warning("No UI font was found (fontconfig, DejaVu Sans); using the built-in font.");
         if (latin is null) ReadBuiltInAdvances(advances);
 
-        var fromCjk = cjk is not null && latin is not null ? FontAtlas.Advances(cjk, MetricSize, StrokeGlyphs.Codepoints) : new();
+        var fromCjk = cjk is not null && latin is not null ? FontAtlas.Advances(cjk, MetricSize, cjkCodepoints) : new();
         var strokes = 0;
-        foreach (var codepoint in StrokeGlyphs.Codepoints)
+        foreach (var codepoint in cjkCodepoints)
         {
             if (fromCjk.TryGetValue(codepoint, out var advance)) advances[codepoint] = advance / (float)MetricSize;
-            else
+            else if (StrokeGlyphs.Strokes.ContainsKey(codepoint))
             {
                 advances[codepoint] = StrokeGlyphs.AdvanceFraction;
                 strokes++;
@@ -91,7 +96,7 @@ public sealed class UiFont : ITextMeasurer, IDisposable
         if (fromCjk.Count > 0) description.Add(Path.GetFileName(cjkPath!));
         if (strokes > 0) description.Add("the game's own CJK glyphs");
         if (latin is null) description.Insert(0, "raylib's built-in font");
-        return new UiFont(latin, fromCjk.Count > 0 ? cjk : null, advances, string.Join(" + ", description));
+        return new UiFont(latin, fromCjk.Count > 0 ? cjk : null, cjkCodepoints, advances, string.Join(" + ", description));
     }
 
     private static byte[]? Read(string? path, Log log)
@@ -124,6 +129,9 @@ public sealed class UiFont : ITextMeasurer, IDisposable
     public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
 
     public bool HasGlyph(int codepoint) => _advances.ContainsKey(codepoint);
+
+    /// <summary>True when every one of <paramref name="codepoints"/> has a glyph of a font (not a stand-in box).</summary>
+    public bool HasGlyphs(IEnumerable<int> codepoints) => codepoints.All(HasGlyph);
 
     public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
@@ -183,7 +191,7 @@ public sealed class UiFont : ITextMeasurer, IDisposable
             return atlas;
         }
         atlas = new Atlas { LastUsed = _frame };
-        if (_latin is not null && FontAtlas.TryBuild(_latin, _cjk, size, out var font))
+        if (_latin is not null && FontAtlas.TryBuild(_latin, _cjk, _cjkCodepoints, size, out var font))
         {
             atlas.Primary = font;
             atlas.OwnsPrimary = true;

@@ -18,6 +18,9 @@ public sealed record WindowOptions
     /// <summary>Frames a second the loop is held to unless uncapped; vsync alone does not pace a virtual display.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Characters beyond Latin-1 each language's texts use, by language code; a language the fonts cannot draw falls back to English.</summary>
+    public IReadOnlyDictionary<string, int[]> LanguageGlyphs { get; init; } = new Dictionary<string, int[]>();
+
     public const int MinWidth = 640;
     public const int MinHeight = 360;
 }

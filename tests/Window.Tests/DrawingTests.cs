@@ -157,12 +157,40 @@ public sealed class DrawingTests
     public void CurvedPrimitivesSmallOnScreenAreDrawnWithFewerVertices(PrimitiveType type, float pixelRadius, bool coarser)
     {
         var full = Mesh.Primitive(type);
-        var shown = new PrimitiveDetail().For(full, pixelRadius);
+        var shown = new PrimitiveDetail().For(full, pixelRadius, Matrix4x4.Identity);
         Assert.Equal(coarser, !ReferenceEquals(full, shown));
         if (coarser)
         {
             Assert.True(shown.Vertices.Length < full.Vertices.Length / 2, $"{shown.Vertices.Length} vertices instead of {full.Vertices.Length}");
             Assert.Equal(full.BoundsMax.Y, shown.BoundsMax.Y, 3);
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 300f, 1f, 300f, 16, 1, 16)]
+    [InlineData(PrimitiveType.Cube, 8f, 0.02f, 98f, 1, 1, 8)]
+    [InlineData(PrimitiveType.Cube, 30f, 3f, 24.5f, 2, 1, 2)]
+    [InlineData(PrimitiveType.Cube, 24f, 24f, 24f, 1, 1, 1)]
+    [InlineData(PrimitiveType.Plane, 80f, 1f, 80f, 4, 1, 4)]
+    [InlineData(PrimitiveType.Cube, 5000f, 1f, 1f, 32, 1, 1)]
+    [InlineData(PrimitiveType.Cube, 2f, 2f, 2f, 1, 1, 1)]
+    [InlineData(PrimitiveType.Sphere, 300f, 300f, 300f, 1, 1, 1)]
+    public void LargeFlatFacesAreDrawnCutIntoCellsForTheFog(PrimitiveType type, float sx, float sy, float sz, int x, int y, int z)
+    {
+        var detail = new PrimitiveDetail();
+        var full = Mesh.Primitive(type);
+        // Turned and moved: only the scale counts.
+        var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(40f, 1f, -9f);
+        var shown = detail.For(full, 1000f, world);
+        if ((x, y, z) == (1, 1, 1))
+        {
+            Assert.Same(full, shown);
+            return;
+        }
+        Assert.Equal((x, y, z), PrimitiveDetail.CellsFor(world));
+        Assert.True(shown.Triangles.Length > full.Triangles.Length);
+        Assert.Equal(full.BoundsMax, shown.BoundsMax);
+        // One copy per cell count, whatever the position or turn.
+        Assert.Same(shown, detail.For(full, 5f, Matrix4x4.CreateScale(sx, sy, sz)));
     }
 }

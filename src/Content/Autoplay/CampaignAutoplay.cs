@@ -70,7 +70,7 @@ public sealed class CampaignAutoplay : IAutoplayDriver
                 else Press("PlayBtn");
                 break;
             case BuildList.LevelSelection:
-                Press("LevelButton" + Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelTable.Count));
+                Press(LevelButtons[Math.Clamp(SaveData.Instance?.Level ?? 1, 1, LevelTable.Count) - 1]);
                 break;
             case BuildList.GamePlay:
                 PlayLevel(world);
@@ -124,7 +124,7 @@ public sealed class CampaignAutoplay : IAutoplayDriver
 
     private void Press(SceneObject? under, string name)
     {
-        var target = under == null ? _world.Find(name) : under.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name)?.SceneObject;
+        var target = under == null ? _world.Find(name) : FindButton(under.Transform, name);
         if (!StepContext.Pressable(target, out var rect))
         {
             if (_onScreen > ScreenLimit * (_scene == BuildList.GamePlay ? 10f : 1f)) Fail($"{name} never showed");
@@ -133,6 +133,20 @@ public sealed class CampaignAutoplay : IAutoplayDriver
         if (_onScreen < ReadSeconds) return;
         _input.Click(rect.Center);
         _onScreen = -ReadSeconds;
+    }
+
+    private static readonly string[] LevelButtons = Enumerable.Range(1, LevelTable.Count).Select(n => "LevelButton" + n).ToArray();
+
+    // The button named so under a dialog, walked by index: it is looked for every frame until it is pressed.
+    private static SceneObject? FindButton(Transform under, string name)
+    {
+        for (var i = 0; i < under.ChildCount; i++)
+        {
+            var child = under.GetChild(i);
+            if (child.SceneObject.Name == name && child.SceneObject.GetComponent<Button>() != null) return child.SceneObject;
+            if (FindButton(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private void Win()

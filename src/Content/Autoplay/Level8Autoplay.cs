@@ -46,9 +46,16 @@ public sealed class Level8Autoplay : StepDriver
     private sealed class Grinding
     {
         private readonly List<SceneObject> _tiles = new();
+        // Head centre to tile centre within which the head's volume overlaps the tile's, and beyond which it is clear of it.
+        private const float OnTile = 1.3f;
+        private const float ClearOfTile = 1.9f;
+        private const float MissedAfter = 0.6f;
+        private const float BackingLimit = 4f;
+
         private SceneObject? _target;
         private float _onTarget;
         private float _backing;
+        private bool _awayForward;
         private FloorTexture? _head;
 
         public void Begin(StepContext c)
@@ -77,16 +84,26 @@ public sealed class Level8Autoplay : StepDriver
             if (_head == null) _head = grinder.GetComponentInChildren<FloorTexture>();
             var head = _head;
 
-            // Sitting on a rough tile the head passed while it rested: back off and come again.
-            _onTarget = distance < 0.7f ? _onTarget + c.Dt : 0f;
-            if (_onTarget > 1.2f && head != null && head.once) _backing = 1.1f;
+            // Inside a rough tile the head entered while it rested (it counts a tile as it enters it): drive
+            // out of it, away from its centre, until the head is clear of it, then come again. Anywhere on the
+            // tile, not only near its centre: turning on the spot there can circle inside it for good.
+            _onTarget = distance < OnTile && head != null && head.once ? _onTarget + c.Dt : 0f;
+            if (_onTarget > MissedAfter)
+            {
+                _backing = BackingLimit;
+                _awayForward = MathF.Abs(error) > 90f;
+            }
             if (_backing > 0f)
             {
                 _backing -= c.Dt;
                 _onTarget = 0f;
-                c.Hands.Steer = 0f;
-                c.Hands.Throttle = -1f;
-                return false;
+                if (distance > ClearOfTile) _backing = 0f;
+                else
+                {
+                    c.Hands.Steer = 0f;
+                    c.Hands.Throttle = _awayForward ? 1f : -1f;
+                    return false;
+                }
             }
 
             c.Hands.Steer = error > 4f ? 1f : error < -4f ? -1f : 0f;

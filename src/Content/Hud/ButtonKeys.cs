@@ -7,26 +7,27 @@ namespace Groundwork.Content;
 /// </summary>
 public sealed class ButtonKeys : Behaviour
 {
-    public sealed record Binding(Button Button, Key Key, GamepadButton Pad);
+    /// <summary>A button and the binding (keys and pad buttons) that presses it.</summary>
+    public sealed record Binding(Button Button, string Name);
 
     public readonly List<Binding> Bindings = new();
 
     /// <summary>The HUD's keys, whose dialogs hold these keys back; none means nothing does.</summary>
     public HudKeys? Dialogs;
 
-    public ButtonKeys Bind(Button button, Key key, GamepadButton pad)
+    public ButtonKeys Bind(Button button, string binding)
     {
-        Bindings.Add(new Binding(button, key, pad));
+        Bindings.Add(new Binding(button, binding));
         return this;
     }
 
     protected override void Update()
     {
         if (Dialogs != null && Dialogs.AnyDialogOpen) return;
-        foreach (var (button, key, pad) in Bindings)
+        foreach (var (button, name) in Bindings)
         {
             if (button == null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable()) continue;
-            if (!Input.GetKeyDown(key) && !Input.GetGamepadButtonDown(pad)) continue;
+            if (!Input.GetButtonDown(name)) continue;
             button.Click();
             // One press a frame: the click may show the next button under the same key.
             return;

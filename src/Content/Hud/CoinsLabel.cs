@@ -13,6 +13,6 @@ public sealed class CoinsLabel : Behaviour
         if (Text == null) return;
         var controller = World.FindObjectOfType<GSF_GameController>();
         var coins = controller is null ? 0 : controller.CoinsCredited;
-        Text.Text = coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " coins" : "";
+        Text.Text = coins > 0 ? Strings.Format(World, "dialog.coins", coins.ToString(CultureInfo.InvariantCulture)) : "";
     }
 }

@@ -21,8 +21,8 @@ public static class CranePanel
         var keys = root.AddComponent<CranePanelKeys>();
 
         keys.SlewLeft = Pair(root, "SWING", SlewLeft, "<", SlewRight, ">", Ui.BottomLeft, new Vector2(30f, -190f), out keys.SlewRight);
-        keys.BoomUp = Pair(root, "BOOM", BoomUp, "UP", BoomDown, "DOWN", Ui.BottomLeft, new Vector2(30f, -300f), out keys.BoomDown);
-        keys.ExtendIn = Pair(root, "EXTEND", ExtendIn, "IN", ExtendOut, "OUT", Ui.BottomRight, new Vector2(-30f - ButtonSize.X * 2f - 8f, -220f),
+        keys.BoomUp = Pair(root, "BOOM", BoomUp, "panel.up", BoomDown, "panel.down", Ui.BottomLeft, new Vector2(30f, -300f), out keys.BoomDown);
+        keys.ExtendIn = Pair(root, "EXTEND", ExtendIn, "panel.in", ExtendOut, "panel.out", Ui.BottomRight, new Vector2(-30f - ButtonSize.X * 2f - 8f, -220f),
             out keys.ExtendOut);
         keys.Rope = RopeSliderAt(root);
         return root;
@@ -36,7 +36,7 @@ public static class CranePanel
         var width = ButtonSize.X * 2f + 8f;
         if (anchor == Ui.BottomRight) at += new Vector2(width, 0f);
         var x = anchor == Ui.BottomRight ? at.X - width : at.X;
-        Ui.Text(root, caption + "Caption", caption, anchor, new Vector2(x, at.Y - ButtonSize.Y - 4f), new Vector2(width, 24f), UiTheme.SmallSize,
+        Ui.Text(root, caption + "Caption", "panel." + caption.ToLowerInvariant(), anchor, new Vector2(x, at.Y - ButtonSize.Y - 4f), new Vector2(width, 24f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, pivot).Bold = true;
         var a = Ui.HoldButton(root, firstName, first, anchor, new Vector2(x, at.Y), ButtonSize, pivot: pivot);
         secondButton = Ui.HoldButton(root, secondName, second, anchor, new Vector2(x + ButtonSize.X + 8f, at.Y), ButtonSize, pivot: pivot);
@@ -61,7 +61,7 @@ public static class CranePanel
         var handle = Ui.Panel(node, "Handle", Ui.Center, Vector2.Zero, new Vector2(RopeSize.X + 12f, 30f), UiTheme.Accent);
         handle.RaycastTarget = false;
         slider.HandleRect = RectTransform.Of(handle.SceneObject);
-        Ui.Text(node, "Caption", "ROPE", Ui.Top, new Vector2(0f, -38f), new Vector2(90f, 22f), UiTheme.SmallSize,
+        Ui.Text(node, "Caption", "panel.rope", Ui.Top, new Vector2(0f, -38f), new Vector2(90f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
         return slider;
     }

@@ -41,8 +41,8 @@ public sealed class CranePanelKeys : Behaviour
         Set(ref _slewRight, Held(SlewRight) || slew > 0.5f, _onSlewRight);
         Set(ref _up, Held(BoomUp) || boom > 0.5f, _onUp);
         Set(ref _down, Held(BoomDown) || boom < -0.5f, _onDown);
-        Set(ref _out, Held(ExtendOut) || Input.GetKey(CraneKeys.Extend) || Input.GetGamepadButton(CraneKeys.PadExtend), _onOut);
-        Set(ref _in, Held(ExtendIn) || Input.GetKey(CraneKeys.Retract) || Input.GetGamepadButton(CraneKeys.PadRetract), _onIn);
+        Set(ref _out, Held(ExtendOut) || Input.GetButton(MachineBindings.CraneExtend), _onOut);
+        Set(ref _in, Held(ExtendIn) || Input.GetButton(MachineBindings.CraneRetract), _onIn);
         MoveRope();
         Pedals();
     }
@@ -81,8 +81,8 @@ public sealed class CranePanelKeys : Behaviour
     private void MoveRope()
     {
         if (Rope == null) return;
-        var down = Input.GetKey(CraneKeys.RopeDown) || Input.GetGamepadAxis(CraneKeys.PadRopeDown) > 0.5f;
-        var up = Input.GetKey(CraneKeys.RopeUp) || Input.GetGamepadAxis(CraneKeys.PadRopeUp) > 0.5f;
+        var down = Input.GetButtonOrTrigger(MachineBindings.RopeDown);
+        var up = Input.GetButtonOrTrigger(MachineBindings.RopeUp);
         if (down == up) return;
         var goal = Maths.MoveTowards(Rope.Value, down ? Rope.MaxValue : Rope.MinValue, RopeRate * Time.DeltaTime);
         if (goal != Rope.Value) Rope.Value = goal;

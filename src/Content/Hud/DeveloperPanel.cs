@@ -17,16 +17,16 @@ public static class DeveloperPanel
     public static SceneObject Build(SceneObject hudCanvas)
     {
         var panel = Ui.Panel(hudCanvas, "DeveloperPanel", Ui.Left, new Vector2(ClosedX, 0f), Size, UiTheme.Panel, Ui.Left).SceneObject;
-        Ui.Text(panel, "Title", "DEVELOPER", Ui.Top, new Vector2(0f, 10f), new Vector2(Size.X - 20f, 34f), UiTheme.BodySize,
+        Ui.Text(panel, "Title", "dev.title", Ui.Top, new Vector2(0f, 10f), new Vector2(Size.X - 20f, 34f), UiTheme.BodySize,
             color: UiTheme.Accent).Bold = true;
         var demo = panel.AddComponent<GSFDemo>();
         var ui = panel.AddComponent<UIPanel>();
         (string Name, string Caption, Action Act)[] rows =
         [
-            ("DevTaskComplete", "FINISH OBJECTIVE", demo.TaskComplete),
-            ("DevGameLoose", "LOSE THE LEVEL", demo.GameLoose),
-            ("DevPauseTimer", "PAUSE TIMER", demo.PauseTimer),
-            ("DevResumeTimer", "RESUME TIMER", demo.ResumeTimer),
+            ("DevTaskComplete", "dev.finish", demo.TaskComplete),
+            ("DevGameLoose", "dev.lose", demo.GameLoose),
+            ("DevPauseTimer", "dev.pause", demo.PauseTimer),
+            ("DevResumeTimer", "dev.resume", demo.ResumeTimer),
         ];
         for (var i = 0; i < rows.Length; i++)
             Ui.Button(panel, rows[i].Name, rows[i].Caption, Ui.Top, new Vector2(0f, 56f + i * 58f), new Vector2(Size.X - 32f, 48f),

@@ -18,9 +18,9 @@ public static class DrivingControls
             buttonName: "Left", axisName: "Horizontal", axisValue: -1f, pivot: Ui.BottomLeft);
         Ui.HoldButton(root, "SteerRight", ">", Ui.BottomLeft, new Vector2(170f, -30f), SteerSize,
             buttonName: "Right", axisName: "Horizontal", axisValue: 1f, pivot: Ui.BottomLeft);
-        Ui.HoldButton(root, "Reverse", "REV", Ui.BottomRight, new Vector2(-170f, -30f), PedalSize,
+        Ui.HoldButton(root, "Reverse", "panel.rev", Ui.BottomRight, new Vector2(-170f, -30f), PedalSize,
             buttonName: "Reverse", axisName: "Vertical", axisValue: -1f, pivot: Ui.BottomRight);
-        Ui.HoldButton(root, "Accelerate", "GO", Ui.BottomRight, new Vector2(-30f, -30f), PedalSize,
+        Ui.HoldButton(root, "Accelerate", "panel.go", Ui.BottomRight, new Vector2(-30f, -30f), PedalSize,
             buttonName: "Forward", axisName: "Vertical", axisValue: 1f, pivot: Ui.BottomRight);
         return root;
     }

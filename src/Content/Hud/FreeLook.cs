@@ -5,13 +5,13 @@ namespace Groundwork.Content;
 /// <summary>A key that switches the free orbit camera around the driven vehicle on and off.</summary>
 public sealed class FreeLook : Behaviour
 {
-    public Key Toggle = Key.O;
+    public string Toggle = MachineBindings.FreeLook;
     public CameraOrbitEx? Orbit;
     public GSF_GameController? Controller;
 
     protected override void Update()
     {
-        if (Orbit == null || !Input.GetKeyDown(Toggle)) return;
+        if (Orbit == null || !Input.GetButtonDown(Toggle)) return;
         var on = !Orbit.SceneObject.ActiveSelf;
         var vehicle = Controller == null ? null : Controller.PlayerMain;
         if (on && vehicle == null) return;

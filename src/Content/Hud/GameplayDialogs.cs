@@ -84,7 +84,7 @@ public static class GameplayDialogs
 
         var help = Ui.Dialog(canvas, "HelpBox", "menu.howToPlay", new Vector2(760f, 520f));
         var helpBody = Ui.Text(help, "Body", "", Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);
-        LocalizedText.Bind(helpBody, "help.body", () => [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel")]);
+        LocalizedText.Bind(helpBody, "help.body", () => HelpKeys(world));
         var closeHelp = Ui.Button(help, "CloseButton", "menu.close", Ui.Bottom, new Vector2(0f, -28f), new Vector2(240f, 64f));
 
         var pause = Ui.Dialog(canvas, "PauseMenu", "dialog.paused", new Vector2(460f, 556f));
@@ -160,6 +160,14 @@ public static class GameplayDialogs
         // An outcome takes the screen alone: a brief or help still open underneath would show through.
         foreach (var outcome in new[] { parts.LevelComplete, parts.FinalComplete, parts.LevelFailed })
             outcome.AddComponent<ClosesOnShow>().Others = [parts.InstructionBox, parts.HelpBox, parts.PauseMenu, parts.GameExit, parts.StoryDialog, parts.Store.Root];
+        // The keyboard and the pad reach every button of a dialog, starting on the one Enter pressed alone.
+        foreach (var (dialog, first) in new (SceneObject, Selectable)[]
+                 {
+                     (parts.InstructionBox, closeInstructions), (parts.HelpBox, closeHelp), (parts.PauseMenu, resume),
+                     (parts.GameExit, leave), (parts.LevelComplete, nextLevel), (parts.FinalComplete, finalMenu),
+                     (parts.LevelFailed, failedRetry),
+                 })
+            MenuWidgets.Focus(dialog, first);
         foreach (var dialog in parts.Modal) dialog.SetActive(false);
         loading.SetActive(false);
         return parts;
@@ -167,7 +175,13 @@ public static class GameplayDialogs
 
     /// <summary>The help box's text, naming the keys the binding table has.</summary>
     public static string HelpText(World world) =>
-        Strings.Format(world, "help.body", KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"));
+        Strings.Format(world, "help.body", HelpKeys(world));
+
+    // The keys the help names, in the order of its blanks.
+    private static object?[] HelpKeys(World world) =>
+        [KeyNames.Drive(world), KeyNames.Button(world, "Handbrake"), KeyNames.Button(world, "Cancel"), KeyNames.Button(world, ViewRig.OrbitBinding),
+            KeyNames.Button(world, MachineBindings.Help), KeyNames.Button(world, MachineBindings.View), KeyNames.Button(world, MachineBindings.FreeLook),
+            KeyNames.Button(world, MachineBindings.Reset)];
 
     private static SceneObject Root(SceneObject panel) => panel.Transform.Parent!.SceneObject;
 

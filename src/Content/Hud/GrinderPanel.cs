@@ -26,18 +26,18 @@ public static class GrinderPanel
         var root = Ui.Stretch(parent, "GrinderPanel");
         OnScreenButton[] buttons =
         [
-            Ui.HoldButton(root, "Left", "LEFT", Ui.BottomLeft, new Vector2(30f, -30f), TurnSize, buttonName: "Left", pivot: Ui.BottomLeft),
-            Ui.HoldButton(root, "Right", "RIGHT", Ui.BottomLeft, new Vector2(170f, -30f), TurnSize, buttonName: "Right", pivot: Ui.BottomLeft),
-            Ui.HoldButton(root, "Reverse", "REVERSE", Ui.BottomRight, new Vector2(-200f, -30f), PushSize, buttonName: "Reverse",
+            Ui.HoldButton(root, "Left", "panel.left", Ui.BottomLeft, new Vector2(30f, -30f), TurnSize, buttonName: "Left", pivot: Ui.BottomLeft),
+            Ui.HoldButton(root, "Right", "panel.right", Ui.BottomLeft, new Vector2(170f, -30f), TurnSize, buttonName: "Right", pivot: Ui.BottomLeft),
+            Ui.HoldButton(root, "Reverse", "panel.reverse", Ui.BottomRight, new Vector2(-200f, -30f), PushSize, buttonName: "Reverse",
             pivot: Ui.BottomRight),
-            Ui.HoldButton(root, "Forward", "FORWARD", Ui.BottomRight, new Vector2(-30f, -30f), PushSize, buttonName: "Forward",
+            Ui.HoldButton(root, "Forward", "panel.forward", Ui.BottomRight, new Vector2(-30f, -30f), PushSize, buttonName: "Forward",
             pivot: Ui.BottomRight),
         ];
         foreach (var button in buttons)
             if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Label>() is { } label) label.FontSize = UiTheme.BodySize;
 
         var box = Ui.Panel(root, "FloorPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
-        Ui.Text(box, "Caption", "FLOOR GROUND", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
+        Ui.Text(box, "Caption", "panel.floorGround", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
         var bar = Ui.Slider(box, ProgressName, Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(240f, 22f), 0f, 26f, 0f,
             interactable: false, pivot: Ui.BottomLeft);

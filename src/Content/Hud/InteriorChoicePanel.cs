@@ -22,28 +22,69 @@ public static class InteriorChoicePanel
         for (var i = 0; i < looks.Count; i++)
         {
             var x = (i - (looks.Count - 1) * 0.5f) * (ButtonSize.X + 24f);
-            buttons[i] = Ui.Button(root, "Look" + (i + 1), (i + 1) + "  " + looks[i], Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
+            buttons[i] = Ui.Button(root, "Look" + (i + 1), "panel.look", Ui.Bottom, new Vector2(x, -Lift), ButtonSize,
                 style: ButtonStyle.Secondary, pivot: Ui.Bottom);
+            var (number, look) = (i + 1, looks[i]);
+            if (buttons[i].GetComponentInChildren<Label>(includeInactive: true) is { } caption)
+                LocalizedText.Bind(caption, "panel.look", () => [number, Strings.Get(hudCanvas.World, "panel.look." + look)]);
             buttons[i].SceneObject.SetActive(false);
         }
-        var done = Ui.Button(root, "DoneButton", "DONE", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
+        var done = Ui.Button(root, "DoneButton", "panel.done", Ui.Bottom, new Vector2(0f, -Lift - ButtonSize.Y - 16f), DoneSize, pivot: Ui.Bottom);
         done.SceneObject.SetActive(false);
         var pad = root.AddComponent<ChoicePad>();
         pad.Looks = buttons;
         pad.Done = done;
 
-        Key[] digits = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
-        for (var i = 0; i < buttons.Length && i < digits.Length; i++) keys.BindHud(digits[i], buttons[i]);
-        keys.BindHud(Key.Enter, done);
+        for (var i = 0; i < buttons.Length && i < MachineBindings.Looks.Length; i++) keys.BindHud(MachineBindings.Looks[i], buttons[i]);
+        keys.BindHud("Submit", done);
         return new Parts(root, buttons, done);
+    }
+}
+
+/// <summary>
+/// Lights the button of the look the rooms show (the accent colour, as the loader panel lights its fitted
+/// tool), so the player sees which one DONE will keep. Read from the looks themselves, so a retried level
+/// starts with none lit.
+/// </summary>
+public sealed class ChosenLook : Behaviour
+{
+    public Button[] Buttons = [];
+    public SceneObject[] Looks = [];
+
+    [NonSerialized] private int _lit = -2;
+
+    /// <summary>The look shown, by its index; −1 for none.</summary>
+    public int Shown
+    {
+        get
+        {
+            for (var i = 0; i < Looks.Length; i++)
+                if (Looks[i] != null && Looks[i].ActiveSelf) return i;
+            return -1;
+        }
+    }
+
+    protected override void OnEnable() => _lit = -2;
+
+    protected override void LateUpdate()
+    {
+        var shown = Shown;
+        if (shown == _lit) return;
+        _lit = shown;
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            if (Buttons[i] == null) continue;
+            var on = i == shown;
+            if (Buttons[i].TargetGraphic is Image image) image.Color = on ? UiTheme.Accent : UiTheme.PanelLight;
+            var label = Buttons[i].SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+            if (label != null) label.Color = on ? UiTheme.Ink : UiTheme.Text;
+        }
     }
 }
 
 /// <summary>The pad's way through the choice: X presses the next look, A presses DONE.</summary>
 public sealed class ChoicePad : Behaviour
 {
-    public const GamepadButton Next = GamepadButton.West;
-    public const GamepadButton Confirm = GamepadButton.South;
 
     public Button[] Looks = [];
     public Button? Done;
@@ -52,11 +93,11 @@ public sealed class ChoicePad : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetGamepadButtonDown(Next) && Looks.Length > 0 && Looks[0] != null && Looks[0].IsInteractable())
+        if (Input.GetButtonDown(MachineBindings.NextLook) && Looks.Length > 0 && Looks[0] != null && Looks[0].IsInteractable())
         {
             Looks[_next % Looks.Length].Click();
             _next = (_next + 1) % Looks.Length;
         }
-        else if (Input.GetGamepadButtonDown(Confirm) && Done != null && Done.IsInteractable()) Done.Click();
+        else if (Input.GetButtonPadDown("Submit") && Done != null && Done.IsInteractable()) Done.Click();
     }
 }

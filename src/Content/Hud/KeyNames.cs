@@ -42,9 +42,25 @@ public static class KeyNames
         GamepadButton.RightBumper => "pad RB",
         GamepadButton.Start => "pad Start",
         GamepadButton.Back => "pad Back",
-        >= GamepadButton.DPadUp => "d-pad " + button.ToString()[4..],
+        GamepadButton.LeftStick => "left stick click",
+        GamepadButton.RightStick => "right stick click",
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight => "d-pad " + button.ToString()[4..],
         _ => "pad " + button,
     };
+
+    /// <summary>A gamepad button as <see cref="Of(GamepadButton)"/> names it, the word for the pad in the player's language.</summary>
+    public static string Of(World world, GamepadButton button) => button switch
+    {
+        GamepadButton.LeftStick => Strings.Get(world, "keys.leftStickClick"),
+        GamepadButton.RightStick => Strings.Get(world, "keys.rightStickClick"),
+        >= GamepadButton.DPadUp and <= GamepadButton.DPadRight =>
+            Strings.Format(world, "keys.dpad", Strings.Get(world, "keys.direction." + button.ToString()[4..])),
+        _ when Of(button) is var name && name.StartsWith("pad ", StringComparison.Ordinal) => Strings.Format(world, "keys.pad", name[4..]),
+        _ => Of(button),
+    };
+
+    /// <summary>The first key of the binding <paramref name="name"/> as printed on the keyboard ("" when it has none).</summary>
+    public static string FirstKey(World world, string name) => world.Input.Bindings.KeyOf(name) is var key && key != Key.None ? Of(key) : "";
 
     /// <summary>The keys and buttons of the binding <paramref name="name"/> ("Space  /  pad X"); "" when it is not bound.</summary>
     public static string Button(World world, string name)
@@ -57,7 +73,7 @@ public static class KeyNames
             var text = s.Kind switch
             {
                 InputSourceKind.Key => Of((Key)s.Code),
-                InputSourceKind.GamepadButton => Of((GamepadButton)s.Code),
+                InputSourceKind.GamepadButton => Of(world, (GamepadButton)s.Code),
                 _ => null,
             };
             if (text is not null && !parts.Contains(text)) parts.Add(text);
@@ -81,14 +97,14 @@ public static class KeyNames
         var parts = new List<string>();
         for (var i = 0; i < Math.Min(Math.Min(up.Count, down.Count), Math.Min(left.Count, right.Count)); i++)
         {
-            if ((up[i], left[i], down[i], right[i]) == (Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow)) parts.Add("arrow keys");
-            else if (up[i] is >= Key.Keypad0 and <= Key.Keypad9) parts.Add("number pad");
+            if ((up[i], left[i], down[i], right[i]) == (Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow)) parts.Add(Strings.Get(world, "keys.arrowKeys"));
+            else if (up[i] is >= Key.Keypad0 and <= Key.Keypad9) parts.Add(Strings.Get(world, "keys.numberPad"));
             else parts.Add($"{Of(up[i])} {Of(left[i])} {Of(down[i])} {Of(right[i])}");
         }
         foreach (var s in h.Sources)
         {
             if (s.Kind != InputSourceKind.GamepadAxis) continue;
-            var stick = (GamepadAxis)s.Code is GamepadAxis.LeftX or GamepadAxis.LeftY ? "left stick" : "right stick";
+            var stick = Strings.Get(world, (GamepadAxis)s.Code is GamepadAxis.LeftX or GamepadAxis.LeftY ? "keys.leftStick" : "keys.rightStick");
             if (!parts.Contains(stick)) parts.Add(stick);
         }
         return string.Join("  /  ", parts);

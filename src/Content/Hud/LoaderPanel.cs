@@ -35,9 +35,9 @@ public static class LoaderPanel
         // Rows between the map and level panels at the top and the stick and pedals at the bottom; the
         // fitted tool of each is lit and named.
         var state = root.AddComponent<ToolRowState>();
-        (state.RearButtons, state.RearCaption) = ToolRow(root, "Rear", RearCaption, RearToolNames, BackhoeLoaderKeys.RearTools, Ui.TopLeft, 1f,
+        (state.RearButtons, state.RearCaption) = ToolRow(root, "Rear", RearCaption, RearToolNames, BackhoeLoaderKeys.RearToolBindings, Ui.TopLeft, 1f,
             i => InputHandler.Instance?.ChangeRearMachine(i));
-        (state.FrontButtons, state.FrontCaption) = ToolRow(root, "Front", FrontCaption, FrontToolNames, BackhoeLoaderKeys.FrontTools, Ui.TopRight,
+        (state.FrontButtons, state.FrontCaption) = ToolRow(root, "Front", FrontCaption, FrontToolNames, BackhoeLoaderKeys.FrontToolBindings, Ui.TopRight,
             -1f, i => InputHandler.Instance?.ChangeFrontMachine(i));
         (state.RearPrefix, state.FrontPrefix) = (RearCaption, FrontCaption);
         (state.RearNames, state.FrontNames) = (RearToolNames, FrontToolNames);
@@ -56,16 +56,16 @@ public static class LoaderPanel
         return root;
     }
 
-    public const string RearCaption = "REAR TOOL";
-    public const string FrontCaption = "FRONT TOOL";
+    public const string RearCaption = "panel.rearTool";
+    public const string FrontCaption = "panel.frontTool";
 
-    /// <summary>The caption of a tool's button: its name and the key that fits it.</summary>
-    public static string ButtonCaption(string name, Key key) => $"{name} ({KeyName(key)})";
+    /// <summary>The string-table key of a tool's name (the names above are the buttons' object names).</summary>
+    public static string ToolKey(string name) => "panel.tool." + name;
 
     private static string KeyName(Key key) => key.ToString().ToUpperInvariant();
 
     /// <summary>A caption and a row of tool buttons from one top corner inwards; a button passes its index on.</summary>
-    private static (Button[] Buttons, Label Caption) ToolRow(SceneObject root, string prefix, string caption, string[] names, Key[] keys,
+    private static (Button[] Buttons, Label Caption) ToolRow(SceneObject root, string prefix, string caption, string[] names, string[] bindings,
         Vector2 corner, float inwards, Action<int> choose)
     {
         var width = names.Length * ToolButtonSize.X + (names.Length - 1) * 8f;
@@ -79,9 +79,13 @@ public static class LoaderPanel
             var index = i;
             // Left to right in the hub's order on both sides of the screen.
             var slot = inwards > 0f ? i : names.Length - 1 - i;
-            buttons[i] = Ui.Button(root, prefix + names[i], ButtonCaption(names[i], keys[i]), corner,
+            buttons[i] = Ui.Button(root, prefix + names[i], "panel.toolButton", corner,
                 new Vector2(x + inwards * slot * (ToolButtonSize.X + 8f), ToolRowTop + 28f), ToolButtonSize, () => choose(index),
                 ButtonStyle.Secondary, UiTheme.SmallSize, corner);
+            // The caption: the tool's name and the key that fits it now.
+            var (name, binding) = (names[i], bindings[i]);
+            if (buttons[i].GetComponentInChildren<Label>(includeInactive: true) is { } text)
+                LocalizedText.Bind(text, "panel.toolButton", () => [Strings.Get(root.World, ToolKey(name)), KeyName(root.World.Input.Bindings.KeyOf(binding))]);
         }
         return (buttons, label);
     }
@@ -100,7 +104,7 @@ public static class LoaderPanel
         var knob = Ui.Panel(node, "Knob", Ui.Center, Vector2.Zero, new Vector2(70f, 70f), UiTheme.Accent);
         knob.RaycastTarget = false;
         stick.Knob = RectTransform.Of(knob.SceneObject);
-        Ui.Text(node, "Caption", "ARM", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
+        Ui.Text(node, "Caption", "panel.arm", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
         return stick;
     }
@@ -111,7 +115,7 @@ public static class LoaderPanel
     private static void SwingButtons(SceneObject root)
     {
         var left = new Vector2(244f, -246f);
-        Ui.Text(root, "SwingCaption", "SWING", Ui.BottomLeft, left + new Vector2(0f, -SwingButtonSize.Y - 6f),
+        Ui.Text(root, "SwingCaption", "panel.swing", Ui.BottomLeft, left + new Vector2(0f, -SwingButtonSize.Y - 6f),
             new Vector2(SwingButtonSize.X * 2f + 8f, 24f), UiTheme.SmallSize, TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.BottomLeft).Bold = true;
         var toLeft = Ui.HoldButton(root, "SwingLeft", "<", Ui.BottomLeft, left, SwingButtonSize, pivot: Ui.BottomLeft);
         toLeft.WhileHeld.Add(() => Arm()?.Arrow1up());
@@ -138,7 +142,7 @@ public static class LoaderPanel
         handle.RaycastTarget = false;
         slider.HandleRect = RectTransform.Of(handle.SceneObject);
         // At 0 the handle sits where it was placed: in the middle.
-        Ui.Text(node, "Raise", "LIFT", Ui.Top, new Vector2(0f, -26f), new Vector2(90f, 22f), UiTheme.SmallSize,
+        Ui.Text(node, "Raise", "panel.lift", Ui.Top, new Vector2(0f, -26f), new Vector2(90f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
         return slider;
     }

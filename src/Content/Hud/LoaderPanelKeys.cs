@@ -32,16 +32,15 @@ public sealed class LoaderPanelKeys : Behaviour
         SwingByTriggers();
         if (HudLocked()) return;
 
-        for (var i = 0; i < BackhoeLoaderKeys.RearTools.Length; i++)
-            if (Input.GetKeyDown(BackhoeLoaderKeys.RearTools[i])) _hub.ChangeRearMachine(i);
-        for (var i = 0; i < BackhoeLoaderKeys.FrontTools.Length; i++)
-            if (Input.GetKeyDown(BackhoeLoaderKeys.FrontTools[i])) _hub.ChangeFrontMachine(i);
-        if (Input.GetGamepadButtonDown(BackhoeLoaderKeys.PadNextRearTool) && _hub.rearMachines.Length > 0)
+        for (var i = 0; i < BackhoeLoaderKeys.RearToolBindings.Length; i++)
+            if (Input.GetButtonDown(BackhoeLoaderKeys.RearToolBindings[i])) _hub.ChangeRearMachine(i);
+        for (var i = 0; i < BackhoeLoaderKeys.FrontToolBindings.Length; i++)
+            if (Input.GetButtonDown(BackhoeLoaderKeys.FrontToolBindings[i])) _hub.ChangeFrontMachine(i);
+        if (Input.GetButtonDown(MachineBindings.NextRearTool) && _hub.rearMachines.Length > 0)
             _hub.ChangeRearMachine((Array.IndexOf(_hub.rearMachines, _hub.currRearMachine) + 1) % _hub.rearMachines.Length);
-        if (Input.GetGamepadButtonDown(BackhoeLoaderKeys.PadNextFrontTool) && _hub.fronMachines.Length > 0)
+        if (Input.GetButtonDown(MachineBindings.NextFrontTool) && _hub.fronMachines.Length > 0)
             _hub.ChangeFrontMachine((Array.IndexOf(_hub.fronMachines, _hub.currFrontMachine) + 1) % _hub.fronMachines.Length);
-        if ((Input.GetKeyDown(BackhoeLoaderKeys.NextColour) || Input.GetGamepadButtonDown(BackhoeLoaderKeys.PadNextColour)) &&
-            _hub.bodyMats.Length > 0)
+        if (Input.GetButtonDown(MachineBindings.NextColour) && _hub.bodyMats.Length > 0)
         {
             _colour = (_colour + 1) % _hub.bodyMats.Length;
             _hub.ChangeColor(_colour);
@@ -51,8 +50,8 @@ public sealed class LoaderPanelKeys : Behaviour
     private void MoveLifter()
     {
         if (Lifter == null) return;
-        var raise = Input.GetKey(BackhoeLoaderKeys.LifterRaise) || Input.GetGamepadButton(BackhoeLoaderKeys.PadLifterRaise);
-        var lower = Input.GetKey(BackhoeLoaderKeys.LifterLower) || Input.GetGamepadButton(BackhoeLoaderKeys.PadLifterLower);
+        var raise = Input.GetButton(MachineBindings.LifterRaise);
+        var lower = Input.GetButton(MachineBindings.LifterLower);
         var dt = Time.DeltaTime;
         if (raise != lower) Lifter.Value = Maths.MoveTowards(Lifter.Value, raise ? 1f : -1f, LifterRate * dt);
         else if (!Lifter.IsPressed && Lifter.Value != 0f) Lifter.Value = Maths.MoveTowards(Lifter.Value, 0f, SpringRate * dt);
@@ -62,8 +61,8 @@ public sealed class LoaderPanelKeys : Behaviour
     private void SwingByTriggers()
     {
         if (!Input.GamepadConnected) return;
-        var left = Input.GetGamepadAxis(BackhoeLoaderKeys.PadSwingLeft) > 0.5f;
-        var right = Input.GetGamepadAxis(BackhoeLoaderKeys.PadSwingRight) > 0.5f;
+        var left = Input.GetButtonOrTrigger(MachineBindings.SwingLeft);
+        var right = Input.GetButtonOrTrigger(MachineBindings.SwingRight);
         if (left == right) return;
         _arm ??= _hub!.GetComponent<RearArron>();
         if (_arm == null) return;

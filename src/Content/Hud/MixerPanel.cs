@@ -6,8 +6,8 @@ namespace Groundwork.Content;
 /// </summary>
 public static class MixerPanel
 {
-    public const Key PourKey = Key.P;
-    public const GamepadButton PadPour = GamepadButton.West;
+    public static Key PourKey => BoundKeys.Key(MachineBindings.Pour);
+    public static GamepadButton PadPour => BoundKeys.Pad(MachineBindings.Pour);
 
     public static readonly Vector2 PourSize = new(150f, 150f);
 
@@ -20,11 +20,11 @@ public static class MixerPanel
     public static Parts Build(SceneObject parent, HudKeys? dialogs = null)
     {
         var root = Ui.Stretch(parent, "MixerPanel");
-        var pour = WorkButton(root, "PourButton", "POUR", KeyNames.Of(PourKey) + "  /  " + KeyNames.Of(PadPour), PourPosition, PourSize);
+        var pour = WorkButton(root, "PourButton", "panel.pour", KeyNames.Of(PourKey) + "  /  " + KeyNames.Of(PadPour), PourPosition, PourSize);
         pour.SceneObject.SetActive(false);
         var keys = root.AddComponent<ButtonKeys>();
         keys.Dialogs = dialogs;
-        keys.Bind(pour, PourKey, PadPour);
+        keys.Bind(pour, MachineBindings.Pour);
         return new Parts(root, pour);
     }
 

@@ -30,7 +30,7 @@ public sealed class ObjectiveTips : Behaviour
     {
         var box = Ui.Panel(canvas, "ObjectiveTip", Ui.Top, new Vector2(0f, 108f), Size, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Panel(box, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(Size.X, 4f), UiTheme.Accent);
-        Ui.Text(box, "Caption", "TIP", Ui.TopLeft, new Vector2(16f, 10f), new Vector2(60f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
+        Ui.Text(box, "Caption", "tip.tip", Ui.TopLeft, new Vector2(16f, 10f), new Vector2(60f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
             UiTheme.Accent).Bold = true;
         var text = Ui.Text(box, "Text", "", Ui.TopLeft, new Vector2(70f, 10f), new Vector2(Size.X - 86f, Size.Y - 16f), UiTheme.SmallSize + 1,
             TextAnchor.UpperLeft);
@@ -69,7 +69,7 @@ public sealed class ObjectiveTips : Behaviour
                 if (Tips[i].Objective == objective) tip = i;
             if (tip >= 0)
             {
-                if (Text != null) Text.Text = Tips[tip].Text;
+                if (Text != null) LocalizedText.Bind(Text, Tips[tip].Text);
                 if (Text != null) TipBoxes.Fit(Text, Box, Size.Y - 16f, 16f);
                 _left = Seconds;
                 Box.SetActive(true);

@@ -21,8 +21,8 @@ public static class PainterPanel
     /// <summary>The progress panel hangs under the objective, clear of the tips low in the middle.</summary>
     public const float ProgressTop = 108f;
 
-    public const Key PaintKey = Key.P;
-    public const GamepadButton PadPaint = GamepadButton.West;
+    public static Key PaintKey => BoundKeys.Key(MachineBindings.Paint);
+    public static GamepadButton PadPaint => BoundKeys.Pad(MachineBindings.Paint);
 
     /// <summary>The panel's parts a level wires up.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Stick, SceneObject Knob, Button Paint, SceneObject Progress, Label Percentage);
@@ -42,16 +42,18 @@ public static class PainterPanel
         var knob = Ui.Panel(node, KnobName, Ui.Center, Vector2.Zero, new Vector2(78f, 78f), UiTheme.Accent);
         knob.RaycastTarget = false;
         stick.Knob = RectTransform.Of(knob.SceneObject);
-        Ui.Text(node, "Caption", "DRIVE", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
+        Ui.Text(node, "Caption", "panel.drive", Ui.Top, new Vector2(0f, -28f), new Vector2(StickSize.X, 24f), UiTheme.SmallSize,
             TextAnchor.MiddleCenter, UiTheme.TextDim, Ui.Top).Bold = true;
 
-        var paint = Ui.Button(root, PaintButtonName, "PAINT  (" + KeyNames.Of(PaintKey) + ")", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
+        var paint = Ui.Button(root, PaintButtonName, "panel.paint", Ui.BottomRight, new Vector2(-40f, -40f), PaintSize,
             pivot: Ui.BottomRight, fontSize: UiTheme.HeadingSize);
+        if (paint.GetComponentInChildren<Label>(includeInactive: true) is { } paintCaption)
+            LocalizedText.Bind(paintCaption, "panel.paint", () => [KeyNames.Of(PaintKey)]);
         paint.SceneObject.SetActive(false);
-        root.AddComponent<PadPress>(p => (p.Button, p.PadButton) = (paint, PadPaint));
+        root.AddComponent<PadPress>(p => (p.Button, p.Binding) = (paint, MachineBindings.Paint));
 
         var box = Ui.Panel(root, "WallsPanel", Ui.Top, new Vector2(0f, ProgressTop), ProgressSize, UiTheme.Panel, Ui.Top).SceneObject;
-        Ui.Text(box, "Caption", "WALLS PAINTED", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
+        Ui.Text(box, "Caption", "panel.wallsPainted", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(220f, 22f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
         Ui.Slider(box, ProgressName, Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(240f, 22f), 0f, 3f, 0f,
             interactable: false, pivot: Ui.BottomLeft);
@@ -80,14 +82,14 @@ public static class PainterPanel
     }
 }
 
-/// <summary>Presses a HUD button from a gamepad button while the button can be pressed.</summary>
+/// <summary>Presses a HUD button from the pad buttons of a binding while the button can be pressed (its keys are the HUD's).</summary>
 public sealed class PadPress : Behaviour
 {
     public Button? Button;
-    public GamepadButton PadButton = GamepadButton.South;
+    public string Binding = "Submit";
 
     protected override void Update()
     {
-        if (Button != null && Input.GetGamepadButtonDown(PadButton) && Button.IsInteractable()) Button.Click();
+        if (Button != null && Input.GetButtonPadDown(Binding) && Button.IsInteractable()) Button.Click();
     }
 }

@@ -15,8 +15,8 @@ public static class RollerPanel
     /// <summary>The WATER button's place: bottom right, just above the pedals.</summary>
     public static readonly Vector2 WaterButtonPosition = new(-30f, -196f);
 
-    public const string WaterOn = "WATER: ON";
-    public const string WaterOff = "WATER: OFF";
+    public const string WaterOn = "panel.waterOn";
+    public const string WaterOff = "panel.waterOff";
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -24,7 +24,7 @@ public static class RollerPanel
         var keys = root.AddComponent<RollerPanelKeys>();
         var button = Ui.Button(root, "WaterButton", "", Ui.BottomRight, WaterButtonPosition, WaterButtonSize,
             () => keys.Toggle(), ButtonStyle.Secondary, pivot: Ui.BottomRight);
-        keys.Caption = Ui.Text(button.SceneObject, "Caption", WaterOff, Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
+        keys.Caption = Ui.Text(button.SceneObject, "Caption", Strings.Get(parent.World, WaterOff), Ui.Center, new Vector2(18f, 0f), new Vector2(200f, 60f),
             UiTheme.ButtonTextSize);
         keys.Caption.Bold = true;
         keys.Drop = Ui.Panel(button.SceneObject, "Drop", Ui.Left, new Vector2(18f, 0f), new Vector2(26f, 26f), UiTheme.TextDim, Ui.Left);
@@ -38,8 +38,8 @@ public static class RollerPanel
 /// <summary>The roller panel's keys and state: Q and the pad's North button switch the spray; the caption and the drop follow it.</summary>
 public sealed class RollerPanelKeys : Behaviour
 {
-    public const Key WaterKey = Key.Q;
-    public const GamepadButton PadWater = GamepadButton.North;
+    public static Key WaterKey => BoundKeys.Key(MachineBindings.Water);
+    public static GamepadButton PadWater => BoundKeys.Pad(MachineBindings.Water);
 
     public static readonly Color Allowed = Color.FromBytes(80, 190, 255);
 
@@ -73,10 +73,10 @@ public sealed class RollerPanelKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(WaterKey) || Input.GetGamepadButtonDown(PadWater)) Toggle();
+        if (Input.GetButtonDown(MachineBindings.Water)) Toggle();
         var spray = Spray;
         var on = spray != null && spray.switchedOn;
-        if (Caption != null) Caption.Text = on ? RollerPanel.WaterOn : RollerPanel.WaterOff;
+        if (Caption != null) Caption.Text = Strings.Get(World, on ? RollerPanel.WaterOn : RollerPanel.WaterOff);
         if (Drop != null) Drop.Color = spray != null && spray.Watering ? Allowed : GameManager.Instance.canWater ? UiTheme.Accent : UiTheme.TextDim;
     }
 }

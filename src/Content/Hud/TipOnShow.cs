@@ -43,7 +43,7 @@ public sealed class TipOnShow : Behaviour
         Ui.Text(panel, "Caption", caption, Ui.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 22f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.Accent).Bold = true;
         Ui.Text(panel, "Text", text, Ui.TopLeft, new Vector2(20f, 38f), new Vector2(size.X - 40f, 56f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft);
-        var ok = Ui.Button(panel, "Ok", "OK", Ui.BottomRight, new Vector2(-14f, -10f), new Vector2(100f, 36f), fontSize: UiTheme.SmallSize + 1,
+        var ok = Ui.Button(panel, "Ok", "tip.ok", Ui.BottomRight, new Vector2(-14f, -10f), new Vector2(100f, 36f), fontSize: UiTheme.SmallSize + 1,
             pivot: Ui.BottomRight);
         ok.OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);

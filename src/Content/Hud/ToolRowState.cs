@@ -13,17 +13,33 @@ public sealed class ToolRowState : Behaviour
     public Button[] FrontButtons = [];
     public Label? RearCaption;
     public Label? FrontCaption;
-    public string RearPrefix = "REAR TOOL";
-    public string FrontPrefix = "FRONT TOOL";
+    public string RearPrefix = LoaderPanel.RearCaption;
+    public string FrontPrefix = LoaderPanel.FrontCaption;
     public string[] RearNames = [];
     public string[] FrontNames = [];
 
     [NonSerialized] private InputHandler? _hub;
+    [NonSerialized] private UISystem? _ui;
     [NonSerialized] private int _rear = -2;
     [NonSerialized] private int _front = -2;
 
     /// <summary>The fitted rear and front tool, by the hub's index; −1 for none.</summary>
     public (int Rear, int Front) Fitted => (_rear, _front);
+
+    protected override void OnEnable()
+    {
+        _ui = World.GetSystem<UISystem>();
+        _ui.LanguageChanged += Forget;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.LanguageChanged -= Forget;
+        _ui = null;
+    }
+
+    // The captions are written again at the next Update, in the new language.
+    private void Forget() => (_rear, _front) = (-2, -2);
 
     protected override void Update()
     {
@@ -31,8 +47,8 @@ public sealed class ToolRowState : Behaviour
         if (_hub == null) _hub = FindObjectOfType<InputHandler>();
         var rear = _hub == null ? -1 : Shown(_hub.rearMachines);
         var front = _hub == null ? -1 : Shown(_hub.fronMachines);
-        if (rear != _rear) Light(RearButtons, RearCaption, RearPrefix, RearNames, _rear = rear);
-        if (front != _front) Light(FrontButtons, FrontCaption, FrontPrefix, FrontNames, _front = front);
+        if (rear != _rear) Light(World, RearButtons, RearCaption, RearPrefix, RearNames, _rear = rear);
+        if (front != _front) Light(World, FrontButtons, FrontCaption, FrontPrefix, FrontNames, _front = front);
     }
 
     private static int Shown<T>(T[] tools) where T : Component
@@ -42,7 +58,7 @@ public sealed class ToolRowState : Behaviour
         return -1;
     }
 
-    private static void Light(Button[] buttons, Label? caption, string prefix, string[] names, int fitted)
+    private static void Light(World world, Button[] buttons, Label? caption, string prefix, string[] names, int fitted)
     {
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -51,6 +67,9 @@ public sealed class ToolRowState : Behaviour
             var label = buttons[i].SceneObject.GetComponentInChildren<Label>();
             if (label != null) label.Color = on ? UiTheme.Ink : UiTheme.Text;
         }
-        if (caption != null) caption.Text = fitted >= 0 && fitted < names.Length ? prefix + ": " + names[fitted] : prefix;
+        if (caption == null) return;
+        caption.Text = fitted >= 0 && fitted < names.Length
+            ? Strings.Format(world, "panel.fitted", Strings.Get(world, prefix), Strings.Get(world, LoaderPanel.ToolKey(names[fitted])))
+            : Strings.Get(world, prefix);
     }
 }

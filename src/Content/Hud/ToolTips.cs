@@ -31,7 +31,7 @@ public sealed class ToolTips : Behaviour
     {
         var panel = Ui.Panel(canvas, name, Ui.Top, new Vector2(0f, Top), Size, UiTheme.Panel, Ui.Top).SceneObject;
         Ui.Panel(panel, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(Size.X, 5f), UiTheme.Accent);
-        Ui.Text(panel, "Caption", "TIP", Ui.TopLeft, new Vector2(18f, 10f), new Vector2(200f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
+        Ui.Text(panel, "Caption", "tip.tip", Ui.TopLeft, new Vector2(18f, 10f), new Vector2(200f, 22f), UiTheme.SmallSize, TextAnchor.UpperLeft,
             UiTheme.Accent).Bold = true;
         var text = Ui.Text(panel, "Text", "", Ui.TopLeft, new Vector2(18f, 30f), new Vector2(Size.X - 36f, Size.Y - 36f), UiTheme.SmallSize,
             TextAnchor.UpperLeft);
@@ -61,7 +61,7 @@ public sealed class ToolTips : Behaviour
         _shown = shown;
         if (Text != null && shown >= 0 && shown < Texts.Length)
         {
-            Text.Text = Texts[shown];
+            LocalizedText.Bind(Text, Texts[shown]);
             if (Panel != null) TipBoxes.Fit(Text, Panel, Size.Y - 36f, 36f);
         }
         if (Panel != null) Panel.SetActive(shown >= 0);

@@ -11,11 +11,11 @@ public static class TruckPanel
     public static readonly Vector2 CardSize = new(250f, 128f);
 
     /// <summary>The names of the chase camera's views, in its order: the chase view, then the fixed viewpoints.</summary>
-    public static readonly string[] ViewNames = ["CHASE", "GATE", "PLOT", "STREET"];
+    public static readonly string[] ViewNames = ["panel.view.chase", "panel.view.gate", "panel.view.plot", "panel.view.street"];
 
     /// <summary>The camera's name while the rig shows the truck's work view (the bed and where the load goes) or the free look.</summary>
-    public const string WorkViewName = "BED";
-    public const string LookViewName = "LOOK";
+    public const string WorkViewName = "panel.view.bed";
+    public const string LookViewName = "panel.view.look";
 
     public sealed record Parts(SceneObject Root, Label Load, Label View, Button ViewButton);
 
@@ -26,16 +26,16 @@ public static class TruckPanel
         var root = Ui.Stretch(parent, "TruckPanel");
         var card = Ui.Panel(root, "TruckCard", Ui.BottomLeft, new Vector2(30f, -170f), CardSize, UiTheme.Panel, pivot: Ui.BottomLeft).SceneObject;
         Ui.Panel(card, "AccentBar", Ui.TopLeft, Vector2.Zero, new Vector2(6f, CardSize.Y), UiTheme.Accent);
-        Ui.Text(card, "LoadCaption", "ON THE BED", Ui.TopLeft, new Vector2(18f, 8f), new Vector2(220f, 20f), UiTheme.SmallSize,
+        Ui.Text(card, "LoadCaption", "panel.onTheBed", Ui.TopLeft, new Vector2(18f, 8f), new Vector2(220f, 20f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
-        var load = Ui.Text(card, "LoadText", "nothing", Ui.TopLeft, new Vector2(18f, 28f), new Vector2(224f, 28f), UiTheme.BodySize,
+        var load = Ui.Text(card, "LoadText", Strings.Get(parent.World, "panel.load.nothing"), Ui.TopLeft, new Vector2(18f, 28f), new Vector2(224f, 28f), UiTheme.BodySize,
             TextAnchor.UpperLeft);
-        Ui.Text(card, "ViewCaption", "CAMERA", Ui.TopLeft, new Vector2(18f, 66f), new Vector2(100f, 20f), UiTheme.SmallSize,
+        Ui.Text(card, "ViewCaption", "panel.camera", Ui.TopLeft, new Vector2(18f, 66f), new Vector2(100f, 20f), UiTheme.SmallSize,
             TextAnchor.UpperLeft, UiTheme.TextDim).Bold = true;
-        var view = Ui.Text(card, "ViewText", ViewNames[0], Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
+        var view = Ui.Text(card, "ViewText", Strings.Get(parent.World, ViewNames[0]), Ui.TopLeft, new Vector2(18f, 88f), new Vector2(110f, 28f), UiTheme.BodySize,
             TextAnchor.UpperLeft, UiTheme.Accent);
         view.Bold = true;
-        var button = Ui.Button(card, "ViewButton", "VIEW  [Tab]", Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),
+        var button = Ui.Button(card, "ViewButton", Strings.Blanks(parent.World, "panel.viewTab", () => [KeyNames.FirstKey(parent.World, MachineBindings.View)]), Ui.TopLeft, new Vector2(120f, 70f), new Vector2(118f, 46f),
             style: ButtonStyle.Secondary, fontSize: UiTheme.SmallSize);
         var state = root.AddComponent<TruckPanelView>();
         state.Load = load;
@@ -58,6 +58,22 @@ public sealed class TruckPanelView : Behaviour
     private const int WorkKey = -2;
     private const int LookKey = -3;
     [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private UISystem? _ui;
+
+    protected override void OnEnable()
+    {
+        _ui = World.GetSystem<UISystem>();
+        _ui.LanguageChanged += Forget;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui is not null) _ui.LanguageChanged -= Forget;
+        _ui = null;
+    }
+
+    // Both texts are written again at the next Update, in the new language.
+    private void Forget() => (_view, _loadKey) = (-1, -1);
     [NonSerialized] private SceneObject? _vehicle;
     [NonSerialized] private Pipe? _holder;
 
@@ -83,10 +99,10 @@ public sealed class TruckPanelView : Behaviour
             _view = view;
             View.Text = view switch
             {
-                WorkKey => TruckPanel.WorkViewName,
-                LookKey => TruckPanel.LookViewName,
-                >= 0 when view < TruckPanel.ViewNames.Length => TruckPanel.ViewNames[view],
-                _ => "VIEW " + view,
+                WorkKey => Strings.Get(World, TruckPanel.WorkViewName),
+                LookKey => Strings.Get(World, TruckPanel.LookViewName),
+                >= 0 when view < TruckPanel.ViewNames.Length => Strings.Get(World, TruckPanel.ViewNames[view]),
+                _ => Strings.Format(World, "panel.view.other", view),
             };
         }
 
@@ -103,7 +119,7 @@ public sealed class TruckPanelView : Behaviour
         var key = kind * 100 + count;
         if (key == _loadKey || Load == null) return;
         _loadKey = key;
-        Load.Text = Describe(kind, count);
+        Load.Text = Describe(World, kind, count);
     }
 
     // The first shown load and how many of its pieces are still on (rod bundles, lamps); kind 0 is nothing.
@@ -123,14 +139,14 @@ public sealed class TruckPanelView : Behaviour
         return (0, 0);
     }
 
-    private static string Describe(int kind, int count) => kind switch
+    private static string Describe(World world, int kind, int count) => kind switch
     {
-        0 => "nothing",
-        1 => count == 1 ? "1 bundle of rods" : count + " bundles of rods",
-        2 => "timber",
-        3 => "steel fence panels",
-        4 => "wooden fence panels",
-        5 => count == 1 ? "1 street lamp" : count + " street lamps",
-        _ => "a load",
+        0 => Strings.Get(world, "panel.load.nothing"),
+        1 => count == 1 ? Strings.Get(world, "panel.load.rod") : Strings.Format(world, "panel.load.rods", count),
+        2 => Strings.Get(world, "panel.load.timber"),
+        3 => Strings.Get(world, "panel.load.steelFence"),
+        4 => Strings.Get(world, "panel.load.woodFence"),
+        5 => count == 1 ? Strings.Get(world, "panel.load.lamp") : Strings.Format(world, "panel.load.lamps", count),
+        _ => Strings.Get(world, "panel.load.other"),
     };
 }

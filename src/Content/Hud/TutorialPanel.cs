@@ -26,8 +26,11 @@ public static class TutorialPanel
         for (var i = 0; i < messages.Count; i++)
         {
             var message = Ui.Stretch(panel, "Message" + (i + 1));
-            Ui.Text(message, "Caption", $"TIP {i + 1} OF {messages.Count}", Ui.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 22f),
-                UiTheme.SmallSize, TextAnchor.UpperLeft, UiTheme.Accent).Bold = true;
+            var caption = Ui.Text(message, "Caption", "", Ui.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 22f),
+                UiTheme.SmallSize, TextAnchor.UpperLeft, UiTheme.Accent);
+            caption.Bold = true;
+            var (number, count) = (i + 1, messages.Count);
+            LocalizedText.Bind(caption, "tip.caption", () => [number, count]);
             Ui.Text(message, "Text", messages[i].Text, Ui.TopLeft, new Vector2(20f, 38f), new Vector2(Size.X - 40f, 66f), UiTheme.SmallSize + 1,
                 TextAnchor.UpperLeft);
             buttons[i] = Ui.Button(message, "Button", messages[i].Button, Ui.BottomRight, new Vector2(-14f, -12f), new Vector2(140f, 42f),

@@ -75,7 +75,8 @@ public static class Ui
         label.Alignment = alignment;
         label.Color = color ?? UiTheme.Text;
         label.RaycastTarget = false;
-        // A caption given by its key is shown in the player's language and follows it.
+        // A caption given by its key is shown in the player's language and follows it (so a label whose text
+        // the code writes starts empty, or its key would come back each time it is shown).
         if (Strings.IsKey(text)) LocalizedText.Bind(label, text);
         return label;
     }

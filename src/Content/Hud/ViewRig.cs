@@ -12,6 +12,8 @@ namespace Groundwork.Content;
 /// <remarks>
 /// Runs in LateUpdate, after the machines and the chase cameras have moved. Work and look views are drawn
 /// through <see cref="View"/>, a camera of its own above the chase cameras, switched on only while used.
+/// With an <see cref="Orbit"/> rig (whose camera <see cref="View"/> is) the free look is that rig orbiting the
+/// machine: the orbit key (<see cref="OrbitBinding"/>) goes straight to it and back, and it keeps out of walls.
 /// </remarks>
 public sealed class ViewRig : Behaviour
 {
@@ -24,8 +26,17 @@ public sealed class ViewRig : Behaviour
 
     public GSF_GameController? Controller;
 
+    /// <summary>The binding of the key that orbits the camera round the machine, and back.</summary>
+    public const string OrbitBinding = "Orbit";
+
+    /// <summary>The state the orbit rig is in while it looks round the machine.</summary>
+    public const string OrbitState = "Normal";
+
     /// <summary>The camera the work and look views are drawn through.</summary>
     public Camera? View;
+
+    /// <summary>The camera rig of the free look, switched on only while it looks; <see cref="View"/> is its camera. None: the free look is placed here.</summary>
+    public CameraManager? Orbit;
 
     /// <summary>The layers that push the camera in front of a wall.</summary>
     public LayerMask WallMask = Physics.DefaultRaycastLayers;
@@ -91,9 +102,18 @@ public sealed class ViewRig : Behaviour
         Cycle();
     }
 
+    /// <summary>The orbit key: the free look round the machine, or the chase view back from it. Driving off also gives the chase view back.</summary>
+    public void ToggleOrbit()
+    {
+        if (_vehicle == null) return;
+        if (_mode == Mode.Look) Enter(Mode.Chase, 0, auto: false);
+        else Enter(Mode.Look, 0, auto: true);
+    }
+
     private void Enter(Mode mode, int work, bool auto)
     {
-        if (mode == Mode.Look && _mode != Mode.Look) StartLookFromHere();
+        var look = mode == Mode.Look && _mode != Mode.Look;
+        if (look) StartLookFromHere();
         if (mode != _mode || work != _work) _snap = _mode == Mode.Chase;
         if (mode == Mode.Work && (mode != _mode || work != _work)) (_yaw, _pitch) = (0f, 0f);
         _mode = mode;
@@ -101,6 +121,9 @@ public sealed class ViewRig : Behaviour
         _auto = auto;
         _driving = 0f;
         if (View != null && View.SceneObject.ActiveSelf != (mode != Mode.Chase)) View.SceneObject.SetActive(mode != Mode.Chase);
+        if (Orbit == null) return;
+        if (look) PoseOrbit();
+        if (Orbit.Enabled != (mode == Mode.Look)) Orbit.Enabled = mode == Mode.Look;
     }
 
     protected override void LateUpdate()
@@ -113,9 +136,11 @@ public sealed class ViewRig : Behaviour
 
         var dt = Time.UnscaledDeltaTime;
         var input = Input;
+        if (input.GetButtonDown(OrbitBinding)) ToggleOrbit();
         var turn = Vector2.Zero;
         if (input.GetPointerButton(1)) turn += input.PointerDelta * DragDegreesPerPixel;
-        if (vehicle.GetComponent<InputHandler>() == null)
+        var stick = vehicle.GetComponent<InputHandler>() == null;
+        if (stick)
             turn += new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), input.GetGamepadAxis(GamepadAxis.RightY)) * StickDegreesPerSecond * dt;
         if (turn != Vector2.Zero)
         {
@@ -128,7 +153,43 @@ public sealed class ViewRig : Behaviour
 
         WatchTheWork(vehicle, dt, turn != Vector2.Zero);
         if (_mode == Mode.Chase) return;
+        if (_mode == Mode.Look && Orbit != null)
+        {
+            // The rig turns from the look axes itself, only while the view is dragged (or the stick is free to turn it).
+            Orbit.holdCamera = !(input.GetPointerButton(1) || stick && turn != Vector2.Zero);
+            return;
+        }
         Place(vehicle, dt);
+    }
+
+    // The orbit rig takes over where the view is now: behind the machine's middle at the look's yaw and pitch,
+    // as far off as the camera was (it eases out to its own distance), turned by nothing left over.
+    private void PoseOrbit()
+    {
+        var rig = Orbit!;
+        var vehicle = _vehicle!;
+        rig.target = vehicle;
+        rig.targetPosOffset = Vectors.Up * LookHeight;
+        rig.ignoreLayers = WallMask.Value;
+        if (rig.GetState(OrbitState) is not { } state)
+        {
+            state = new CameraState { id = OrbitState, minAngle = 5f, maxAngle = 80f, cameraFov = View!.FieldOfView, updateType = UpdateType.AfterFrame };
+            rig.cameraStates.Add(state);
+        }
+        state.cameraZ = -LookDistance * _zoom;
+        rig.holdCamera = true;
+        (rig.lookAngle, rig.tiltAngle) = (_yaw, _pitch);
+        (rig.smoothX, rig.smoothY, rig.smoothXvelocity, rig.smoothYvelocity) = (0f, 0f, 0f, 0f);
+        var aim = vehicle.Transform.Position + rig.targetPosOffset;
+        var root = rig.Transform;
+        root.SetPositionAndRotation(aim, Rotations.Euler(0f, _yaw, 0f));
+        var camera = View!.Transform;
+        var distance = Vector3.Distance(camera.Position, aim);
+        if (camera.Parent is not { Parent: { } pivot } holder) return;
+        pivot.LocalPosition = Vector3.Zero;
+        pivot.LocalRotation = Rotations.Euler(_pitch, 0f, 0f);
+        holder.LocalPosition = new Vector3(0f, 0f, -Maths.Clamp(distance, 2f, LookDistance * MaxZoom));
+        camera.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
     }
 
     // A new machine: its own work views, and the chase view to start with.
@@ -147,6 +208,7 @@ public sealed class ViewRig : Behaviour
     private void Zoom(float scroll)
     {
         _zoom = Maths.Clamp(_zoom * (scroll > 0f ? 0.9f : 1.1f), MinZoom, MaxZoom);
+        if (_mode == Mode.Look && Orbit?.GetState(OrbitState) is { } orbit) orbit.cameraZ = -LookDistance * _zoom;
         if (_mode != Mode.Chase || Controller?.tpc_Cam == null) return;
         var chase = Controller.tpc_Cam.GetComponent<ThirdPersonCamera>();
         if (chase == null || !chase.IsActiveAndEnabled) return;
@@ -214,6 +276,7 @@ public sealed class ViewRig : Behaviour
             aim = view.Focus == null ? anchor : Vector3.Lerp(anchor, view.Focus.Position, view.FocusWeight);
             var heading = Rotations.Euler(_pitch, (view.Heading ?? root).EulerAngles.Y + _yaw, 0f);
             wanted = aim + Vector3.Transform(view.CameraOffset * _zoom, heading);
+            if (view.Keep != null) wanted = view.Keep(wanted);
         }
         else
         {

@@ -36,6 +36,12 @@ public sealed class WorkView : Component
     /// When null, the tool is worked while <see cref="Focus"/> moves or turns in the machine's frame (an arm's joints).
     /// </summary>
     public Func<bool>? Working;
+
+    /// <summary>
+    /// Brings the camera's wanted place into the room it may stand in (a level's own, say inside a steel frame
+    /// whose beams would hide the machine); null for anywhere.
+    /// </summary>
+    public Func<Vector3, Vector3>? Keep;
 }
 
 /// <summary>The tools a work view can frame.</summary>

@@ -15,6 +15,9 @@ public sealed class GrowingHouse : Behaviour
     /// <summary>How many levels' stages stand: those of levels 1 to this number.</summary>
     public Func<int> StagesShown = () => 0;
 
+    /// <summary>Element N − 1 builds level N's stage the first time it is shown, where it was not built with the scene.</summary>
+    public Action<SceneObject>?[] Builders = [];
+
     [NonSerialized] private int _shown = -1;
 
     /// <summary>Stages up to the level before the one being played.</summary>
@@ -30,37 +33,59 @@ public sealed class GrowingHouse : Behaviour
 
     /// <summary>Builds every level's stage under a "GrowingHouse" object of <paramref name="parent"/>, each hidden until shown.</summary>
     /// <param name="upTo">The last level whose stage can ever be shown here; the others are not built at all.</param>
-    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown, int upTo = int.MaxValue)
+    /// <param name="whenShown">Builds each stage only the first time it is shown (a backdrop whose progress is read after it is built).</param>
+    public static GrowingHouse Build(World world, SceneObject parent, Func<int> shown, int upTo = int.MaxValue, bool whenShown = false)
     {
         var root = world.Create("GrowingHouse", parent);
         var stages = new SceneObject?[LevelTable.Count];
+        var builders = new Action<SceneObject>?[LevelTable.Count];
         foreach (var level in LevelTable.Levels)
         {
             if (level.Stage == null || level.Number > upTo) continue;
-            var stage = world.Create($"Stage{level.Number:00}", root);
-            level.Stage(stage);
-            stage.SetActive(false);
-            stages[level.Number - 1] = stage;
+            if (whenShown) builders[level.Number - 1] = level.Stage;
+            else stages[level.Number - 1] = BuildStage(world, root, level.Number, level.Stage);
         }
         var house = root.AddComponent<GrowingHouse>();
         house.Stages = stages;
+        house.Builders = builders;
         house.StagesShown = shown;
         return house;
     }
 
-    protected override void Awake() => Apply();
+    private static SceneObject BuildStage(World world, SceneObject root, int number, Action<SceneObject> build)
+    {
+        var stage = world.Create($"Stage{number:00}", root);
+        build(stage);
+        stage.SetActive(false);
+        return stage;
+    }
 
-    protected override void Update() => Apply();
+    // A stage left to build waits for the first Update: built while the scene wakes, it would wake out of turn.
+    protected override void Awake() => Apply(buildNow: false);
 
-    private void Apply()
+    protected override void Update() => Apply(buildNow: true);
+
+    private void Apply(bool buildNow)
     {
         var shown = StagesShown();
         if (shown == _shown) return;
-        _shown = shown;
+        var pending = false;
         for (var i = 0; i < Stages.Length; i++)
         {
+            if (Stages[i] == null && i < shown && i < Builders.Length && Builders[i] is { } build)
+            {
+                if (!buildNow)
+                {
+                    pending = true;
+                    continue;
+                }
+                // Built whole before it wakes, then shown (and so woken) below like the others.
+                using (World.Building()) Stages[i] = BuildStage(World, SceneObject, i + 1, build);
+                Builders[i] = null;
+            }
             var stage = Stages[i];
             if (stage != null && stage.ActiveSelf != i < shown) stage.SetActive(i < shown);
         }
+        _shown = pending ? -1 : shown;
     }
 }

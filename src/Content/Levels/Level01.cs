@@ -23,10 +23,10 @@ public static class Level01
     {
         return
         [
-            new($"Drive with {KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)} or the pedals. Follow the green gates: the blue arrow over the cab points at the job.", "NEXT"),
-            new($"Work the arm with {Pair(world, "Vertical1")} (boom up, down) and {Pair(world, "Horizontal1")} (dipper in, out) or the ARM stick. " +
-                $"Swing it with {KeyNames.Of(BackhoeLoaderKeys.Swing)} + {KeyNames.Of(BackhoeLoaderKeys.Up)} / {KeyNames.Of(BackhoeLoaderKeys.Down)} or the SWING buttons.", "NEXT"),
-            new("Lower the bucket into the heap and it digs by itself. Swing the full bucket over the pit and it empties.", "LET'S GO"),
+            new(Strings.Blanks(world, "level.1.tip.drive", () => [KeyNames.Drive(world).Replace("  /  ", Strings.Get(world, "keys.listSeparator"), StringComparison.Ordinal)]), "tip.next"),
+            new(Strings.Blanks(world, "level.1.tip.arm", () => [Pair(world, "Vertical1"), Pair(world, "Horizontal1"), KeyNames.Of(BackhoeLoaderKeys.Swing),
+                KeyNames.Of(BackhoeLoaderKeys.Up), KeyNames.Of(BackhoeLoaderKeys.Down)]), "tip.next"),
+            new("level.1.tip.dig", "tip.letsGo"),
         ];
     }
 
@@ -36,7 +36,7 @@ public static class Level01
         var sources = world.Input.Bindings.Find(axis)?.Sources ?? [];
         var plus = sources.FindIndex(s => s.Kind == InputSourceKind.Key && !s.Negative);
         var minus = sources.FindIndex(s => s.Kind == InputSourceKind.Key && s.Negative);
-        return plus >= 0 && minus >= 0 ? $"{KeyNames.Of((Key)sources[plus].Code)} / {KeyNames.Of((Key)sources[minus].Code)}" : "the arm keys";
+        return plus >= 0 && minus >= 0 ? $"{KeyNames.Of((Key)sources[plus].Code)} / {KeyNames.Of((Key)sources[minus].Code)}" : Strings.Get(world, "keys.armKeys");
     }
 
     /// <summary>The objectives, in order.</summary>
@@ -46,9 +46,7 @@ public static class Level01
     {
         var level = new LevelBuilder(site, Number)
             .Camera(12f, 7.5f)
-            .Briefing("Level 1: " + Title + ".\n\nDrive the backhoe loader through the green gates to the house plot and stop in the last one. " +
-                "Dig three loads from the dirt heap and empty each into the foundation pit, then park in the yellow bay.\n\n" +
-                "The quicker you are, the bigger the reward.")
+            .Briefing("level.1.briefing")
             .Spawn(Level01Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Three());
@@ -60,16 +58,16 @@ public static class Level01
         var stand = StandMarker.Build(content, "DigSpot", Level01Layout.DigSpot, Level01Layout.StandRadius);
         var bay = Bay(content);
 
-        string[] digs = ["Lower the bucket into the dirt heap behind you to dig a load.", "Dig a second load from the heap.", "Dig the last load."];
-        string[] dumps = ["Swing the full bucket over the foundation pit.", "Empty it into the pit.", "Empty it into the pit."];
-        level.Objective("Read the three tips.");
-        level.Objective("Follow the green gates and stop in the yellow ring.", stand.SceneObject);
+        string[] digs = ["level.1.step.dig1", "level.1.step.dig2", "level.1.step.dig3"];
+        string[] dumps = ["level.1.step.swing", "level.1.step.empty", "level.1.step.empty"];
+        level.Objective("level.1.step.tips");
+        level.Objective("level.1.step.gates", stand.SceneObject);
         for (var i = 0; i < Loads; i++)
         {
             level.Objective(digs[i], dig.Heap.SceneObject);
             level.Objective(dumps[i], dig.Drop.SceneObject);
         }
-        level.Objective("Park the loader in the yellow bay.", bay.SceneObject);
+        level.Objective("level.1.step.park", bay.SceneObject);
         return level.Build();
     }
 
@@ -93,7 +91,7 @@ public static class Level01
             var number = i + 1;
             panel.Buttons[i].OnClick.Add(() => tutorial.ShowInstruction(number));
         }
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
 
         var close = GameplayDialogs.CloseInstructionsCentre;
         var hand = HandHint.Build(site.Dialogs.Canvas, close + new Vector2(60f, 36f));

@@ -15,48 +15,49 @@ public static class Level02
 
     public const int Minutes = 5;
 
-    public const Key UnloadKey = Key.U;
+    public static Key UnloadKey => BoundKeys.Key(MachineBindings.Unload);
 
     /// <summary>The keys of the mixer's work button as a text names them ("P  /  pad X").</summary>
     public static string PourKeys => KeyNames.Of(MixerPanel.PourKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
 
-    public static string UnloadKeys => KeyNames.Of(UnloadKey) + "  /  " + KeyNames.Of(MixerPanel.PadPour);
+    public static string UnloadKeys => KeyNames.Of(UnloadKey) + "  /  " + KeyNames.Of(BoundKeys.Pad(MachineBindings.Unload));
 
-    public static string PourTip =>
-        $"Press {KeyNames.Of(MixerPanel.PourKey)}, {KeyNames.Of(MixerPanel.PadPour)} or the POUR button. The drum turns the other way, the chute swings out and the footing fills.";
+    /// <summary>The tips' keys; their blanks are the keys named.</summary>
+    public const string PourTip = "level.2.tip.pour", UnloadTip = "level.2.tip.unload";
 
-    public static string UnloadTip =>
-        $"Press {KeyNames.Of(UnloadKey)}, {KeyNames.Of(MixerPanel.PadPour)} or the UNLOAD button. The truck tips its concrete onto the heap beside you.";
+    /// <summary>The objectives, in order (keys of the string table).</summary>
+    public static readonly string[] Steps = ["level.2.step.drive", "level.2.step.pour", "level.2.step.unload"];
 
-    /// <summary>The objectives, in order.</summary>
-    public static string[] Steps =>
-    [
-        "Drive the mixer to the yellow marker beside the pit.",
-        $"Pour the west footing: press POUR ({KeyNames.Of(MixerPanel.PourKey)}).",
-        $"Pull up beside each concrete truck and press UNLOAD ({KeyNames.Of(UnloadKey)}).",
-    ];
+    // The keys the texts name, as the buttons and the pad press them.
+    private static void NameKeys(World world)
+    {
+        Strings.Blanks(world, PourTip, () => [KeyNames.Of(MixerPanel.PourKey), KeyNames.Of(MixerPanel.PadPour)]);
+        Strings.Blanks(world, UnloadTip, () => [KeyNames.Of(UnloadKey), KeyNames.Of(MixerPanel.PadPour)]);
+        Strings.Blanks(world, Steps[1], () => [KeyNames.Of(MixerPanel.PourKey)]);
+        Strings.Blanks(world, Steps[2], () => [KeyNames.Of(UnloadKey)]);
+    }
 
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 2: " + Title + ".\n\nDrive the cement mixer up to the pit and pour the west footing from the yellow marker. " +
-                "Then pull up beside each concrete truck in turn and have it tip its load.\n\nThe quicker you are, the bigger the reward.")
+            .Briefing("level.2.briefing")
             .Spawn(Level02Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Three());
         var content = level.Content;
         var w = site.World;
+        NameKeys(w);
 
         var mixer = site.Machine(MachineNames.CementMachine);
         var panel = site.Hud.MachinePanel.GetComponent<MachinePanelSwitch>()?.PanelOf(MachineNames.CementMachine);
         var pour = panel == null ? null : panel.Transform.Find("PourButton")?.SceneObject.GetComponent<Button>();
         if (pour != null) CementMixer.Connect(mixer, pour);
         else w.Log.Error("Level 2: the cement mixer has no POUR button on the HUD; the pour cannot be started.");
-        var unload = panel == null ? null : MixerPanel.WorkButton(panel, "UnloadButton", "UNLOAD", UnloadKeys, MixerPanel.PourPosition, MixerPanel.PourSize);
+        var unload = panel == null ? null : MixerPanel.WorkButton(panel, "UnloadButton", "panel.unload", UnloadKeys, MixerPanel.PourPosition, MixerPanel.PourSize);
         if (unload != null)
         {
             unload.SceneObject.SetActive(false);
-            panel!.GetComponent<ButtonKeys>()?.Bind(unload, UnloadKey, MixerPanel.PadPour);
+            panel!.GetComponent<ButtonKeys>()?.Bind(unload, MachineBindings.Unload);
         }
 
         var footings = FootingSite.Build(content);
@@ -189,8 +190,8 @@ public static class Level02
     {
         foreach (var (button, name, caption, text) in new[]
                  {
-                     (pour, "PourTip", "TIP: POUR", PourTip),
-                     (unload, "UnloadTip", "TIP: UNLOAD", UnloadTip),
+                     (pour, "PourTip", "level.2.tip.pourCaption", PourTip),
+                     (unload, "UnloadTip", "level.2.tip.unloadCaption", UnloadTip),
                  })
         {
             if (button == null) continue;

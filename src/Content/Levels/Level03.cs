@@ -15,16 +15,15 @@ public static class Level03
     public const int Number = 3;
     public const string Title = "Resurface the access road";
 
-    public const int Minutes = 7;
+    // A first hand run spent over seven minutes: the drill, the hand-over turn and a patch to go back for.
+    public const int Minutes = 10;
 
     /// <summary>The drill tip and the water tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new($"Fit the drill with {KeyNames.Of(BackhoeLoaderKeys.RearTools[2])} or the DRILL button. Point it straight down with " +
-            $"{AxisKey(world, "Horizontal1", negative: false)} (dipper out), then lower the boom with {AxisKey(world, "Vertical1", negative: true)} " +
-            "onto the cracked slab behind you until it breaks up.", "GOT IT"),
-        new($"The roller sprays water with {KeyNames.Of(RollerPanelKeys.WaterKey)} or the WATER button. " +
-            "Mud only rolls firm while you water it inside the coned-off construction area.", "GOT IT"),
+        new(Strings.Blanks(world, "level.3.tip.drill", () => [KeyNames.Of(BackhoeLoaderKeys.RearTools[2]),
+            AxisKey(world, "Horizontal1", negative: false), AxisKey(world, "Vertical1", negative: true)]), "tip.gotIt"),
+        new(Strings.Blanks(world, "level.3.tip.water", () => [KeyNames.Of(RollerPanelKeys.WaterKey)]), "tip.gotIt"),
     ];
 
     // An axis's first key one way: "L" for the dipper out.
@@ -32,17 +31,17 @@ public static class Level03
     {
         var sources = world.Input.Bindings.Find(axis)?.Sources ?? [];
         var at = sources.FindIndex(s => s.Kind == InputSourceKind.Key && s.Negative == negative);
-        return at >= 0 ? KeyNames.Of((Key)sources[at].Code) : "the arm keys";
+        return at >= 0 ? KeyNames.Of((Key)sources[at].Code) : Strings.Get(world, "keys.armKeys");
     }
 
     public static readonly string[] Steps =
     [
-        "Drill away the three cracked slabs of old road.",
-        "Park the loader at the glowing hand-over point beside the road.",
-        "Roll onto the first drilled spot to lay new tar.",
-        "Lay new tar on the second spot.",
-        "Lay new tar on the last spot.",
-        "Roll every patch smooth (water the mud inside the cones), then park on the yellow pad.",
+        "level.3.step.drill",
+        "level.3.step.handOver",
+        "level.3.step.tar1",
+        "level.3.step.tar2",
+        "level.3.step.tar3",
+        "level.3.step.roll",
     ];
 
     /// <summary>Road patches the roller converts: the three new tar spots, the old paint, the fabric and the mud.</summary>
@@ -52,9 +51,7 @@ public static class Level03
     {
         var level = new LevelBuilder(site, Number)
             .Spawn(Level03Layout.Spawn)
-            .Briefing("Level 3: " + Title + ".\n\nDrill away the cracked old road with the loader and park it at the hand-over point. " +
-                "Then take the road roller: lay new tar on the drilled spots, water and roll the mud in the construction area, and roll every patch smooth.\n\n" +
-                "The quicker you are, the bigger the reward.")
+            .Briefing("level.3.briefing")
             .Countdown(Minutes)
             .Rewards(RewardBands.Three());
         var content = level.Content;
@@ -81,6 +78,7 @@ public static class Level03
         var last = LastPoint(content);
         content.AddComponent<RollerHookup>(h =>
             (h.Roller, h.Patches, h.NewRoad, h.LastPoint, h.Route, h.Area) = (roller, patches, Palette.NewRoad, last, RollerRoute(w, content), area));
+        content.AddComponent<PatchGuide>(g => (g.Roller, g.Patches, g.Marker, g.LastPoint) = (roller, patches, PatchMarker(content), last));
         Tutorial(site, content, roller);
 
         level.Objective(Steps[0], drill).Objective(Steps[1], handOver);
@@ -260,11 +258,20 @@ public static class Level03
         return point;
     }
 
+    // The ring, chevron and minimap flag the patch guide moves over a patch still to roll.
+    private static SceneObject PatchMarker(SceneObject content)
+    {
+        var marker = Shapes.Node(content, "PatchMarker", Level03Layout.LastPoint);
+        WorkPlaceMarker.Decorate(marker, 1.8f, 2.6f);
+        marker.SetActive(false);
+        return marker;
+    }
+
     // The bar of spots replaced, under the objective, with its percentage.
     private static Slider CompletionBar(LevelSite site, SceneObject content)
     {
         var panel = Ui.Panel(site.Hud.Canvas, "NewRoadBar", Ui.Top, new Vector2(0f, 108f), new Vector2(300f, 52f), UiTheme.Panel).SceneObject;
-        Ui.Text(panel, "Caption", "NEW TAR", Ui.Left, new Vector2(14f, 0f), new Vector2(90f, 24f), UiTheme.SmallSize, TextAnchor.MiddleLeft,
+        Ui.Text(panel, "Caption", "level.3.newTar", Ui.Left, new Vector2(14f, 0f), new Vector2(90f, 24f), UiTheme.SmallSize, TextAnchor.MiddleLeft,
             UiTheme.TextDim, Ui.Left).Bold = true;
         var bar = Ui.Slider(panel, "Bar", Ui.Left, new Vector2(100f, 0f), new Vector2(120f, 16f), 0f, 1f, 0f, interactable: false, pivot: Ui.Left);
         var percent = Ui.Text(panel, "Percent", Percentage.Of(0, 1), Ui.Right, new Vector2(-12f, 0f), new Vector2(70f, 24f), UiTheme.SmallSize,
@@ -300,6 +307,6 @@ public static class Level03
             var index = i;
             panel.Buttons[i].OnClick.Add(() => tips.Close(index));
         }
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 }

@@ -13,7 +13,8 @@ public static class Level04
     public const int Number = 4;
     public const string Title = "Deliver the steel";
 
-    public const int Minutes = 4;
+    // A first hand run took six minutes: the wide turns into the bay, the gate, easing into each place.
+    public const int Minutes = 8;
 
     /// <summary>Bundles set down at the site; the yard's stack holds one more.</summary>
     public const int Bundles = 3;
@@ -25,9 +26,7 @@ public static class Level04
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 4: " + Title + ".\n\nDrive the truck (W A S D or the pedals) to the steel yard east of the road and stop in the " +
-                "yellow loading bay. Then follow the blue crane arrow into the site and stop at each rod place by the house.\n\n" +
-                "Tab or VIEW changes the camera. Be quick for a bigger reward.")
+            .Briefing("level.4.briefing")
             .Spawn(Level04Layout.Spawn)
             .Reset(Level04Layout.ResetPoint)
             .Countdown(Minutes)
@@ -51,11 +50,12 @@ public static class Level04
         arrow.SetActive(false);
         zone.arrow = arrow;
 
-        level.Objective("Drive to the steel yard and stop in the yellow loading bay.", bay);
+        level.Objective("level.4.step.bay", bay);
         var places = RodPlaces(content, controls);
-        string[] steps = ["Follow the crane arrow into the site and stop at the first rod place.", "Set the second bundle down at the next rod place.",
-            "Set the last bundle down."];
+        string[] steps = ["level.4.step.rod1", "level.4.step.rod2", "level.4.step.rod3"];
         for (var i = 0; i < Bundles; i++) level.Objective(steps[i], places[i].SceneObject);
+        var truck = site.Machine(MachineNames.Truck);
+        content.AddComponent<GateGuide>(g => (g.Truck, g.Marker, g.Places) = (truck, GateMarker(content), places.Select(p => p.SceneObject).ToArray()));
         return level.Build();
     }
 
@@ -159,6 +159,15 @@ public static class Level04
             place.SetActive(false);
         }
         return places;
+    }
+
+    // A chevron and minimap flag over the road before the site gate, where the guide points while the truck is outside the fence.
+    private static SceneObject GateMarker(SceneObject content)
+    {
+        var marker = Shapes.Node(content, "GateMarker", Level04Layout.GateApproach);
+        WorkPlaceMarker.Decorate(marker, 0f, 3.6f);
+        marker.SetActive(false);
+        return marker;
     }
 
     private static void Bearers(MeshBuilder m, Vector3 spot)

@@ -26,6 +26,9 @@ public static class Level04Layout
     /// <summary>Points the truck is driven by from the yard to the gate, clear of the fence.</summary>
     public static readonly Vector3[] ToGate = [new(4f, 0f, -22f), new(0f, 0f, -12f), new(0f, 0f, -4f)];
 
+    /// <summary>On the road before the site gate: the guide points here while the truck is outside the fence.</summary>
+    public static readonly Vector3 GateApproach = new(0f, 0f, -12f);
+
     /// <summary>Where the crane arrow's zone stands: just inside the site gate.</summary>
     public static readonly Vector3 CraneArrowZone = new(0f, 0f, -5f);
 

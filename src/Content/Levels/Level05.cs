@@ -21,19 +21,17 @@ public static class Level05
 
     public static readonly (int Objective, string Text)[] Tips =
     [
-        (1, "Drive the crane with W A S D, the arrow keys or the pedals. Follow the blue arrow to the yellow pad beside the plot."),
-        (2, "Swing the boom with J / L or SWING < >. Pay the rope out with H (ROPE slider down) and take it in with Y, until the hook sits on the panels."),
-        (3, "Raise or lower the boom with I / K or BOOM UP / DOWN to reach further or nearer, then lower the panels onto the lit place."),
-        (5, "The house base is further out: push the boom out with R or EXTEND OUT, draw it back in with F or EXTEND IN."),
+        (1, "level.5.tip.drive"),
+        (2, "level.5.tip.swing"),
+        (3, "level.5.tip.boom"),
+        (5, "level.5.tip.extend"),
     ];
 
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
             .Camera(18f, 9f)
-            .Briefing("Level 5: " + Title + ".\n\nDrive the crane onto its pad beside the house plot. From there, lift the fence panels " +
-                "onto the plot's fence line, then the steel blocks and the beams onto the house base: the fence goes up and the steel frame rises.\n\n" +
-                "The quicker you are, the bigger the reward.")
+            .Briefing("level.5.briefing")
             .Spawn(Level05Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
@@ -50,13 +48,13 @@ public static class Level05
         var beams = FrameAndFence.Stack(content, "SteelBeamStack", Level05Layout.SteelBeams, "PickSteelFence", FrameAndFence.SteelBeams);
         var top = FrameAndFence.Place(content, "BeamPlace", Level05Layout.BeamPlace, "DropSteelFence", FrameAndFence.Beams(content), controls);
 
-        level.Objective("Drive the crane onto the yellow pad beside the house plot.", pad.SceneObject);
-        level.Objective("Swing the hook over the fence panels and lower it onto them.", panels);
-        level.Objective("Set the panels down on the lit place by the plot.", fence.SceneObject);
-        level.Objective("Lift the steel blocks from their stack.", blocks);
-        level.Objective("Set them down on the house base: the columns go up.", columns.SceneObject);
-        level.Objective("Lift the steel beams behind you.", beams);
-        level.Objective("Set them on the columns to close the frame.", top.SceneObject);
+        level.Objective("level.5.step.pad", pad.SceneObject);
+        level.Objective("level.5.step.hook", panels);
+        level.Objective("level.5.step.fence", fence.SceneObject);
+        level.Objective("level.5.step.blocks", blocks);
+        level.Objective("level.5.step.columns", columns.SceneObject);
+        level.Objective("level.5.step.beams", beams);
+        level.Objective("level.5.step.frame", top.SceneObject);
         var data = level.Build();
         content.AddComponent<ResetToPad>(r => (r.Pad, r.ResetPoint) = (pad, data.resetPosition));
         return data;

@@ -17,16 +17,18 @@ public static class Level06
 
     public static Level_Data Build(LevelSite site)
     {
+        // The texts name the lamp key as bound.
+        foreach (var text in new[] { "level.6.briefing", "level.6.step.lamps", "level.6.placeLamp" })
+            Strings.Blanks(site.World, text, () => [KeyNames.FirstKey(site.World, MachineBindings.PlaceLamp)]);
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 6: " + Title + ".\n\nThe truck carries three street lamps. Drive up the road and stop in each yellow spot; " +
-                "once the truck stands still, press PLACE LAMP (E) to put the lamp up.\n\nBe quick for a bigger reward.")
+            .Briefing("level.6.briefing")
             .Spawn(Level06Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard());
         var content = level.Content;
         var truck = site.Machine(MachineNames.Truck);
 
-        var button = Ui.Button(site.Hud.Canvas, "LampButton", "PLACE LAMP  [E]", Ui.Bottom, new Vector2(0f, -40f), new Vector2(300f, 84f),
+        var button = Ui.Button(site.Hud.Canvas, "LampButton", "level.6.placeLamp", Ui.Bottom, new Vector2(0f, -40f), new Vector2(300f, 84f),
             pivot: Ui.Bottom);
         button.SceneObject.SetActive(false);
 
@@ -54,10 +56,10 @@ public static class Level06
         job.SetActive(false);
         foreach (var stop in stops) stop.AddComponent<LampStop>(s => (s.Level, s.LampButton) = (script, button));
         button.OnClick.Add(script.LampPlacement);
-        site.Keys.BindHud(Key.E, button).BindHud(Key.Enter, button);
+        site.Keys.BindHud(MachineBindings.PlaceLamp, button).BindHud("Submit", button);
 
         Route(site, content, truck);
-        level.Objective("Stop at each yellow spot along the road and put a street lamp up (PLACE LAMP or E).", job);
+        level.Objective("level.6.step.lamps", job);
         return level.Build();
     }
 

@@ -23,36 +23,36 @@ public static class Level07
 
     public static readonly string[] TipTexts =
     [
-        "Fit the drill: C or DRILL. Swing the arm round over the lit ring: 1 + R swings left, 1 + F right (or SWING < >). Hold L until the bit points down, then hold K: it comes down on the rock and drills it. Missed? I lifts it again.",
-        "Fit the tree cutter: X or CUTTER. Swing the arm towards the lit tree (1 + R left, 1 + F right, or SWING < >), then hold L to reach for the trunk: the cut plays by itself.",
-        "Fit the digging bucket: Z or BUCKET. Hold K to lower it into the roots (L reaches further) and it digs; then swing it left over the skip with 1 + R (or SWING <) and it empties.",
-        "Fit the loader bucket: V or LOADER, then drive into the soil heap with W. Drive on into the pond hole to empty it.",
-        "Fit the pallet forks: B or FORKS. Drive into the pallet with W to take it, and into the lit square to set it down.",
-        "Fit the lift arms: N or LIFT. Drive the hooks into the stack (W) to take a slab, back up (S) onto the lit place to lay it. Y / H or the LIFT slider raise and lower the arms.",
+        "level.7.tip.drill",
+        "level.7.tip.cutter",
+        "level.7.tip.bucket",
+        "level.7.tip.loader",
+        "level.7.tip.forks",
+        "level.7.tip.lift",
     ];
 
     /// <summary>What the objective line says, in order.</summary>
     public static readonly string[] Steps =
     [
-        "Drive up the paved lane and stop in the yellow frame, fit the drill (C) and drill away the lit rock on the right.",
-        "Drive on into the next yellow frame and drill away the second rock (1 + F to swing, L, then K).",
-        "Drive on into the next yellow frame, fit the tree cutter (X) and cut the tree on the left (1 + R, then L).",
-        "Cut the tree on the right (1 + F swings the arm right, L reaches).",
-        "Fit the digging bucket (Z) and dig out the roots of the tree on the right (K lowers it).",
-        "Swing the full bucket left over the green skip (1 + R).",
-        "Fit the loader bucket (V) and drive into the soil heap.",
-        "Drive on and empty the bucket into the old pond hole.",
-        "Fit the pallet forks (B) and drive into the pallet of paving slabs.",
-        "Carry it to the lit square at the end of the garden.",
-        "Fit the lift arms (N) and drive the hooks into the stack to take a slab.",
-        "Back up (S) and lay the slab on the lit place.",
-        "Take the next slab.",
-        "Lay it on the next lit place.",
-        "Take the third slab.",
-        "Lay it on the next lit place.",
-        "Take the last slab.",
-        "Lay it at the end of the path.",
-        "Back (S) into the yellow bay on the filled ground.",
+        "level.7.step.1",
+        "level.7.step.2",
+        "level.7.step.3",
+        "level.7.step.4",
+        "level.7.step.5",
+        "level.7.step.6",
+        "level.7.step.7",
+        "level.7.step.8",
+        "level.7.step.9",
+        "level.7.step.10",
+        "level.7.step.11",
+        "level.7.step.12",
+        "level.7.step.13",
+        "level.7.step.14",
+        "level.7.step.15",
+        "level.7.step.16",
+        "level.7.step.17",
+        "level.7.step.18",
+        "level.7.step.19",
     ];
 
     /// <summary>The objectives' finish points and the task objects behind them, for the driver and the tests.</summary>
@@ -76,11 +76,10 @@ public static class Level07
 
     public static Level_Data Build(LevelSite site, out Parts parts)
     {
+        Strings.Blanks(site.World, Steps[0], () => [KeyNames.FirstKey(site.World, MachineBindings.RearDrill)]);
         var level = new LevelBuilder(site, Number)
             .Camera(12f, 7.5f)
-            .Briefing("Level 7: " + Title + ".\n\nClear the garden beside the house: rocks, trees and roots away, the soil into the old " +
-                "pond, and a footpath laid from a pallet of slabs. Each job has its own tool: the tips say which.\n\n" +
-                "The quicker you are, the bigger the reward.")
+            .Briefing("level.7.briefing")
             .Spawn(Level07Layout.Spawn)
             // A reset puts a lost machine at the foot of the garden lane, not back out on the road.
             .Reset(Level07Layout.ResetPoint)

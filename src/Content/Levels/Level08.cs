@@ -17,9 +17,8 @@ public static class Level08
     /// <summary>The tip, naming the keys the world's binding table has for the grinder's four buttons.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new($"Push the grinder with {FirstKey(world, MoveMachine.ForwardButton)} / {FirstKey(world, MoveMachine.ReverseButton)} or FORWARD / REVERSE " +
-            $"and turn it on the spot with {FirstKey(world, MoveMachine.LeftButton)} / {FirstKey(world, MoveMachine.RightButton)} or LEFT / RIGHT. " +
-            "Run its head over every rough grey tile until it shines.", "GOT IT"),
+        new(Strings.Blanks(world, "level.8.tip.grind", () => [FirstKey(world, MoveMachine.ForwardButton), FirstKey(world, MoveMachine.ReverseButton),
+            FirstKey(world, MoveMachine.LeftButton), FirstKey(world, MoveMachine.RightButton)]), "tip.gotIt"),
     ];
 
     // The first key bound to a button, as printed on the keyboard.
@@ -33,8 +32,7 @@ public static class Level08
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 8: " + Title + ".\n\nThe ground floor is poured and hard. Push the floor grinder over all 26 rough tiles: " +
-                "each one its head passes over is ground smooth.\n\nThe head needs a moment between tiles, so go steadily.")
+            .Briefing("level.8.briefing")
             .Spawn(Level08Layout.Spawn, Level08Layout.SpawnYaw)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
@@ -52,10 +50,11 @@ public static class Level08
         // The whole floor is the place to work: its flag on the map, lit while the floor is the objective.
         var place = content.World.Create("FloorWork", content);
         place.Transform.Position = Level08Layout.FloorCentre + new Vector3(0f, Level08Layout.FloorTop, 0f);
-        WorkPlaceMarker.Decorate(place, 0f, 3.4f);
+        // Its chevron high over the work view's camera, which works inside the frame and would otherwise run into it.
+        WorkPlaceMarker.Decorate(place, 0f, 6.5f);
 
-        level.Objective("Read the tip.");
-        level.Objective("Grind all 26 tiles of the ground floor.", place);
+        level.Objective("level.readTip");
+        level.Objective("level.8.step.grind", place);
         return level.Build();
     }
 
@@ -79,7 +78,7 @@ public static class Level08
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // The slab's top to stand on, and the edge boards that keep the grinder on it.
@@ -139,6 +138,7 @@ public static class Level08
             log.Error("Level 8: the floor grinder has no grinding head; the floor cannot be ground.");
             return;
         }
+        foreach (var view in grinder.GetComponentsInChildren<WorkView>(includeInactive: true)) view.Keep = Level08Layout.InsideTheFrame;
         if (panel == null) return;
         head.textureCount = panel.Progress;
         head.percentage = panel.Percentage;

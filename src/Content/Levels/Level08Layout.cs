@@ -50,6 +50,21 @@ public static class Level08Layout
     /// <summary>The grinder starts at the front of the left lane, facing into the house.</summary>
     public static Vector3 Spawn => Tile(0, 0) + new Vector3(0f, 0.02f, -0.2f);
 
+    /// <summary>Metres the work view's camera keeps inside the frame's beams, so none comes between it and the grinder.</summary>
+    public const float InsideFrame = 0.6f;
+
+    /// <summary>
+    /// <paramref name="camera"/> brought inside the steel frame round the floor (level 5's, 3 m up): seen from
+    /// outside it, the beams hide the grinder at every turn near the floor's edge.
+    /// </summary>
+    public static Vector3 InsideTheFrame(Vector3 camera)
+    {
+        var plot = BuildingSite.Plot;
+        var x = Math.Clamp(camera.X, plot.X + Level05Layout.FrameX[0] + InsideFrame, plot.X + Level05Layout.FrameX[^1] - InsideFrame);
+        var z = Math.Clamp(camera.Z, plot.Z + Level05Layout.FrameZ[0] + InsideFrame, plot.Z + Level05Layout.FrameZ[^1] - InsideFrame);
+        return new Vector3(x, camera.Y, z);
+    }
+
     /// <summary>Travel along +Z: the grinder's root faces −Z, the way it is pushed.</summary>
     public const float SpawnYaw = 180f;
 }

@@ -18,15 +18,14 @@ public static class Level09
     /// <summary>The tip, naming the keys the world's binding table has.</summary>
     public static TutorialPanel.Message[] Tips(World world) =>
     [
-        new($"Drive with {KeyNames.Drive(world).Replace("  /  ", ", ", StringComparison.Ordinal)} or the DRIVE stick. Stop on the glowing place " +
-            $"by a wall and the PAINT button comes up: press it, or {KeyNames.Of(PainterPanel.PaintKey)}, and the painter does the rest.", "GOT IT"),
+        new(Strings.Blanks(world, "level.9.tip.paint", () => [KeyNames.Drive(world).Replace("  /  ", Strings.Get(world, "keys.listSeparator"), StringComparison.Ordinal),
+            KeyNames.Of(PainterPanel.PaintKey)]), "tip.gotIt"),
     ];
 
     public static Level_Data Build(LevelSite site)
     {
         var level = new LevelBuilder(site, Number)
-            .Briefing("Level 9: " + Title + ".\n\nThe walls are up. Drive the painting machine round the house and stop at the glowing " +
-                "place by each of the three walls: there the painter gets down and paints it.\n\nLeft wall first, then the back, then the right.")
+            .Briefing("level.9.briefing")
             .Spawn(Level09Layout.Spawn)
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
@@ -41,14 +40,17 @@ public static class Level09
         floor.AddComponent<BoxCollider>().Size = new Vector3(Level08Layout.FloorSize.X, Level08Layout.FloorTop, Level08Layout.FloorSize.Y);
 
         var walls = Walls(content, Palette.Plaster);
+        FenceBlocks(content);
         var machine = site.Machine(MachineNames.Painter);
+        // The places lie round the house: the arrow leads round the fence's back corners, not through them.
+        if (machine.GetComponent<PlaceArrow>() is { } arrow) arrow.Way = Level09Layout.WayRound;
         var panel = PainterPanel.Find(site.Hud.PainterControls.Transform.Find("PainterPanel")?.SceneObject, w.Log);
         var figure = PainterMachine.Figure(machine);
         if (figure == null) w.Log.Error("Level 9: the painting machine has no painter on it; the walls cannot be painted.");
 
         var places = new Painter[Level09Layout.Walls.Length];
-        string[] steps = ["Drive to the left wall and paint it.", "Drive round to the back wall and paint it.", "Drive round to the right wall and paint it."];
-        level.Objective("Read the tip.");
+        string[] steps = ["level.9.step.left", "level.9.step.back", "level.9.step.right"];
+        level.Objective("level.readTip");
         for (var i = 0; i < places.Length; i++)
         {
             places[i] = Place(content, Level09Layout.Walls[i], walls[i], figure, panel);
@@ -62,7 +64,7 @@ public static class Level09
                 foreach (var place in places)
                     if (place.IsActiveAndEnabled && !place.once) place.paintPaint();
             });
-            site.Keys.BindHud(PainterPanel.PaintKey, panel.Paint);
+            site.Keys.BindHud(MachineBindings.Paint, panel.Paint);
             var work = machine.GetComponent<PainterWork>();
             if (work != null) work.Stick = panel.Stick.GetComponent<Image>();
         }
@@ -85,6 +87,40 @@ public static class Level09
         Window(paint);
         paint.Finish(root, "PaintedWalls");
     }
+
+    /// <summary>
+    /// The plot's fence (level 5's, drawn only) made solid for this level: the machine works outside it, and
+    /// driven into it, it stops at the fence instead of passing through to jam against a wall.
+    /// </summary>
+    public static SceneObject FenceBlocks(SceneObject parent)
+    {
+        var root = parent.World.Create("FenceBlocks", parent);
+        root.Transform.LocalPosition = BuildingSite.Plot;
+        var h = Level05Layout.FenceHalf;
+        var gate = Level05Layout.FenceGate;
+        (Vector3 From, Vector3 To)[] runs =
+        [
+            (new(-h.X, 0f, -h.Y), new(-h.X, 0f, h.Y)),
+            (new(-h.X, 0f, h.Y), new(h.X, 0f, h.Y)),
+            (new(h.X, 0f, h.Y), new(h.X, 0f, -h.Y)),
+            (new(h.X, 0f, -h.Y), new(gate, 0f, -h.Y)),
+            (new(-gate, 0f, -h.Y), new(-h.X, 0f, -h.Y)),
+        ];
+        foreach (var (from, to) in runs)
+        {
+            var block = parent.World.Create("FenceBlock", root);
+            // Not on the ground's layer: the cameras' pull-in looks for walls there, and a fence is no wall to them.
+            block.Layer = Layers.Default;
+            block.Transform.LocalPosition = (from + to) / 2f + new Vector3(0f, FenceBlockHeight / 2f, 0f);
+            var along = to - from;
+            block.AddComponent<BoxCollider>().Size = MathF.Abs(along.X) > MathF.Abs(along.Z)
+                ? new Vector3(MathF.Abs(along.X) + 0.2f, FenceBlockHeight, 0.2f)
+                : new Vector3(0.2f, FenceBlockHeight, MathF.Abs(along.Z) + 0.2f);
+        }
+        return root;
+    }
+
+    public const float FenceBlockHeight = 1.3f;
 
     /// <summary>The three walls (solid) in <paramref name="paint"/>, each as its pieces, with the back wall's window.</summary>
     public static SceneObject[][] Walls(SceneObject parent, Material paint)
@@ -121,7 +157,7 @@ public static class Level09
         tutorial.Instruction = panel.Messages;
         tutorial.MsgPanel = panel.Panel;
         panel.Buttons[0].OnClick.Add(() => tutorial.ShowInstruction(1));
-        site.Keys.BindHud(Key.Enter, panel.Buttons);
+        site.Keys.BindHud("Submit", panel.Buttons);
     }
 
     // A painting place: the trigger the machine parks in, its glowing pad (hidden while the machine is on

@@ -65,6 +65,53 @@ public static class Level09Layout
     public static Vector3 Spawn => new(Walls[0].Place.X, 0.05f, Centre.Z - Half.Y - 8f);
 
     /// <summary>Corners outside the house's back corners, to drive round on the way from one wall to the next.</summary>
+    /// <summary>
+    /// Where the guide arrow points on the way from <paramref name="from"/> to the place at <paramref name="to"/>:
+    /// the place itself when the way there is clear of the plot's fence, else the back corner to drive round.
+    /// </summary>
+    public static Vector3 WayRound(Vector3 from, Vector3 to)
+    {
+        if (!CrossesFence(from, to)) return to;
+        var best = to;
+        var length = float.MaxValue;
+        foreach (var corner in new[] { BackLeft, BackRight })
+        {
+            if (CrossesFence(from, corner) || CrossesFence(corner, to)) continue;
+            var way = Flat(corner - from) + Flat(to - corner);
+            if (way < length) (best, length) = (corner, way);
+        }
+        return best;
+    }
+
+    /// <summary>Metres the way keeps off the plot's fence.</summary>
+    public const float FenceClearance = 0.5f;
+
+    // Whether the flat line from a to b passes within the clearance of the plot's fence (or through the plot).
+    private static bool CrossesFence(Vector3 a, Vector3 b)
+    {
+        var half = Level05Layout.FenceHalf + new Vector2(FenceClearance, FenceClearance);
+        var (min, max) = (new Vector2(Centre.X - half.X, Centre.Z - half.Y), new Vector2(Centre.X + half.X, Centre.Z + half.Y));
+        var (o, d) = (new Vector2(a.X, a.Z), new Vector2(b.X - a.X, b.Z - a.Z));
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var (p, v, lo, hi) = (o[axis], d[axis], min[axis], max[axis]);
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (p < lo || p > hi) return false;
+                continue;
+            }
+            var (t0, t1) = ((lo - p) / v, (hi - p) / v);
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
+    private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+
     public static Vector3 BackLeft => new(Walls[0].Place.X, 0f, Walls[1].Place.Z);
     public static Vector3 BackRight => new(Walls[2].Place.X, 0f, Walls[1].Place.Z);
 

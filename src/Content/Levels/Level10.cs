@@ -14,19 +14,19 @@ public static class Level10
     public const string Title = "Furnish and finish";
     public const int Minutes = 5;
 
-    public const string StoryText1 = "Ten jobs ago, this was an empty plot with four pegs in the grass and a loader waiting to dig.";
-    public const string StoryText2 = "Now the house stands on its footings, painted and lit. One job is left: furnish it and hand over the keys.";
-    public const string ChoicePrompt = "Choose the look of the rooms (keys 1, 2, 3), then press DONE (Enter).";
-    public const string ChoiceReward = "A home to be proud of: the rooms are ready!";
+    public const string StoryText1 = "level.10.story1";
+    public const string StoryText2 = "level.10.story2";
+    public const string ChoicePrompt = "level.10.choice";
+    public const string ChoiceReward = "level.10.reward";
 
     public static readonly string[] Steps =
     [
-        "Click a glowing spot in the yard (or T, then Enter): a mover carries that piece in.",
-        "Three pieces to go: click the next glowing spot.",
-        "Two more pieces: click their spots.",
-        "The last piece: click its spot.",
+        "level.10.step.first",
+        "level.10.step.three",
+        "level.10.step.two",
+        "level.10.step.last",
         ChoicePrompt,
-        "Drive to the yellow marker at the front door to hand over the keys.",
+        "level.10.step.door",
     ];
 
     public sealed record Parts(
@@ -37,12 +37,14 @@ public static class Level10
 
     public static (Level_Data Data, Parts Parts) Make(LevelSite site)
     {
+        // The choice and the first step name the keys as bound.
+        string Key(string binding) => KeyNames.FirstKey(site.World, binding);
+        Strings.Blanks(site.World, ChoicePrompt, () => [Key(MachineBindings.Look1), Key(MachineBindings.Look2), Key(MachineBindings.Look3), Key("Submit")]);
+        Strings.Blanks(site.World, Steps[0], () => [Key(MachineBindings.NextSpot), Key(MachineBindings.PlacePiece)]);
         var level = new LevelBuilder(site, Number)
             .Spawn(Level10Layout.Spawn)
             .Camera(9f, 8f)
-            .Briefing("Level 10: " + Title + ".\n\nThe house is built. Click each glowing spot in the yard and a mover carries that piece " +
-                "of furniture in. Then choose the look of the rooms, and drive to the front door to hand over the keys.\n\n" +
-                "The quicker you are, the bigger the reward.")
+            .Briefing("level.10.briefing")
             .Countdown(Minutes)
             .Rewards(RewardBands.Standard())
             .Data(d => d.h_Base = true);
@@ -131,6 +133,7 @@ public static class Level10
             panel.Looks[i].OnClick.Add(() => choice.SelectObject(number));
         }
         panel.Done.OnClick.Add(choice.Done);
+        panel.Root.AddComponent<ChosenLook>(l => (l.Buttons, l.Looks) = (panel.Looks, variants));
         // The machine waits while the rooms are chosen: its controls make way for the choice.
         o.AddComponent<HidesWhileShown>().Hidden = site.Hud.SimpleControls;
         o.SetActive(false);

@@ -29,6 +29,9 @@ public static class Level10House
     private const float H = Level10Layout.WallHeight;
     private const float T = Level10Layout.WallThickness;
 
+    /// <summary>The gables' thickness as a share of the end walls' they stand on.</summary>
+    public const float GableThickness = 0.9f;
+
     /// <summary>The rooms' fittings inside the walls level 9 left: the partition with its doorway, a standard lamp and a plant.</summary>
     public static SceneObject Fittings(SceneObject parent)
     {
@@ -127,9 +130,11 @@ public static class Level10House
         foreach (var side in new[] { -1f, 1f })
         {
             // The gable: a square turned on its corner inside a squashed node fills the triangle over the end wall.
+            // Its lower half lies in the wall: a little thinner than the wall, it stays inside it instead of
+            // sharing the wall's faces (which flickered through the paint).
             var gable = w.Create("Gable", done);
             gable.Transform.LocalPosition = new Vector3(side * (Half.X - T / 2f), Level08Layout.FloorTop + H, 0f);
-            gable.Transform.LocalScale = new Vector3(T, rise / 0.7071f, Half.Y / 0.7071f);
+            gable.Transform.LocalScale = new Vector3(T * GableThickness, rise / 0.7071f, Half.Y / 0.7071f);
             SiteBlocks.Box(gable, "Face", Vector3.Zero, Vector3.One, WallPaint, new Vector3(45f, 0f, 0f));
         }
         var brick = Color.FromBytes(150, 80, 60);

@@ -21,6 +21,7 @@ public sealed class LevelBuilder
 
     public LevelBuilder(LevelSite site, int number)
     {
+        Strings.Install(site.World);
         Site = site;
         Number = number;
         var entry = LevelTable.Find(number);

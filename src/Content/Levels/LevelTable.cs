@@ -8,13 +8,19 @@ namespace Groundwork.Content;
 /// </summary>
 /// <param name="Driver">Plays the level through the player's inputs (--autoplay); null while it has none.</param>
 /// <param name="Stage">Builds what the level leaves behind (the growing house), under the root it is given; null for nothing.</param>
+/// <param name="AlsoDrives">Machines the level hands over besides the one it starts with (the gameplay scene builds only these).</param>
 public sealed record LevelEntry(
     int Number,
     string Title,
     string Machine,
     Func<LevelSite, Level_Data> Build,
     Func<ScriptedInput, IAutoplayDriver>? Driver = null,
-    Action<SceneObject>? Stage = null);
+    Action<SceneObject>? Stage = null,
+    string[]? AlsoDrives = null)
+{
+    /// <summary>Every machine the level needs in its scene: the one it starts with first.</summary>
+    public IEnumerable<string> Machines => AlsoDrives is null ? [Machine] : [Machine, .. AlsoDrives];
+}
 
 /// <summary>The ten levels, in order: the one list that the menus, the gameplay scene and the autoplay read.</summary>
 public static class LevelTable
@@ -23,7 +29,8 @@ public static class LevelTable
     [
         new(Level01.Number, Level01.Title, MachineNames.PlayerCar, Level01.Build, input => new Level1Autoplay(input), Level01.Stage),
         new(Level02.Number, Level02.Title, MachineNames.CementMachine, Level02.Build, input => new Level2Autoplay(input), Level02.Stage),
-        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build, input => new Level3Autoplay(input), Level03.Stage),
+        new(Level03.Number, Level03.Title, MachineNames.PlayerCar, Level03.Build, input => new Level3Autoplay(input), Level03.Stage,
+            AlsoDrives: [MachineNames.Roller]),
         new(Level04.Number, Level04.Title, MachineNames.Truck, Level04.Build, input => new Level4Autoplay(input), Level04.Stage),
         new(Level05.Number, Level05.Title, MachineNames.Crane, Level05.Build, input => new Level5Autoplay(input), Level05.Stage),
         new(Level06.Number, Level06.Title, MachineNames.Truck, Level06.Build, input => new Level6Autoplay(input), Level06.Stage),
@@ -50,6 +57,14 @@ public static class LevelTable
     /// <summary>The first level that starts with <paramref name="machine"/>; 0 when none does.</summary>
     public static int FirstLevelOf(string machine) => Levels.FirstOrDefault(l => l.Machine == machine)?.Number ?? 0;
 
-    /// <summary>Builds every level's content and record in order; element N − 1 is level N.</summary>
-    public static Level_Data[] BuildAll(LevelSite site) => Levels.Select(l => l.Build(site)).ToArray();
+    /// <summary>
+    /// Builds level <paramref name="number"/>'s content and record as element N − 1 of a table of every level;
+    /// the other levels' elements stay empty (a scene plays one level and loads again for the next).
+    /// </summary>
+    public static Level_Data[] BuildOne(LevelSite site, int number)
+    {
+        var levels = new Level_Data[Levels.Count];
+        if (Find(number) is { } level) levels[number - 1] = level.Build(site);
+        return levels;
+    }
 }

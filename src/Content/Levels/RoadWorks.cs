@@ -274,3 +274,79 @@ public sealed class HandedBack : Behaviour
         if (b != null) b.Enabled = false;
     }
 }
+
+/// <summary>
+/// Once every drilled spot has its new tar, a marker stands over the nearest patch still to roll and the
+/// guidance arrow points at it whenever the roller is outside the construction area, so a patch missed
+/// (mud rolled dry, a corner cut) can be found again; the finish pad only shows after the last one.
+/// </summary>
+public sealed class PatchGuide : Behaviour
+{
+    public SceneObject? Roller;
+    public SceneObject? Patches;
+    public SceneObject? Marker;
+    public SceneObject? LastPoint;
+
+    [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private Player? _guide;
+
+    /// <summary>The patch the marker stands over now, or null.</summary>
+    [NonSerialized] public SceneObject? Target;
+
+    protected override void Update()
+    {
+        if (Roller == null || Patches == null || Marker == null) return;
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        if (_controller == null) return;
+        Target = ReferenceEquals(_controller.PlayerMain, Roller) && AllTarLaid() ? Nearest() : null;
+        if (Target == null)
+        {
+            Hide();
+            return;
+        }
+        var at = Target.Transform.Position;
+        Marker.Transform.Position = new Vector3(at.X, 0f, at.Z);
+        if (!Marker.ActiveSelf) Marker.SetActive(true);
+        _controller.currentObj = Marker;
+        if (_guide == null) _guide = Roller.GetComponent<Player>();
+        // Inside the cones the route's own rule holds (the arrow out while the mud is worked).
+        var arrow = _guide == null ? null : _guide.arrow;
+        var point = !GameManager.Instance.canWater;
+        if (arrow != null && arrow.ActiveSelf != point) arrow.SetActive(point);
+    }
+
+    // The fresh tar patches are put out until their spot is replaced.
+    private bool AllTarLaid()
+    {
+        var patches = Patches!.Transform;
+        for (var i = 0; i < patches.ChildCount; i++)
+            if (!patches.GetChild(i).SceneObject.ActiveSelf) return false;
+        return true;
+    }
+
+    private SceneObject? Nearest()
+    {
+        var patches = Patches!.Transform;
+        var from = Roller!.Transform.Position;
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < patches.ChildCount; i++)
+        {
+            var patch = patches.GetChild(i).SceneObject;
+            // A rolled patch has lost its trigger.
+            if (patch.GetComponent<BoxCollider>() is not { Enabled: true } box || box.SceneObject.IsDestroyed) continue;
+            var d = patch.Transform.Position - from;
+            var distance = d.X * d.X + d.Z * d.Z;
+            if (distance >= bestDistance) continue;
+            (best, bestDistance) = (patch, distance);
+        }
+        return best;
+    }
+
+    private void Hide()
+    {
+        if (Marker!.ActiveSelf) Marker.SetActive(false);
+        if (_controller != null && ReferenceEquals(_controller.currentObj, Marker))
+            _controller.currentObj = LastPoint != null && LastPoint.ActiveInHierarchy ? LastPoint : null;
+    }
+}

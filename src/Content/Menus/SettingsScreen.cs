@@ -30,7 +30,12 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] private bool _closing;
     [NonSerialized] internal readonly List<(KeySlot Slot, Label Caption)> KeyButtons = new();
     [NonSerialized] internal Label? Notice;
+    [NonSerialized] internal readonly List<SceneObject> GroupPages = new();
+    [NonSerialized] internal Label? GroupCaption;
+    [NonSerialized] internal Label? ResetGroupCaption;
+    [NonSerialized] private int _group;
     [NonSerialized] internal readonly List<(string Code, Button Button)> LanguageButtons = new();
+    [NonSerialized] internal Label? LanguageNote;
     [NonSerialized] private UISystem? _ui;
     [NonSerialized] private KeySlot? _capturing;
     [NonSerialized] private int _capturingFrom;
@@ -67,16 +72,46 @@ public sealed class SettingsScreen : Behaviour
         _capturingFrom = Time.FrameCount + 1;
         Focus.Suspended = true;
         Refresh();
-        Say($"Press the new {(slot.Device == BindDevice.Keyboard ? "key" : "pad button")} for {KeyRebinding.Label(slot)}  (Esc: keep {KeyRebinding.Name(slot.Current(World.Input.Bindings))})");
+        Say(Strings.Format(World, slot.Device == BindDevice.Keyboard ? "settings.pressKey" : "settings.pressPad",
+            KeyRebinding.Label(Strings.LanguageOf(World), slot), KeyRebinding.Name(World, slot.Current(World.Input.Bindings))));
+    }
+
+    /// <summary>The key table's group on show (of <see cref="KeyRebinding.Groups"/>).</summary>
+    public string KeyGroup => KeyRebinding.Groups[_group];
+
+    /// <summary>Shows one group of the key table; the ends wrap round.</summary>
+    public void ShowGroup(int index)
+    {
+        var count = KeyRebinding.Groups.Length;
+        _group = ((index % count) + count) % count;
+        for (var i = 0; i < GroupPages.Count; i++) GroupPages[i].SetActive(i == _group);
+        ShowGroupCaption();
+    }
+
+    // The group's name in the language shown, on the caption and its RESET.
+    private void ShowGroupCaption()
+    {
+        var language = Strings.LanguageOf(World);
+        var name = KeyRebinding.GroupName(language, KeyRebinding.Groups[_group]);
+        if (GroupCaption is not null) GroupCaption.Text = $"{name}  {_group + 1}/{KeyRebinding.Groups.Length}";
+        if (ResetGroupCaption is not null)
+            LocalizedText.Bind(ResetGroupCaption, "settings.resetGroup", () => [KeyRebinding.GroupName(Strings.LanguageOf(World), KeyRebinding.Groups[_group])]);
     }
 
     public void ResetKeys(string? group)
     {
         var table = World.Input.Bindings;
+        var others = new List<KeySlot>();
         if (group is null) KeyRebinding.ResetAll(table);
-        else KeyRebinding.ResetGroup(table, group);
+        else others = KeyRebinding.ResetGroup(table, group);
         SaveKeys();
-        Say(group is null ? "Every key is back on its default." : $"{group} keys are back on their defaults.");
+        var language = Strings.LanguageOf(World);
+        var said = group is null ? Strings.Get(World, "settings.keysReset")
+            : Strings.Format(World, "settings.groupReset", KeyRebinding.GroupName(language, group));
+        // Keys of other groups that had been moved onto this group's go back too, and the player is told which.
+        if (others.Count > 0)
+            said += "  " + Strings.Format(World, "settings.alsoReset", string.Join(", ", others.Select(s => KeyRebinding.Label(language, s))));
+        Say(said);
     }
 
     private MenuFocus Focus => SceneObject.GetComponent<MenuFocus>()!;
@@ -87,7 +122,7 @@ public sealed class SettingsScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             EndCapture();
-            Say($"{KeyRebinding.Label(slot)} kept.");
+            Say(Strings.Format(World, "settings.keyKept", KeyRebinding.Label(Strings.LanguageOf(World), slot)));
             return;
         }
         InputSource? pressed = null;
@@ -105,7 +140,7 @@ public sealed class SettingsScreen : Behaviour
         var outcome = KeyRebinding.Assign(World.Input.Bindings, slot, source);
         EndCapture();
         if (outcome.Done) SaveKeys();
-        Say(outcome.Message);
+        Say(outcome.Text(Strings.LanguageOf(World)));
     }
 
     private void EndCapture()
@@ -120,6 +155,8 @@ public sealed class SettingsScreen : Behaviour
     {
         var overrides = KeyRebinding.Overrides(World.Input.Bindings);
         SettingsApplier.Change(World, s => s with { KeyBindings = overrides });
+        // Captions and tips that name a key read it again.
+        World.GetSystem<UISystem>().RefreshTexts();
         Refresh();
     }
 
@@ -182,17 +219,21 @@ public sealed class SettingsScreen : Behaviour
 
     private void Refresh()
     {
+        if (GroupPages.Count > 0) ShowGroupCaption();
         var current = World.Storage.Settings.Current;
         var ui = World.GetSystem<UISystem>();
         foreach (var (row, value) in Values) value.Text = ui.Localize(row.Show(current));
         var table = World.Input.Bindings;
         foreach (var (slot, caption) in KeyButtons)
-            caption.Text = ReferenceEquals(slot, _capturing) ? Strings.Get(World, "settings.press") : KeyRebinding.Name(slot.Current(table));
+            caption.Text = ReferenceEquals(slot, _capturing) ? Strings.Get(World, "settings.press") : KeyRebinding.Name(World, slot.Current(table));
+        // A language no font of this machine can draw is kept in the settings but shown in English, and the page says so.
+        if (LanguageNote is not null)
+            LanguageNote.Text = Strings.Get(World, ui.Undrawable.Contains(current.Language) ? "settings.languageNoFont" : "settings.languageNote");
         foreach (var (code, button) in LanguageButtons)
         {
             var chosen = code == current.Language;
             if (button.GetComponent<Image>() is { } image) image.Color = chosen ? UiTheme.Accent : UiTheme.PanelLight;
-            if (button.GetComponentInChildren<Label>() is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
+            if (button.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.Color = chosen ? UiTheme.Ink : UiTheme.Text;
         }
     }
 
@@ -313,42 +354,63 @@ public sealed class SettingsScreen : Behaviour
         return screen;
     }
 
-    // One row per action: its keyboard key and its pad button, a RESET on each group's first row, and
-    // RESET ALL under the page tabs (shown with this page only).
+    // One group of the key table at a time (chosen with < and > at the top, with its RESET), a row per
+    // action in two columns: the action, its key, its pad button. RESET ALL sits under the page tabs
+    // (shown with this page only).
     private static SceneObject BuildKeysPage(SettingsScreen screen, SceneObject root)
     {
         var page = Ui.Node(root, "KEYSPage", Ui.TopLeft, new Vector2(360f, RowsTop - 10f), new Vector2(860f, 500f));
-        const float pitch = 35f, height = 31f;
-        var actions = KeyRebinding.Slots.Select(s => (s.Group, s.Action)).Distinct().ToList();
-        Ui.Text(page, "KeyHeading", "settings.keyColumn", Ui.TopLeft, new Vector2(340f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
-        Ui.Text(page, "PadHeading", "settings.padColumn", Ui.TopLeft, new Vector2(530f, -4f), new Vector2(180f, 24f), UiTheme.SmallSize, color: UiTheme.TextDim);
-        string? lastGroup = null;
-        for (var i = 0; i < actions.Count; i++)
+        const float pitch = 36f, height = 32f, top = 74f, column = 432f;
+        const int perColumn = 11;
+        Ui.Button(page, "GroupPrev", "<", Ui.TopLeft, new Vector2(0f, 0f), new Vector2(60f, 44f), () => screen.ShowGroup(screen._group - 1),
+            ButtonStyle.Secondary);
+        var caption = Ui.Text(page, "GroupCaption", "", Ui.TopLeft, new Vector2(66f, 0f), new Vector2(300f, 44f), UiTheme.BodySize,
+            TextAnchor.MiddleCenter, UiTheme.Accent);
+        caption.Bold = true;
+        screen.GroupCaption = caption;
+        Ui.Button(page, "GroupNext", ">", Ui.TopLeft, new Vector2(372f, 0f), new Vector2(60f, 44f), () => screen.ShowGroup(screen._group + 1),
+            ButtonStyle.Secondary);
+        var reset = Ui.Button(page, "ResetGroupBtn", "settings.resetGroup", Ui.TopLeft, new Vector2(640f, 0f), new Vector2(220f, 44f),
+            () => screen.ResetKeys(KeyRebinding.Groups[screen._group]), ButtonStyle.Secondary, UiTheme.SmallSize);
+        screen.ResetGroupCaption = reset.GetComponentInChildren<Label>(includeInactive: true);
+        foreach (var group in KeyRebinding.Groups)
         {
-            var (group, action) = actions[i];
-            var y = 22f + i * pitch;
-            var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_');
-            Ui.Text(page, name + "Group", group == lastGroup ? "" : group, Ui.TopLeft, new Vector2(0f, y), new Vector2(110f, height),
-                UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim).Bold = true;
-            Ui.Text(page, name + "Action", action, Ui.TopLeft, new Vector2(110f, y), new Vector2(220f, height), UiTheme.SmallSize + 1,
-                TextAnchor.MiddleLeft);
-            foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
+            var node = Ui.Node(page, group + "Keys", Ui.TopLeft, Vector2.Zero, new Vector2(860f, 500f));
+            var actions = KeyRebinding.Slots.Where(s => s.Group == group).Select(s => s.Action).Distinct().ToList();
+            for (var c = 0; c * perColumn < actions.Count; c++)
             {
-                var x = slot.Device == BindDevice.Keyboard ? 340f : 530f;
-                var button = Ui.Button(page, name + (slot.Device == BindDevice.Keyboard ? "Key" : "Pad"), "", Ui.TopLeft, new Vector2(x, y),
-                    new Vector2(180f, height), () => screen.Capture(slot), ButtonStyle.Secondary);
-                var caption = Ui.Text(button.SceneObject, "Caption", "", Ui.Center, Vector2.Zero, new Vector2(180f, height), UiTheme.SmallSize + 1,
-                    TextAnchor.MiddleCenter, UiTheme.Accent);
-                caption.Bold = true;
-                screen.KeyButtons.Add((slot, caption));
+                Ui.Text(node, $"KeyHeading{c}", "settings.keyColumn", Ui.TopLeft, new Vector2(c * column + 176f, top - 26f), new Vector2(120f, 22f),
+                    UiTheme.SmallSize, color: UiTheme.TextDim);
+                // A column of actions without pad buttons (the loader's part keys) has no PAD heading.
+                var padded = actions.Skip(c * perColumn).Take(perColumn)
+                    .Any(action => KeyRebinding.Slots.Any(s => s.Group == group && s.Action == action && s.Device == BindDevice.Pad));
+                if (padded)
+                    Ui.Text(node, $"PadHeading{c}", "settings.padColumn", Ui.TopLeft, new Vector2(c * column + 302f, top - 26f), new Vector2(120f, 22f),
+                        UiTheme.SmallSize, color: UiTheme.TextDim);
             }
-            if (group != lastGroup)
-                Ui.Button(page, group + "ResetBtn", "RESET " + group, Ui.TopLeft, new Vector2(720f, y), new Vector2(130f, height),
-                    () => screen.ResetKeys(group), ButtonStyle.Secondary, UiTheme.SmallSize - 2);
-            lastGroup = group;
+            for (var i = 0; i < actions.Count; i++)
+            {
+                var action = actions[i];
+                var (x0, y) = (i / perColumn * column, top + i % perColumn * pitch);
+                var name = (group + "_" + action).Replace(' ', '_').Replace('/', '_').Replace(':', '_');
+                Ui.Text(node, name + "Action", Strings.IsKey(KeyRebinding.ActionKey(action)) ? KeyRebinding.ActionKey(action) : action, Ui.TopLeft,
+                    new Vector2(x0, y), new Vector2(172f, height), UiTheme.SmallSize, TextAnchor.MiddleLeft);
+                foreach (var slot in KeyRebinding.Slots.Where(s => s.Group == group && s.Action == action))
+                {
+                    var x = x0 + (slot.Device == BindDevice.Keyboard ? 176f : 302f);
+                    var button = Ui.Button(node, name + (slot.Device == BindDevice.Keyboard ? "Key" : "Pad"), "", Ui.TopLeft, new Vector2(x, y),
+                        new Vector2(120f, height), () => screen.Capture(slot), ButtonStyle.Secondary);
+                    var key = Ui.Text(button.SceneObject, "Caption", "", Ui.Center, Vector2.Zero, new Vector2(120f, height), UiTheme.SmallSize,
+                        TextAnchor.MiddleCenter, UiTheme.Accent);
+                    key.Bold = true;
+                    screen.KeyButtons.Add((slot, key));
+                }
+            }
+            screen.GroupPages.Add(node);
         }
-        Ui.Button(page, "ResetAllKeysBtn", "settings.resetAllKeys", Ui.TopLeft, new Vector2(-290f, 5 * RowPitch + 10f), new Vector2(240f, RowHeight),
+        Ui.Button(page, "ResetAllKeysBtn", "settings.resetAllKeys", Ui.TopLeft, new Vector2(-290f, 6 * RowPitch + 10f), new Vector2(240f, RowHeight),
             () => screen.ResetKeys(null), ButtonStyle.Danger, UiTheme.SmallSize + 1);
+        screen.ShowGroup(0);
         return page;
     }
 
@@ -367,7 +429,7 @@ public sealed class SettingsScreen : Behaviour
                 () => screen.ChooseLanguage(code), ButtonStyle.Secondary);
             screen.LanguageButtons.Add((code, button));
         }
-        Ui.Text(page, "LanguageNote", "settings.languageNote", Ui.TopLeft, new Vector2(0f, Strings.Languages.Count * RowPitch + 20f),
+        screen.LanguageNote = Ui.Text(page, "LanguageNote", "", Ui.TopLeft, new Vector2(0f, Strings.Languages.Count * RowPitch + 20f),
             new Vector2(760f, 80f), UiTheme.SmallSize + 1, TextAnchor.UpperLeft, UiTheme.TextDim);
         return page;
     }

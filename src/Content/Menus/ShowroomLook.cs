@@ -11,8 +11,8 @@ public sealed class ShowroomLook : Behaviour
 {
     public const string Whole = "Normal";
     public const string CloseUp = "CloseUp";
-    public const Key ViewKey = Key.C;
-    public const GamepadButton ViewPad = GamepadButton.North;
+    public static Key ViewKey => BoundKeys.Key(MachineBindings.CloseUp);
+    public static GamepadButton ViewPad => BoundKeys.Pad(MachineBindings.CloseUp);
 
     public CameraManager? Rig;
     public Label? Caption;
@@ -22,7 +22,7 @@ public sealed class ShowroomLook : Behaviour
         if (Rig == null) return;
         var stick = MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightX)) + MathF.Abs(Input.GetGamepadAxis(GamepadAxis.RightY)) > 0.15f;
         Rig.holdCamera = !(Input.GetPointerButton(0) || Input.GetPointerButton(1) || stick);
-        if (Input.GetKeyDown(ViewKey) || Input.GetGamepadButtonDown(ViewPad)) Toggle();
+        if (Input.GetButtonDown(MachineBindings.CloseUp)) Toggle();
         if (Caption != null) Caption.Text = Strings.Get(World, Rig.activeStateID == CloseUp ? "showroom.wholeMachine" : "showroom.closeUp");
     }
 

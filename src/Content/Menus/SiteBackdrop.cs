@@ -3,6 +3,11 @@ namespace Groundwork.Content;
 /// <summary>A small building site seen by a slowly circling camera: the main menu's backdrop.</summary>
 public static class SiteBackdrop
 {
+    public const string LoaderName = "LoaderModel";
+
+    /// <summary>The machines standing on the site, by object name (they wear the paint bought).</summary>
+    public static readonly string[] MachineNames = [LoaderName, "TruckModel"];
+
     private static readonly Material Ground = Palette.SiteGround;
     private static readonly Material Grass = Palette.Grass;
     private static readonly Material Dirt = Palette.DarkDirt;
@@ -26,7 +31,8 @@ public static class SiteBackdrop
         // The house as far as the player has built it: the levels' stages, placed so the plot lies beside the yard.
         var plot = world.Create("Plot", site);
         plot.Transform.LocalPosition = PlotCentre - BuildingSite.Plot;
-        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved(world));
+        // The progress is read after the scene is built: a stage is built the first time the save shows it.
+        GrowingHouse.Build(world, plot, GrowingHouse.UpToLevelSaved(world), whenShown: true);
 
         for (var i = 0; i < 3; i++)
         {
@@ -42,14 +48,15 @@ public static class SiteBackdrop
         for (var i = 0; i < 12; i++)
             Part(site, "FencePanel", PrimitiveType.Cube, new(-16.5f + i * 3f, 1f, 14.5f), new(2.9f, 2f, 0.06f), Fence);
 
-        var loader = ShowroomModels.BackhoeLoader(site);
+        var loader = MachineModel.Copy(site, w => BackhoeLoader.Build(w, active: false), LoaderName);
         loader.Transform.LocalPosition = new Vector3(-1f, 0f, 0.5f);
         loader.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
         MachinePaint.ApplyWorn(loader);
 
-        var truck = ShowroomModels.Truck(site);
+        var truck = Truck.Showroom(site);
         truck.Transform.LocalPosition = new Vector3(7.5f, 0f, 7f);
         truck.Transform.LocalEulerAngles = new Vector3(0f, -60f, 0f);
+        MachinePaint.ApplyWorn(truck);
 
         var sun = world.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);

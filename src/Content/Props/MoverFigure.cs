@@ -7,10 +7,14 @@ namespace Groundwork.Content;
 /// </summary>
 public static class MoverFigure
 {
+    /// <summary>Metres the mover walks from the pallet before he waits at the fence.</summary>
+    public const float Reach = 2.4f;
+
     public static SceneObject Build(SceneObject parent, string name = "MoverFigure")
     {
         var o = Shapes.Node(parent, name, Vector3.Zero);
-        var walk = o.AddComponent<CarryWalk>();
+        // He stops with the box he holds before him short of the plot's fence, 3.5 m in front of the pallets.
+        var walk = o.AddComponent<CarryWalk>(w => w.Reach = Reach);
         var body = Shapes.Node(o, "Body", Vector3.Zero);
         walk.Body = body.Transform;
         var legs = new Transform[2];
@@ -42,18 +46,32 @@ public static class MoverFigure
 /// <summary>Walks its object forward at a steady pace, legs swinging and the body bobbing.</summary>
 public sealed class CarryWalk : Behaviour
 {
-    public float Speed = 1.3f;
+    public float Speed = 1f;
     /// <summary>Full leg swings per second.</summary>
-    public float Stride = 1.6f;
+    public float Stride = 1.25f;
+
+    /// <summary>Metres he walks before he stands and waits (the screen covers while he does).</summary>
+    public float Reach = float.PositiveInfinity;
+
     public Transform? Body;
     public Transform[] Legs = [];
 
     [NonSerialized] private float _phase;
+    [NonSerialized] private float _walked;
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        Transform.Position += Transform.Forward * (Speed * dt);
+        var step = MathF.Min(Speed * dt, MathF.Max(0f, Reach - _walked));
+        if (step <= 0f)
+        {
+            foreach (var leg in Legs)
+                if (leg != null) leg.LocalRotation = Quaternion.Identity;
+            if (Body != null) Body.LocalPosition = Vector3.Zero;
+            return;
+        }
+        _walked += step;
+        Transform.Position += Transform.Forward * step;
         _phase = Maths.Repeat(_phase + Stride * dt, 1f);
         var swing = MathF.Sin(_phase * MathF.Tau) * 28f;
         for (var i = 0; i < Legs.Length; i++)

@@ -3,8 +3,9 @@ using Groundwork.Game;
 namespace Groundwork.Content;
 
 /// <summary>
-/// Builds the gameplay scene: the building site all ten levels share, their content, the vehicles, the
-/// cameras, the level controller (tagged "GameController"), the sounds, the HUD and the dialogs.
+/// Builds the gameplay scene for the level being entered: the building site all ten levels share, the
+/// level's content and machines, the cameras, the level controller (tagged "GameController"), the sounds,
+/// the HUD and the dialogs.
 /// </summary>
 public static class GamePlayScene
 {
@@ -22,31 +23,30 @@ public static class GamePlayScene
         var controllerObject = world.Create(ControllerName);
         controllerObject.Tag = ControllerName;
         var c = controllerObject.AddComponent<GSF_GameController>();
+        controllerObject.AddComponent<RetextOnLanguage>();
         world.Create("AndroidMsgSender").AddComponent<SendMsgAndroidUtil>();
 
         var (music, countDown) = Sounds(world);
         SiteEffects.Build(world);
         var cameras = Cameras(world, c);
-        // One of each machine serves every level that drives it: the controller hides them all and shows the level's one.
-        var vehicles = MachineRegistry.All.ToDictionary(m => m.Name, m => m.Build(world));
+        // The scene loads again for every level, so it holds only the level played: its machines, its
+        // content and the stages of the levels before it.
+        var played = LevelTable.Find(GameManager.Instance.CurrentLevel);
+        var machines = new SceneMachines(world, played?.Machines ?? []);
         var hud = GameplayHud.Build(world);
         DeveloperPanel.Build(hud.Canvas);
         var machinePanel = hud.MachinePanel.AddComponent<MachinePanelSwitch>();
         machinePanel.Controller = c;
-        foreach (var machine in MachineRegistry.All)
-            if (machine.Panel?.Invoke(hud) is { } panel) machinePanel.Add(machine.Name, panel);
+        machines.AddPanels(hud, machinePanel);
         var dialogs = GameplayDialogs.Build(world);
         // The paint from the store, also when it is bought in the pause.
-        foreach (var vehicle in vehicles.Values) MachinePaint.ApplyWorn(vehicle);
-        dialogs.Store.Store.Purchased += () =>
-        {
-            foreach (var vehicle in vehicles.Values) MachinePaint.ApplyWorn(vehicle);
-        };
+        machines.PaintWorn();
+        dialogs.Store.Store.Purchased += machines.PaintWorn;
+        dialogs.Store.Store.PaintPutOn += machines.PutOnWorn;
         var keys = dialogs.Canvas.AddComponent<HudKeys>();
         var levelsRoot = world.Create("Levels");
-        var levels = LevelTable.BuildAll(new LevelSite(world, levelsRoot, site, vehicles, hud, dialogs, keys));
-        // A level shows the stages of the levels before it, so the last level's own never stands here.
-        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed, upTo: LevelTable.Count - 1);
+        var levels = LevelTable.BuildOne(new LevelSite(world, levelsRoot, site, machines, hud, dialogs, keys), played?.Number ?? 0);
+        GrowingHouse.Build(world, site.Root, GrowingHouse.UpToLevelPlayed, upTo: (played?.Number ?? 1) - 1);
 
         c.PreviousScene = Scenes.MainMenu;
         c.NextScene = Scenes.GamePlay;
@@ -57,7 +57,7 @@ public static class GamePlayScene
         relaxed.Controller = c;
         relaxed.Marks = dialogs.RelaxedMarks;
         world.Create("Horn").AddComponent<MachineHorn>().Controller = c;
-        c.Players = LevelTable.Levels.Select(l => vehicles[l.Machine]).ToArray();
+        c.Players = machines.ByLevel();
         c.DelayTime = OutcomeDelay;
         c.Game_Elements = new Game_Dialogues
         {
@@ -96,8 +96,8 @@ public static class GamePlayScene
         c.storyDialog = dialogs.StoryDialog;
         c.storyImg_1 = dialogs.StoryImage1;
         c.storyImg_2 = dialogs.StoryImage2;
-        c.storyText1 = "This plot at the edge of town is where the new house will stand.";
-        c.storyText2 = "Ten jobs, one site: dig, pour, build and paint until it is finished.";
+        c.storyText1 = "story.plot";
+        c.storyText2 = "story.jobs";
         c.instruction_Box = dialogs.InstructionBox;
         c.instrctions = dialogs.Instructions;
         c.cancelInsBtn = dialogs.CloseInstructions.SceneObject;
@@ -194,8 +194,11 @@ public static class GamePlayScene
         look.Orbit = orbit;
         look.Controller = controller;
 
-        // The work and look views: above the chase cameras, below the cut-scenes' and the free look's.
-        var viewCamera = world.Create("ViewCamera");
+        // The work and look views: above the chase cameras, below the cut-scenes' and the free look's. The
+        // camera sits at the end of the orbit rig's chain, which drives it while it looks round the machine.
+        var orbitRig = world.Create("OrbitRig");
+        var rig = orbitRig.AddComponent<CameraManager>(r => (r.Enabled, r.turnSpeedController, r.turnSpeed, r.turnSmooth) = (false, 2.5f, 2.5f, 0.08f));
+        var viewCamera = world.Create("ViewCamera", world.Create("CameraHolder", world.Create("Pivot", orbitRig)));
         var camera = viewCamera.AddComponent<Camera>();
         camera.Depth = 1.5f;
         camera.FarClipPlane = 600f;
@@ -203,6 +206,7 @@ public static class GamePlayScene
         var views = world.Create("ViewRig").AddComponent<ViewRig>();
         views.Controller = controller;
         views.View = camera;
+        views.Orbit = rig;
         views.WallMask = LayerMask.FromLayer(Layers.Ground);
         return new CameraRig(main, chase, package, orbit, views);
     }
@@ -271,11 +275,11 @@ public static class GamePlayScene
         d.FailedMenu.OnClick.Add(c.MainMenu);
 
         keys.Dialogs = [.. d.Modal, settings.SceneObject];
-        keys.Bind(Key.Escape, d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
-            .Bind(Key.Enter, d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
-            .BindHud(Key.Escape, hud.Pause)
-            .BindHud(Key.F1, hud.Help)
-            .BindHud(Key.Tab, hud.View)
-            .BindHud(Key.Backspace, hud.Reset);
+        keys.Bind("Cancel", d.Store.Close, d.ExitStay, d.Resume, d.CloseHelp, d.CloseInstructions)
+            .Bind("Submit", d.CloseInstructions, d.NextLevel, d.FinalMenu, d.FailedRetry, d.ExitLeave, d.Resume, d.CloseHelp)
+            .BindHud("Cancel", hud.Pause)
+            .BindHud(MachineBindings.Help, hud.Help)
+            .BindHud(MachineBindings.View, hud.View)
+            .BindHud(MachineBindings.Reset, hud.Reset);
     }
 }

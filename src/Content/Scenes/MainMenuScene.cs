@@ -72,10 +72,11 @@ public static class MainMenuScene
             }));
         toast = BuildToast(root);
         store = StorePanel.Build(root);
-        // The backdrop's loader takes a paint as it is bought.
+        // The backdrop's machines take a paint as it is bought.
         store.Store.Purchased += () =>
         {
-            if (world.Find("LoaderModel") is { } shown) MachinePaint.ApplyWorn(shown);
+            foreach (var name in SiteBackdrop.MachineNames)
+                if (world.Find(name) is { } shown) MachinePaint.ApplyWorn(shown);
         };
 
         var sound = MenuWidgets.InterfaceSound(world);
@@ -112,21 +113,25 @@ public static class MainMenuScene
         // Opaque: the menu behind must not show through the text.
         foreach (var image in panel.GetComponentsInChildren<Image>()) image.Color = image.Color.WithAlpha(1f);
         var world = panel.World;
-        (string, string)[] keys =
+        // The keys are named again when the language changes (the words between them are translated).
+        (string, Func<string>)[] keys =
         [
-            ("help.driveSteer", KeyNames.Drive(world)),
-            ("help.moveArm", KeyNames.Arm(world)),
-            ("help.brake", KeyNames.Button(world, "Handbrake")),
-            ("help.lookAround", "help.lookKeys"),
-            ("help.pause", KeyNames.Button(world, "Cancel")),
+            ("help.driveSteer", () => KeyNames.Drive(world)),
+            ("help.moveArm", () => KeyNames.Arm(world)),
+            ("help.brake", () => KeyNames.Button(world, "Handbrake")),
+            ("help.lookAround", () => Strings.Get(world, "help.lookKeys")),
+            ("help.pause", () => KeyNames.Button(world, "Cancel")),
         ];
         for (var i = 0; i < keys.Length; i++)
         {
             var y = 222f + i * 40f;
             Ui.Text(panel, "Action" + i, keys[i].Item1, Ui.TopLeft, new Vector2(50f, y), new Vector2(250f, 34f), UiTheme.BodySize,
                 TextAnchor.MiddleLeft, UiTheme.TextDim);
-            Ui.Text(panel, "Keys" + i, keys[i].Item2, Ui.TopLeft, new Vector2(300f, y), new Vector2(490f, 34f), UiTheme.BodySize,
-                TextAnchor.MiddleLeft).Bold = true;
+            var names = Ui.Text(panel, "Keys" + i, "", Ui.TopLeft, new Vector2(300f, y), new Vector2(490f, 34f), UiTheme.BodySize,
+                TextAnchor.MiddleLeft);
+            names.Bold = true;
+            var named = keys[i].Item2;
+            LocalizedText.Bind(names, "keys.names", () => [named()]);
         }
         Ui.Button(panel, "CloseHelpBtn", "menu.close", Ui.Bottom, new Vector2(0f, -28f), new Vector2(220f, 60f), close,
             ButtonStyle.Primary, pivot: new Vector2(0.5f, 1f));

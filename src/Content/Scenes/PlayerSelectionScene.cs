@@ -63,11 +63,12 @@ public static class PlayerSelectionScene
         ui.Acceleration_Bar = MenuWidgets.StatBar(panel, "Acceleration", "showroom.acceleration", new Vector2(30f, 272f), 340f);
 
         var paint = StoreInventory.Paints[StoreInventory.WornPaint(world.Storage.Prefs)];
-        var paintLabel = Ui.Text(panel, "Paint", "", Ui.TopLeft, new Vector2(30f, 330f), new Vector2(300f, 24f),
+        // The paint line and the lock box sit close under the bars, so a lock text of two lines fits above PLAY.
+        var paintLabel = Ui.Text(panel, "Paint", "", Ui.TopLeft, new Vector2(30f, 322f), new Vector2(300f, 24f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
         paintLabel.Text = Strings.Format(world, "showroom.paint", Strings.Get(world, StoreItems.PaintKey(paint.Key)).ToUpperInvariant());
-        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 332f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
-        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 362f), new Vector2(340f, 72f),
+        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 324f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
+        var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 350f), new Vector2(340f, 84f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;
         var lockMark = Ui.Text(lockBox.SceneObject, "Locked", "showroom.locked", Ui.TopLeft, new Vector2(16f, 8f), new Vector2(300f, 28f),
@@ -82,7 +83,7 @@ public static class PlayerSelectionScene
         // PLAY takes the machine to the first level it works in, through the level selection.
         ui.PlayBtn = Ui.Button(panel, "PlayBtn", "menu.play", Ui.Bottom, new Vector2(0f, -30f), new Vector2(340f, 72f), () => PlayWith(selection),
             ButtonStyle.Primary, UiTheme.HeadingSize, new Vector2(0.5f, 1f));
-        MenuWidgets.Hint(root, "showroom.hint");
+        MenuWidgets.Hint(root, Strings.Blanks(world, "showroom.hint", () => [KeyNames.FirstKey(world, MachineBindings.CloseUp)]));
         var look = world.Create("ShowroomLook").AddComponent<ShowroomLook>();
         look.Rig = world.FindObjectOfType<CameraManager>();
         var viewButton = Ui.Button(root, "ViewBtn", "showroom.closeUp", Ui.TopLeft, new Vector2(32f, 108f), new Vector2(250f, 52f), look.Toggle,

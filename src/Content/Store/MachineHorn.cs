@@ -5,8 +5,8 @@ namespace Groundwork.Content;
 /// <summary>The air horn from the store: G or the pad's left stick click sounds it on the driven machine, once bought.</summary>
 public sealed class MachineHorn : Behaviour
 {
-    public const Key HornKey = Key.G;
-    public const GamepadButton HornPad = GamepadButton.LeftStick;
+    public static Key HornKey => BoundKeys.Key(MachineBindings.Horn);
+    public static GamepadButton HornPad => BoundKeys.Pad(MachineBindings.Horn);
 
     public GSF_GameController? Controller;
     [NonSerialized] private AudioSource? _source;
@@ -18,7 +18,7 @@ public sealed class MachineHorn : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(HornKey) && !Input.GetGamepadButtonDown(HornPad)) return;
+        if (!Input.GetButtonDown(MachineBindings.Horn)) return;
         if (Time.TimeScale <= 0f || Controller == null || Controller.PlayerMain == null) return;
         if (!StoreInventory.Owns(World.Storage.Prefs, StoreInventory.HornKey)) return;
         if (_source == null)

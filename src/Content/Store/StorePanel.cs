@@ -16,12 +16,12 @@ public static class StorePanel
     /// <param name="focus">Gives the store keyboard and gamepad focus of its own, for a canvas that has none.</param>
     public static Parts Build(SceneObject canvas, bool focus = false)
     {
-        var panel = Ui.Dialog(canvas, "Store", "STORE", Size);
+        var panel = Ui.Dialog(canvas, "Store", "menu.store", Size);
         var root = panel.Transform.Parent!.SceneObject;
         var store = root.AddComponent<GSF_StoreManager>();
         store.VirtualItems = StoreItems.Create();
 
-        Ui.Text(panel, "CoinsCaption", "COINS", Ui.TopRight, new Vector2(-140f, 14f), new Vector2(90f, 36f), UiTheme.SmallSize,
+        Ui.Text(panel, "CoinsCaption", "store.coinsCaption", Ui.TopRight, new Vector2(-140f, 14f), new Vector2(90f, 36f), UiTheme.SmallSize,
             TextAnchor.MiddleRight, UiTheme.TextDim, Ui.TopRight);
         var coins = Ui.Text(panel, "Coins", "0", Ui.TopRight, new Vector2(-28f, 10f), new Vector2(160f, 44f), UiTheme.HeadingSize,
             TextAnchor.MiddleRight, UiTheme.Accent, Ui.TopRight);
@@ -42,7 +42,7 @@ public static class StorePanel
             TextAnchor.MiddleCenter, UiTheme.Accent, Ui.Bottom);
         message.Bold = true;
         store.Message = message;
-        var close = Ui.Button(panel, "CloseStoreBtn", "CLOSE", Ui.Bottom, new Vector2(0f, -26f), new Vector2(240f, 62f), store.CloseStore,
+        var close = Ui.Button(panel, "CloseStoreBtn", "menu.close", Ui.Bottom, new Vector2(0f, -26f), new Vector2(240f, 62f), store.CloseStore,
             ButtonStyle.Primary, pivot: Ui.Bottom);
 
         var owned = root.AddComponent<StoreTileState>();
@@ -64,7 +64,7 @@ public static class StorePanel
             TextAnchor.MiddleLeft).Bold = true;
         Ui.Text(o, "Price", "", Ui.BottomLeft, new Vector2(16f, -14f), new Vector2(90f, 36f), UiTheme.HeadingSize - 4,
             TextAnchor.MiddleLeft, UiTheme.Accent, Ui.BottomLeft).Bold = true;
-        Ui.Text(o, "PriceCaption", "coins", Ui.BottomLeft, new Vector2(104f, -18f), new Vector2(60f, 28f), UiTheme.SmallSize,
+        Ui.Text(o, "PriceCaption", "store.coins", Ui.BottomLeft, new Vector2(104f, -18f), new Vector2(60f, 28f), UiTheme.SmallSize,
             TextAnchor.MiddleLeft, UiTheme.TextDim, Ui.BottomLeft);
         Ui.Text(o, "State", "", Ui.BottomRight, new Vector2(-14f, -18f), new Vector2(120f, 28f), UiTheme.SmallSize,
             TextAnchor.MiddleRight, UiTheme.Good, Ui.BottomRight).Bold = true;
@@ -92,12 +92,14 @@ public sealed class StoreTileState : Behaviour
         var worn = StoreInventory.WornPaint(prefs);
         foreach (var item in Store.VirtualItems)
         {
+            // Names again too: the language may have changed since the tiles were filled.
+            if (item?.ItemButton?.Transform.Find("Name")?.SceneObject.GetComponent<Label>() is { } name) name.Text = Store.ShownName(item);
             if (item?.ItemButton?.Transform.Find("State")?.SceneObject.GetComponent<Label>() is not { } state) continue;
             var count = StoreInventory.Count(prefs, item.ItemKey);
             var paint = StoreInventory.PaintIndex(item.ItemKey);
             state.Text = count <= 0 ? ""
-                : paint > 0 ? (paint == worn ? "WORN" : "OWNED")
-                : StoreInventory.IsOnce(item.ItemKey) ? "OWNED"
+                : paint > 0 ? Strings.Get(World, paint == worn ? "store.worn" : "store.ownedMark")
+                : StoreInventory.IsOnce(item.ItemKey) ? Strings.Get(World, "store.ownedMark")
                 : "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }

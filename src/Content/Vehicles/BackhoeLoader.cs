@@ -108,6 +108,7 @@ public static partial class BackhoeLoader
     private static void BuildHub(LoaderParts p)
     {
         var hub = p.Root.AddComponent<InputHandler>();
+        p.Root.AddComponent<LoaderBoundKeys>();
         hub.moveThreshold = 0.1f;
         hub.rearMachines = [p.RearBucket, p.Cutter, p.Drill];
         hub.fronMachines = [p.FrontBucket, p.Forks, p.LiftArms];

@@ -48,14 +48,13 @@ public static partial class CementMixer
         return root;
     }
 
-    /// <summary>The mixer on the showroom's stand: the same model on its wheels, its drum turning slowly.</summary>
+    /// <summary>The mixer on the showroom's stand: the machine the levels draw, its drum turning slowly.</summary>
     public static SceneObject Showroom(SceneObject stand)
     {
-        var root = stand.World.Create("MixerModel", stand);
-        var model = BuildModel(root);
-        foreach (var (name, centre) in WheelPlaces)
-            Tyre(Shapes.Node(root, "Wheel" + name, centre), centre.X > 0f ? 1f : -1f);
-        root.AddComponent<MixerDrum>(d => (d.Drum, d.IdleRate) = (model.DrumSpin.Transform, 25f));
+        // Longer than most machines: shown a touch smaller, as the truck is.
+        var root = MachineModel.Copy(stand, w => Build(w, active: false), "MixerModel", 0.85f);
+        if (root.Transform.Find("Parts/Mixer/Drum/DrumSpin") is { } drum)
+            root.AddComponent<MixerDrum>(d => (d.Drum, d.IdleRate) = (drum, 25f));
         return root;
     }
 

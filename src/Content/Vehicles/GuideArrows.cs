@@ -65,6 +65,12 @@ public sealed class PlaceArrow : Behaviour
 
     public SceneObject? Arrow;
 
+    /// <summary>
+    /// Where to point on the way from the machine (first argument) to the place (second): a level whose places
+    /// lie round a house hands the corner to drive round first; null points straight at the place.
+    /// </summary>
+    public Func<Vector3, Vector3, Vector3>? Way;
+
     [NonSerialized] private GSF_GameController? _controller;
 
     protected override void Update()
@@ -74,7 +80,9 @@ public sealed class PlaceArrow : Behaviour
         var target = _controller == null ? null : _controller.currentObj;
         var show = target != null && target.ActiveInHierarchy && Flat(target.Transform.Position - Transform.Position) > Near;
         if (Arrow.ActiveSelf != show) Arrow.SetActive(show);
-        if (show) Arrow.Transform.LookAt(target!.Transform.Position with { Y = Arrow.Transform.Position.Y }, Vectors.Up);
+        if (!show) return;
+        var goal = Way == null ? target!.Transform.Position : Way(Transform.Position, target!.Transform.Position);
+        Arrow.Transform.LookAt(goal with { Y = Arrow.Transform.Position.Y }, Vectors.Up);
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);

@@ -80,7 +80,11 @@ public static class PainterMachine
             v.FocusWeight = 0.2f;
             v.Working = () => animator.GetBool(Game.Painter.PaintParameter);
         });
-        root.AddComponent<PlaceArrow>().Arrow = GuideArrows.Build(root, new Vector3(0f, 3.9f, 0.3f));
+        // Over the rear deck, between the chase camera and the machine, larger than the grinder's: over the
+        // painter's head the chase view puts it under the HUD's progress bar, and ahead of him he hides it.
+        var arrow = GuideArrows.Build(root, new Vector3(0f, 2.7f, -2.2f));
+        arrow.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+        root.AddComponent<PlaceArrow>().Arrow = arrow;
         root.SetActive(active);
         return root;
     }

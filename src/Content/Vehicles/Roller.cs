@@ -57,13 +57,14 @@ public static class Roller
         var guide = Guide(root);
         Sounds(root, drive, spray);
         _ = rear;
-        // Off to the right of the front drum, clear of the cab, over the road it waters and rolls next; worked while the water is on.
+        // High behind the cab, a little to the right: the front drum's spray and the road it rolls next stay in view
+        // (from the side the way ahead was off the screen while steering over the mud); worked while the water is on.
         root.AddComponent<WorkView>(v =>
         {
             v.Tool = WorkTool.Other;
             v.Focus = front.Transform;
-            v.Aim = new Vector3(0f, 0.3f, AxleOffset + 2.2f);
-            v.CameraOffset = new Vector3(6f, 4.2f, -2.2f);
+            v.Aim = new Vector3(0f, 0.3f, AxleOffset + 3f);
+            v.CameraOffset = new Vector3(2.2f, 5.8f, -9.5f);
             v.FocusWeight = 0.3f;
             v.Working = () => spray.Watering;
         });

@@ -70,7 +70,7 @@ public class CameraManager : Behaviour
 
     protected override void Start()
     {
-        var camera = Camera.MainIn(World);
+        var camera = OwnCamera() ?? Camera.MainIn(World);
         if (camera == null || camera.Transform.Parent is not { } holder || holder.Parent is not { } tilt)
         {
             Log.Error(NoMainCamera);
@@ -102,6 +102,15 @@ public class CameraManager : Behaviour
         isController = true;
         isSmoothFollow = false;
         ChangeState("Normal");
+    }
+
+    // A rig that carries a camera of its own at the end of its chain (root, pivot, holder, camera) drives that
+    // one, so it can share a scene with other main cameras (a level's chase cameras).
+    private Camera? OwnCamera()
+    {
+        foreach (var camera in SceneObject.GetComponentsInChildren<Camera>(includeInactive: true))
+            if (camera.Transform.Parent is { Parent: { } tilt } && tilt.Parent == Transform) return camera;
+        return null;
     }
 
     protected override void Update() => Pass(UpdateType.EveryFrame, Time.DeltaTime);

@@ -35,12 +35,12 @@ public class CameraOrbitEx : Behaviour
         if (scroll > 0f) distance -= 1f;
         else if (scroll < 0f) distance += 1f;
 
-        if (Input.GetKeyDown(Key.RightShift))
+        if (Input.GetButtonDown(MachineBindings.HoldLook))
         {
             xSpeed = 0f;
             ySpeed = 0f;
         }
-        else if (Input.GetKeyUp(Key.RightShift))
+        else if (Input.GetButtonUp(MachineBindings.HoldLook))
         {
             xSpeed = DefaultXSpeed;
             ySpeed = DefaultYSpeed;

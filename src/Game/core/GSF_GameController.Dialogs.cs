@@ -16,7 +16,7 @@ public partial class GSF_GameController
     {
         SetActive(instruction_Box, true);
         var stats = CurrentStats;
-        if (instrctions != null) instrctions.Text = stats == null ? "" : stats.level_Instructions;
+        if (instrctions != null) instrctions.Text = stats == null ? "" : Shown(stats.level_Instructions);
         if (stats == null) Log.Warning("Level->" + Current + " has no LevelStats on its LevelObject in the inspector !");
         Invoke(nameof(CancelInstructionBtn), 2.5f);
     }
@@ -92,6 +92,15 @@ public partial class GSF_GameController
     /// finish point of its own. Typing never moves <see cref="FinishCount"/>: that counter picks the next
     /// finish point. A new objective's text replaces one still being typed.
     /// </remarks>
+    /// <summary>Writes the open briefing again and types the current objective again, in the player's language of now.</summary>
+    public void RetextDialogs()
+    {
+        if (instruction_Box != null && instruction_Box.ActiveSelf && instrctions != null && CurrentStats is { } stats)
+            instrctions.Text = Shown(stats.level_Instructions);
+        var label = Game_Elements.InstructionText;
+        if (label != null && label.Text.Length > 0) ShowInstruction();
+    }
+
     public void ShowInstruction()
     {
         if (_typing is { IsDone: false }) StopCoroutine(_typing);
@@ -110,7 +119,7 @@ public partial class GSF_GameController
     private void PrepareInstructions(Level_Data level)
     {
         foreach (var o in level.Objectives ?? [])
-            if (o?.Instruction is { Length: > 0 } text) TypedTexts(text);
+            if (o?.Instruction is { Length: > 0 } text) TypedTexts(Shown(text));
     }
 
     private string[] TypedTexts(string text)
@@ -129,7 +138,7 @@ public partial class GSF_GameController
         yield return TypingStartWait;
         var objectives = CurrentLevelData?.Objectives ?? [];
         if (objective < 0 || objective >= objectives.Length || objectives[objective] is null) yield break;
-        var typed = TypedTexts(objectives[objective].Instruction ?? "");
+        var typed = TypedTexts(Shown(objectives[objective].Instruction ?? ""));
         for (var i = 0; i < typed.Length; i++)
         {
             if (label != null) label.Text = typed[i];
@@ -146,6 +155,9 @@ public partial class GSF_GameController
             Log.Warning("The story dialog's first child carries no text in the inspector !");
             return;
         }
-        label.Text = text;
+        label.Text = Shown(text);
     }
+
+    /// <summary>A text as the player reads it: a key of the game's string table in the player's language, any other text as it is.</summary>
+    private string Shown(string text) => World.GetSystem<UISystem>().Localize(text);
 }

@@ -103,12 +103,12 @@ public class CarControllerEX : Behaviour
             }
         }
 
-        if (Input.GetKey(Key.LeftShift))
+        if (Input.GetButton(MachineBindings.Brake))
         {
             foreach (var wheel in WColBack)
                 if (wheel != null) wheel.BrakeTorque = maxBrake;
         }
-        else if (Input.GetKeyUp(Key.LeftShift))
+        else if (Input.GetButtonUp(MachineBindings.Brake))
         {
             foreach (var wheel in WColBack)
             {

@@ -15,10 +15,7 @@ namespace Groundwork.Game;
 public class MoveManager : Behaviour
 {
     public const string PasteTag = "Paste";
-    public const GamepadButton PadNext = GamepadButton.North;
-    public const GamepadButton PadPlace = GamepadButton.South;
-    public const Key KeyNext = Key.T;
-    public const Key KeyPlace = Key.Enter;
+
 
     /// <summary>The spot that a click or the pad's A would place now, or null.</summary>
     [NonSerialized] public SceneObject? highlighted;
@@ -32,12 +29,12 @@ public class MoveManager : Behaviour
         var overUi = World.GetSystem<UISystem>().IsPointerOverUI;
         var hovered = overUi ? null : SpotUnderPointer();
         if (hovered != null) _padChoice = null;
-        if (input.GetGamepadButtonDown(PadNext) || input.GetKeyDown(KeyNext)) _padChoice = NextSpot(highlighted);
+        if (input.GetButtonDown(MachineBindings.NextSpot)) _padChoice = NextSpot(highlighted);
         if (_padChoice != null && !_padChoice.ActiveInHierarchy) _padChoice = null;
         highlighted = hovered ?? _padChoice;
 
         if (input.GetPointerButtonDown(0) && hovered != null) Place(hovered);
-        else if ((input.GetGamepadButtonDown(PadPlace) || input.GetKeyDown(KeyPlace)) && highlighted != null) Place(highlighted);
+        else if (input.GetButtonDown(MachineBindings.PlacePiece) && highlighted != null) Place(highlighted);
     }
 
     /// <summary>Places the piece a spot stands for; a spot whose name is not a number is logged and ignored.</summary>

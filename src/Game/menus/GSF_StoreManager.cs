@@ -22,6 +22,9 @@ public class GSF_StoreManager : Behaviour
     /// <summary>Runs after a purchase went through (tiles redraw what is owned).</summary>
     [NonSerialized] public Action? Purchased;
 
+    /// <summary>Runs when a paint is put on (bought, or owned and chosen again), before <see cref="Purchased"/>.</summary>
+    [NonSerialized] public Action? PaintPutOn;
+
     protected override void Start() => InitializeStore();
 
     protected override void OnEnable()
@@ -42,7 +45,7 @@ public class GSF_StoreManager : Behaviour
                 continue;
             }
             var tile = button.Transform;
-            if (tile.Find("Name")?.SceneObject.GetComponent<Label>() is { } name) name.Text = item.Name;
+            if (tile.Find("Name")?.SceneObject.GetComponent<Label>() is { } name) name.Text = ShownName(item);
             if (tile.Find("Price")?.SceneObject.GetComponent<Label>() is { } price) price.Text = item.Price.ToString(CultureInfo.InvariantCulture);
             if (tile.Find("Icon")?.SceneObject.GetComponent<Image>() is { } icon)
             {
@@ -77,9 +80,10 @@ public class GSF_StoreManager : Behaviour
             {
                 prefs.SetInt(StoreInventory.WornPaintKey, paint);
                 prefs.Save();
-                Say(item.Name + " is on the machines.");
+                Say(Ui.Format("store.onMachines", "{0} is on the machines.", ShownName(item)));
+                PaintPutOn?.Invoke();
             }
-            else Say("You have the " + item.Name + " already.");
+            else Say(Ui.Format("store.owned", "You have the {0} already.", ShownName(item)));
             Purchased?.Invoke();
             return;
         }
@@ -87,7 +91,7 @@ public class GSF_StoreManager : Behaviour
         var price = Math.Max(0, item.Price);
         if (!CoinsCheck(price))
         {
-            Say(NotEnoughCoins);
+            Say(Ui.Format("store.notEnough", NotEnoughCoins));
             return;
         }
         SaveData.Instance!.Coins -= price;
@@ -95,8 +99,9 @@ public class GSF_StoreManager : Behaviour
         StoreInventory.Give(prefs, item);
         GameManager.Instance.UpdateInventory();
         Log.Info("Bought " + item.Name + " for " + price.ToString(CultureInfo.InvariantCulture) + " coins.");
-        Say("Bought: " + item.Name);
+        Say(Ui.Format("store.bought", "Bought: {0}", ShownName(item)));
         UpdateCoins();
+        if (StoreInventory.PaintIndex(item.ItemKey) > 0) PaintPutOn?.Invoke();
         Purchased?.Invoke();
     }
 
@@ -106,6 +111,11 @@ public class GSF_StoreManager : Behaviour
         World.GetSystem<AudioSystem>().Paused = false;
         SceneObject.SetActive(false);
     }
+
+    private UISystem Ui => World.GetSystem<UISystem>();
+
+    /// <summary>An item's name as the player reads it: the string table's "store.item." + its key, else its own name.</summary>
+    public string ShownName(VirtualItem item) => Ui.Format("store.item." + item.ItemKey, item.Name);
 
     private void Say(string text)
     {

@@ -91,7 +91,7 @@ public class InteriorSelection : Behaviour
         }
         banner.SetActive(true);
         var label = banner.GetComponent<Label>();
-        if (label != null) label.Text = text;
+        if (label != null) label.Text = World.GetSystem<UISystem>().Localize(text);
         else Log.Warning("interiorObjectText carries no text in the inspector !");
     }
 

@@ -170,6 +170,45 @@ public sealed class Input
         return WentDown(binding);
     }
 
+    /// <summary>True in the frame one of the button's keys went down (its pad buttons left to the menus' own focus).</summary>
+    public bool GetButtonKeyDown(string name) => WentDown(name, InputSourceKind.Key);
+
+    /// <summary>True in the frame one of the button's pad buttons went down (its keys left to the HUD's own shortcuts).</summary>
+    public bool GetButtonPadDown(string name) => WentDown(name, InputSourceKind.GamepadButton);
+
+    private bool WentDown(string name, InputSourceKind kind)
+    {
+        var binding = Bindings.Find(name);
+        if (binding is null)
+        {
+            ReportUnknown(name);
+            return false;
+        }
+        var sources = binding.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.Kind == kind && Held(s, _current) && !Held(s, _previous)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the button is held by any source, a pad trigger or stick of it counting past half way.</summary>
+    public bool GetButtonOrTrigger(string name)
+    {
+        if (GetButton(name)) return true;
+        if (!_current.GamepadConnected || Bindings.Find(name) is not { } binding) return false;
+        var sources = binding.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.Kind != InputSourceKind.GamepadAxis) continue;
+            var v = _current.GamepadAxes[s.Code];
+            if ((s.Negative ? -v : v) > 0.5f) return true;
+        }
+        return false;
+    }
+
     /// <summary>True in the frame the button was released, by any of its sources.</summary>
     public bool GetButtonUp(string name)
     {

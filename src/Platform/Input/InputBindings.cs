@@ -10,7 +10,8 @@ namespace Groundwork.Platform;
 /// "Mouse X"/"Mouse Y" from pointer motion and the right stick; "Mouse ScrollWheel" from the wheel and
 /// Page Up/Down; "Jump" on Space and the pad's bottom button; "Handbrake" (the car controller's) on Space
 /// and the pad's left button; "Forward", "Reverse", "Left", "Right" on
-/// WASD, the arrows and the d-pad; "Submit" and "Cancel" for menus.
+/// WASD, the arrows and the d-pad; "Submit" and "Cancel" for menus; then the machines', the HUD's and the
+/// camera's own keys (<see cref="MachineBindings"/>).
 /// </remarks>
 public sealed class InputBindings
 {
@@ -37,6 +38,24 @@ public sealed class InputBindings
 
     public InputBinding? Find(string name) => _byName.TryGetValue(name, out var b) ? b : null;
 
+    /// <summary>The first key of a binding (of its negative side with <paramref name="negative"/>), or <see cref="Key.None"/>.</summary>
+    public Key KeyOf(string name, bool negative = false)
+    {
+        if (Find(name) is not { } binding) return Key.None;
+        foreach (var s in binding.Sources)
+            if (s.Kind == InputSourceKind.Key && s.Negative == negative) return (Key)s.Code;
+        return Key.None;
+    }
+
+    /// <summary>The first pad button of a binding, or null.</summary>
+    public GamepadButton? PadButtonOf(string name)
+    {
+        if (Find(name) is not { } binding) return null;
+        foreach (var s in binding.Sources)
+            if (s.Kind == InputSourceKind.GamepadButton) return (GamepadButton)s.Code;
+        return null;
+    }
+
     /// <summary>Adds a binding, replacing one of the same name.</summary>
     public InputBinding Add(InputBinding binding)
     {
@@ -61,6 +80,7 @@ public sealed class InputBindings
         t.Add(new InputBinding("Mouse Y", InputSource.PointerY with { Negative = true },
             InputSource.Of(GamepadAxis.RightY, negative: true)) { Look = LookAxis.Y });
         t.Add(new InputBinding("Mouse ScrollWheel", InputSource.Scroll, K(Key.PageUp), K(Key.PageDown, true)));
+        t.Add(new InputBinding("Orbit", K(Key.Home), InputSource.Of(GamepadButton.RightStick)));
         t.Add(new InputBinding("Jump", K(Key.Space), InputSource.Of(GamepadButton.South)));
         t.Add(new InputBinding("Handbrake", K(Key.Space), InputSource.Of(GamepadButton.West)));
         t.Add(new InputBinding("Forward", K(Key.W), K(Key.UpArrow), InputSource.Of(GamepadButton.DPadUp)));
@@ -69,6 +89,7 @@ public sealed class InputBindings
         t.Add(new InputBinding("Right", K(Key.D), K(Key.RightArrow), InputSource.Of(GamepadButton.DPadRight)));
         t.Add(new InputBinding("Submit", K(Key.Enter), K(Key.KeypadEnter), InputSource.Of(GamepadButton.South)));
         t.Add(new InputBinding("Cancel", K(Key.Escape), InputSource.Of(GamepadButton.East)));
+        MachineBindings.AddDefaults(t);
         return t;
 
         static InputSource K(Key key, bool negative = false) => InputSource.Of(key, negative);

@@ -22,9 +22,14 @@ public sealed class GameLoop
         var lifecycle = world.Lifecycle;
 
         time.BeginFrame(realDeltaTime);
+        var probe = world.AllocationProbe;
+        probe?.Begin();
         world.Input.Poll(time.UnscaledDeltaTime);
+        probe?.End(world.Input, "Poll");
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.AfterInput, 0f);
+        probe?.Begin();
         world.Scenes.AdvanceBackgroundLoad(time.UnscaledDeltaTime);
+        probe?.End(world.Scenes, "AdvanceBackgroundLoad");
         lifecycle.RunStarts();
 
         while (time.TryTakeFixedStep())
@@ -45,15 +50,23 @@ public sealed class GameLoop
         lifecycle.RunLateUpdate();
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.AfterLate, 0f);
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.Draw, 0f);
+        probe?.Begin();
         lifecycle.EndOfFrame();
+        probe?.End(world, "destroying");
+        probe?.Begin();
         world.Scenes.EndOfFrame();
+        probe?.End(world.Scenes, "EndOfFrame");
         for (var i = 0; i < systems.Count; i++) Guard(systems[i], PhaseKind.End, 0f);
     }
 
     private enum PhaseKind { AfterInput, Fixed, Animate, AfterLate, Draw, End }
 
+    private static readonly string[] PhaseNames = ["AfterInput", "FixedStep", "Animate", "AfterLateUpdate", "Draw", "EndFrame"];
+
     private void Guard(EngineSystem system, PhaseKind phase, float dt)
     {
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         try
         {
             switch (phase)
@@ -70,5 +83,6 @@ public sealed class GameLoop
         {
             World.Log.Exception(e, $"{system.GetType().Name}.{phase}");
         }
+        finally { probe?.End(system, PhaseNames[(int)phase]); }
     }
 }

@@ -8,7 +8,8 @@ namespace Groundwork.Platform;
 public sealed class TweenSystem : EngineSystem
 {
     private readonly List<Tween> _active = new();
-    private readonly Stack<Tween> _free = new();
+    // Room for the finished tweens of a busy screen from the start, so finishing one allocates nothing.
+    private readonly Stack<Tween> _free = new(64);
 
     /// <summary>Tweens running or waiting out their delay.</summary>
     public int ActiveCount

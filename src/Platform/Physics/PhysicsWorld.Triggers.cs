@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
     /// <summary>To the components of the collider's object, then of its body's object if that is another one.</summary>
     private void Send(Collider self, Collider other, TriggerPhase phase)
     {
+        if (phase != TriggerPhase.Stay) World.Changes++;
         var own = self.OwnerObject;
         if (own is null) return;
         SendTo(own, other, phase);
@@ -136,6 +137,8 @@ public sealed partial class PhysicsWorld
             var c = list[i];
             // Disabled behaviours get nothing: switching a reaction off silences it.
             if (!c.IsActiveAndEnabled) continue;
+            var probe = World.AllocationProbe;
+            probe?.Begin();
             try
             {
                 switch (phase)
@@ -149,8 +152,11 @@ public sealed partial class PhysicsWorld
             {
                 World.Log.Exception(ex, $"{c}.OnTrigger{phase}");
             }
+            finally { probe?.End(c, TriggerNames[(int)phase]); }
         }
     }
+
+    private static readonly string[] TriggerNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     /// <summary>Drops the pairs of a collider leaving the world: no exit is sent for them.</summary>
     private void ForgetOverlaps(Collider c)

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private int _seenHierarchyVersion;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The physics library's code (for <see cref="CodeWarmup"/>).</summary>
+    internal static System.Reflection.Assembly LibraryAssembly => typeof(JWorld).Assembly;
+
     public PhysicsWorld()
     {
         Array.Fill(_layerCollisions, uint.MaxValue);
@@ -83,7 +86,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncTransforms();
         ApplyForces(dt);
         UpdateWheels(dt);
+        // Told apart from ours: the library grows its pools of contacts and islands when a new most is reached.
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         _jitter.Step(dt, multiThread: false);
+        probe?.End(_jitter, "Step");
         StepCount++;
         WriteBack();
         AdvanceWheels(dt);

@@ -14,19 +14,8 @@ internal static class PrimitiveMeshes
         var b = new Builder(Math.Max(segments, 3), Math.Max(rings / 2 * 2, 2));
         switch (type)
         {
-            case PrimitiveType.Cube:
-                b.Face(Vectors.Back, Vectors.Up);
-                b.Face(Vectors.Forward, Vectors.Up);
-                b.Face(Vectors.Left, Vectors.Up);
-                b.Face(Vectors.Right, Vectors.Up);
-                b.Face(Vectors.Up, Vectors.Forward);
-                b.Face(Vectors.Down, Vectors.Forward);
-                break;
-            case PrimitiveType.Plane:
-                b.Face(Vectors.Up, Vectors.Forward, centreOffset: 0f);
-                break;
-            case PrimitiveType.Quad:
-                b.Face(Vectors.Back, Vectors.Up, centreOffset: 0f);
+            case PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad:
+                FlatFaces(b, type);
                 break;
             case PrimitiveType.Sphere:
                 b.Rounded(cylinderHalf: 0f);
@@ -44,8 +33,46 @@ internal static class PrimitiveMeshes
         return new Mesh(type.ToString(), b.V.ToArray(), b.T.ToArray(), b.N.ToArray(), b.Uv.ToArray());
     }
 
+    /// <summary>
+    /// A cube, plane or quad with each face cut into a grid: <paramref name="cells"/> along X, Y and Z. The
+    /// same shape and texture mapping as the whole primitive, for faces too large to shade by their corners.
+    /// </summary>
+    public static Mesh BuildCells(PrimitiveType type, (int X, int Y, int Z) cells)
+    {
+        var b = new Builder(DefaultSegments, DefaultRings) { Cells = (Math.Max(cells.X, 1), Math.Max(cells.Y, 1), Math.Max(cells.Z, 1)) };
+        if (type is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad))
+            throw new ArgumentOutOfRangeException(nameof(type), type, "Only flat-faced primitives are cut into cells.");
+        FlatFaces(b, type);
+        b.OrientOutward();
+        return new Mesh(type + "Cells", b.V.ToArray(), b.T.ToArray(), b.N.ToArray(), b.Uv.ToArray());
+    }
+
+    private static void FlatFaces(Builder b, PrimitiveType type)
+    {
+        switch (type)
+        {
+            case PrimitiveType.Cube:
+                b.Face(Vectors.Back, Vectors.Up);
+                b.Face(Vectors.Forward, Vectors.Up);
+                b.Face(Vectors.Left, Vectors.Up);
+                b.Face(Vectors.Right, Vectors.Up);
+                b.Face(Vectors.Up, Vectors.Forward);
+                b.Face(Vectors.Down, Vectors.Forward);
+                break;
+            case PrimitiveType.Plane:
+                b.Face(Vectors.Up, Vectors.Forward, centreOffset: 0f);
+                break;
+            default:
+                b.Face(Vectors.Back, Vectors.Up, centreOffset: 0f);
+                break;
+        }
+    }
+
     private sealed class Builder(int segments, int rings)
     {
+        /// <summary>How many cells a face has along X, Y and Z.</summary>
+        public (int X, int Y, int Z) Cells { get; init; } = (1, 1, 1);
+
         private int Segments { get; } = segments;
         private int Rings { get; } = rings;
 
@@ -67,12 +94,38 @@ internal static class PrimitiveMeshes
         {
             var right = Vector3.Cross(normal, up);
             var c = normal * centreOffset;
-            var a = Vertex(c + 0.5f * (-right + up), normal, new Vector2(0, 0));
-            var b = Vertex(c + 0.5f * (right + up), normal, new Vector2(1, 0));
-            var d = Vertex(c + 0.5f * (right - up), normal, new Vector2(1, 1));
-            var e = Vertex(c + 0.5f * (-right - up), normal, new Vector2(0, 1));
-            T.AddRange([a, b, d, a, d, e]);
+            int columns = CellsAlong(right), rows = CellsAlong(up);
+            if (columns == 1 && rows == 1)
+            {
+                var a0 = Vertex(c + 0.5f * (-right + up), normal, new Vector2(0, 0));
+                var b0 = Vertex(c + 0.5f * (right + up), normal, new Vector2(1, 0));
+                var d0 = Vertex(c + 0.5f * (right - up), normal, new Vector2(1, 1));
+                var e0 = Vertex(c + 0.5f * (-right - up), normal, new Vector2(0, 1));
+                T.AddRange([a0, b0, d0, a0, d0, e0]);
+                return;
+            }
+            var first = V.Count;
+            for (var j = 0; j <= rows; j++)
+            {
+                for (var i = 0; i <= columns; i++)
+                {
+                    var uv = new Vector2((float)i / columns, (float)j / rows);
+                    Vertex(c + (uv.X - 0.5f) * right + (0.5f - uv.Y) * up, normal, uv);
+                }
+            }
+            for (var j = 0; j < rows; j++)
+            {
+                for (var i = 0; i < columns; i++)
+                {
+                    var a = first + j * (columns + 1) + i;
+                    int b = a + 1, e = a + columns + 1, d = e + 1;
+                    T.AddRange([a, b, d, a, d, e]);
+                }
+            }
         }
+
+        private int CellsAlong(Vector3 axis) =>
+            MathF.Abs(axis.X) > 0.5f ? Cells.X : MathF.Abs(axis.Y) > 0.5f ? Cells.Y : Cells.Z;
 
         /// <summary>A sphere of diameter 1, or a capsule when the hemispheres sit ±<paramref name="cylinderHalf"/> apart.</summary>
         public void Rounded(float cylinderHalf)

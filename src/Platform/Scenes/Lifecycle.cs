@@ -51,6 +51,7 @@ internal sealed class Lifecycle
         if (c.IsEnabledSelf && !c.IsOn)
         {
             c.IsOn = true;
+            _world.Changes++;
             try { c.CallOnEnable(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.OnEnable"); }
         }
@@ -65,6 +66,7 @@ internal sealed class Lifecycle
     {
         if (!c.IsOn) return;
         c.IsOn = false;
+        _world.Changes++;
         try { c.CallOnDisable(); }
         catch (Exception e) { _world.Log.Exception(e, $"{c}.OnDisable"); }
     }
@@ -74,6 +76,7 @@ internal sealed class Lifecycle
     {
         var should = root.ActiveSelf && root.ParentActive;
         if (should == root.ActiveInHierarchy) return;
+        _world.Changes++;
         _changed.Clear();
         Collect(root, should);
         // Flags first, so a callback sees the whole subtree in its new state.
@@ -149,8 +152,11 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.DestroyedFlag || c.Started || !c.IsOn) continue;
             c.Started = true;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallStart(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Start"); }
+            finally { probe?.End(c, "Start"); }
             if ((c.PhaseMask & PhaseInfo.Fixed) != 0) _fixed.Add(c);
             if ((c.PhaseMask & PhaseInfo.Update) != 0) _update.Add(c);
             if ((c.PhaseMask & PhaseInfo.Late) != 0) _late.Add(c);
@@ -165,8 +171,11 @@ internal sealed class Lifecycle
         {
             var c = _fixed[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallFixedUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.FixedUpdate"); }
+            finally { probe?.End(c, "FixedUpdate"); }
         }
     }
 
@@ -177,8 +186,11 @@ internal sealed class Lifecycle
         {
             var c = _update[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.Update"); }
+            finally { probe?.End(c, "Update"); }
         }
     }
 
@@ -189,8 +201,11 @@ internal sealed class Lifecycle
         {
             var c = _late[i];
             if (!c.IsOn) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { c.CallLateUpdate(); }
             catch (Exception e) { _world.Log.Exception(e, $"{c}.LateUpdate"); }
+            finally { probe?.End(c, "LateUpdate"); }
         }
     }
 
@@ -229,6 +244,7 @@ internal sealed class Lifecycle
     public void DestroyNow(EngineObject target)
     {
         if (target.DestroyedFlag) return;
+        _world.Changes++;
         switch (target)
         {
             case SceneObject o: DestroyObject(o); break;

@@ -287,6 +287,7 @@ public sealed class Transform : EngineObject
         }
         MarkDirty();
         world.HierarchyVersion++;
+        world.Changes++;
         SceneObject.OnParentChanged();
     }
 

@@ -42,6 +42,9 @@ public sealed class World
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Set to find out which calls of a frame allocate (benchmarks); null, the usual, costs nothing.</summary>
+    public AllocationProbe? AllocationProbe { get; set; }
     internal Messages Messages { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the executable ends after the current frame.</summary>
@@ -56,6 +59,7 @@ public sealed class World
     public SceneObject Create(string name, Transform? parent = null)
     {
         var o = new SceneObject(this, name);
+        Changes++;
         o.Transform.AttachInitial(parent);
         if (parent is null) _roots.Add(o);
         o.SetActiveInHierarchy(o.ActiveSelf && o.ParentActive);
@@ -125,19 +129,36 @@ public sealed class World
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Name == name) return o;
-        foreach (var child in o.Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.SceneObject, name);
+            var found = FindIn(children[i].SceneObject, name);
             if (found is not null) return found;
         }
         return null;
     }
 
+    /// <summary>The first active object with that tag, depth first from the roots in order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects(includeInactive: false))
-            if (o.Tag == tag) return o;
-        return null;
+        // The reports that find the level controller call this at any moment: the kept stack, no iterator.
+        var stack = _findStack;
+        stack.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        try
+        {
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.DestroyedFlag || !o.ActiveInHierarchy) continue;
+                if (o.Tag == tag) return o;
+                var children = o.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+            }
+            return null;
+        }
+        finally { stack.Clear(); }
     }
 
     public SceneObject[] FindAllWithTag(string tag) =>
@@ -230,6 +251,13 @@ public sealed class World
     // ---- internals ----
 
     internal long NextObjectId() => _nextObjectId++;
+
+    /// <summary>
+    /// Counts the changes to what the world holds and runs: an object made, destroyed, switched on or off or moved
+    /// to another parent, a component switched on or off, a sequence started or ended, a delayed call run, a
+    /// trigger entered or left. A frame that leaves it unchanged is a steady frame (the frame benchmarks).
+    /// </summary>
+    public long Changes { get; internal set; }
 
     /// <summary>Bumped whenever an object changes parent, so systems that cache ancestry (physics ownership) know to look again.</summary>
     internal int HierarchyVersion { get; set; }

@@ -13,7 +13,8 @@ public sealed record PlayerSettings
     public const float MaxLookSensitivity = 20f;
     public const float MaxStickDeadZone = 0.9f;
     public const float MinUiScale = 0.8f;
-    public const float MaxUiScale = 1.2f;
+    /// <summary>The screens are laid out on a 1280 × 720 canvas fitted to the window: larger would no longer fit it.</summary>
+    public const float MaxUiScale = 1f;
     public const int MaxFrameRateCap = 360;
     public const float MinTextSize = 1f;
     public const float MaxTextSize = 1.4f;

@@ -48,6 +48,7 @@ public sealed class Scheduler
             return coroutine;
         }
         _running.Add(coroutine);
+        _world.Changes++;
         Advance(coroutine);
         return coroutine;
     }
@@ -101,6 +102,7 @@ public sealed class Scheduler
         if (c.IsDone) return;
         c.IsDone = true;
         _compactRunning = true;
+        _world.Changes++;
     }
 
     // ---- delayed calls ----
@@ -115,6 +117,7 @@ public sealed class Scheduler
             return;
         }
         var action = method.CreateDelegate<Action>(owner);
+        _world.Changes++;
         _calls.Add(new DelayedCall(owner, methodName, action, _world.Time.GameTime + Math.Max(0f, delay),
             repeatRate > 0f ? repeatRate : repeatRate == 0f ? 1e-6 : -1));
     }
@@ -165,8 +168,13 @@ public sealed class Scheduler
                 call.Done = true;
                 _compactCalls = true;
             }
+            // A one-off call is an event; a repeating one is a clock, part of steady play.
+            if (call.Done) _world.Changes++;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             try { call.Action(); }
             catch (Exception e) { _world.Log.Exception(e, $"{call.Owner}.{call.Name}"); }
+            finally { probe?.End(call.Owner, call.Name); }
         }
         if (_compactCalls)
         {
@@ -179,7 +187,10 @@ public sealed class Scheduler
         {
             var c = _running[i];
             if (c.IsDone || !Ready(c, frame, now)) continue;
+            var probe = _world.AllocationProbe;
+            probe?.Begin();
             Advance(c);
+            probe?.End(c.Owner, c.MethodName ?? "sequence");
         }
         if (_compactRunning)
         {

@@ -38,6 +38,14 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The largest scale at which the whole reference canvas still fits <paramref name="screen"/>.</summary>
+    public float FittingScale(Vector2 screen)
+    {
+        var rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1280f;
+        var rh = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 720f;
+        return screen.X <= 0f || screen.Y <= 0f ? 1f : MathF.Min(screen.X / rw, screen.Y / rh);
+    }
+
     internal void SetScale(float scale) => _scaleFactor = scale;
 
     protected override void OnEnable() => World.GetSystem<UISystem>().Canvases.Add(this);

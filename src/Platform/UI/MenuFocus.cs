@@ -58,6 +58,7 @@ public sealed class MenuFocus : Behaviour
     [NonSerialized] private readonly List<Selectable> _covered = new();
     [NonSerialized] private Vector2 _lastCentre;
     [NonSerialized] private bool _hadFocus;
+    [NonSerialized] private bool _heldBeforeOpen;
 
     /// <summary>The widget the keyboard and gamepad act on, or null.</summary>
     public Selectable? Focused => _focused is not null && !_focused.DestroyedFlag ? _focused : null;
@@ -138,10 +139,11 @@ public sealed class MenuFocus : Behaviour
         if (direction != _heldDirection)
         {
             _heldDirection = direction;
+            _heldBeforeOpen = false;
             _repeatIn = RepeatDelay;
             Go(direction);
         }
-        else if (direction != Vector2.Zero)
+        else if (direction != Vector2.Zero && !_heldBeforeOpen)
         {
             _repeatIn -= Time.UnscaledDeltaTime;
             if (_repeatIn <= 0f)
@@ -163,6 +165,14 @@ public sealed class MenuFocus : Behaviour
     }
 
     protected override void LateUpdate() => PlaceIndicator();
+
+    // A direction still held from before the menu opened (a machine being driven when a dialog comes up)
+    // moves nothing until it is let go.
+    protected override void OnEnable()
+    {
+        _heldDirection = ReadDirection();
+        _heldBeforeOpen = _heldDirection != Vector2.Zero;
+    }
 
     protected override void OnDisable()
     {

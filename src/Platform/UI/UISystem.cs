@@ -25,7 +25,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>The text measure used for wrapping; the backend sets one from its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
-    /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out).</summary>
+    /// <summary>The player's UI scale over every canvas's own fit to the window (1: as laid out); above 1 only as far as the reference canvas still fits.</summary>
     public float UiScale { get; set; } = 1f;
 
     /// <summary>The player's text size over every label's own (1: as laid out).</summary>
@@ -52,14 +52,36 @@ public sealed class UISystem : EngineSystem
 
     private string _language = PlayerSettings.English;
 
+    /// <summary>Languages the window's fonts cannot draw: their texts are shown in English (the backend fills it).</summary>
+    public HashSet<string> Undrawable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language texts are shown in: <see cref="Language"/>, or English where the fonts cannot draw it.</summary>
+    public string ShownLanguage => Undrawable.Contains(_language) ? PlayerSettings.English : _language;
+
     /// <summary>Raised when <see cref="Language"/> changes, so labels and screens can read their texts again.</summary>
     public event Action? LanguageChanged;
+
+    /// <summary>Has every text read again without a change of language: the keys they name were rebound.</summary>
+    public void RefreshTexts() => LanguageChanged?.Invoke();
 
     /// <summary>The game's string table: a key's text in a language, or null when it is not a key. The content sets it.</summary>
     public Func<string, string, string?>? Texts { get; set; }
 
     /// <summary>The text of <paramref name="text"/> in <see cref="Language"/> when it is a key of the string table; else the text itself.</summary>
-    public string Localize(string text) => Texts?.Invoke(Language, text) ?? text;
+    public string Localize(string text) => Texts?.Invoke(ShownLanguage, text) ?? text;
+
+    /// <summary>The text of <paramref name="key"/> with its blanks filled in; <paramref name="fallback"/> (same blanks) when the table has no such key.</summary>
+    public string Format(string key, string fallback, params object?[] args)
+    {
+        var text = Texts?.Invoke(ShownLanguage, key) ?? fallback;
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            // A translation whose blanks do not match: shown unfilled rather than stopping the game.
+            World.Log.Warning($"The text \"{key}\" has blanks its {args.Length} values do not fill: \"{text}\".");
+            return text;
+        }
+    }
 
     /// <summary>The graphics of the last layout in drawing order (first drawn first).</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_draw);
@@ -111,7 +133,11 @@ public sealed class UISystem : EngineSystem
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
-            var scale = canvas.ScaleFor(screen) * UiScale;
+            var fit = canvas.ScaleFor(screen);
+            var scale = fit * UiScale;
+            // Larger than the fit only as far as the layout still has room: the screens are laid out on the
+            // reference canvas, and a bigger scale would push them off the window and over each other.
+            if (UiScale > 1f) scale = MathF.Min(scale, MathF.Max(fit, canvas.FittingScale(screen)));
             canvas.SetScale(scale);
             var root = new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
             var toScreen = new RectTransform.Affine(new Vector2(scale, scale), Vector2.Zero);

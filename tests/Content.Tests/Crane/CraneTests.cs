@@ -116,6 +116,45 @@ public sealed class CraneTests(ITestOutputHelper output) : SharedStateTest
         Assert.Equal(bearing, Sign(dBearing, 2f));
     }
 
+    public static TheoryData<string, Key, Key, int, int, int> Rebound => new()
+    {
+        // the crane's action on the KEYS page, its new key, its old key, then the hook's reach, height and bearing on the new key
+        { "extend", Key.T, Key.R, 1, 1, 0 },
+        { "boom up", Key.U, Key.I, -1, 1, 0 },
+        { "slew right", Key.Z, Key.L, 0, 0, 1 },
+        { "rope down", Key.N, Key.H, 0, -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebound))]
+    public void ACraneKeyReboundInTheKeyTableWorksTheCraneAndItsOldKeyNoLonger(string action, Key now, Key old, int reach, int height, int bearing)
+    {
+        var r = Machine();
+        var slot = KeyRebinding.Slots.Single(s => s.Group == "CRANE" && s.Action == action && s.Device == BindDevice.Keyboard);
+        var outcome = KeyRebinding.Assign(r.Loop.World.Input.Bindings, slot, InputSource.Of(now));
+        Assert.True(outcome.Done, outcome.Message);
+        r.Crane.extenderArm!.Transform.LocalPosition = new Vector3(-60f, 0f, 0f);
+        r.Rope.Value = 5f;
+        r.Loop.Run(0.2);
+        var centre = r.Upper.Position;
+
+        (int Reach, int Height, int Bearing) Moved(Key key)
+        {
+            var before = r.Hook.Position;
+            r.Loop.Input.Press(key);
+            r.Loop.Run(1.5);
+            r.Loop.Input.Release(key);
+            r.Loop.Run(0.5);
+            static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+            var after = r.Hook.Position;
+            return (Sign(Flat(after - centre) - Flat(before - centre), 0.1f), Sign(after.Y - before.Y, 0.1f),
+                Sign(Maths.DeltaAngle(CraneSteps.Bearing(centre, before), CraneSteps.Bearing(centre, after)), 2f));
+        }
+
+        Assert.Equal((0, 0, 0), Moved(old));
+        Assert.Equal((reach, height, bearing), Moved(now));
+    }
+
     private static int Sign(float value, float deadband) => value > deadband ? 1 : value < -deadband ? -1 : 0;
 
     private static void Hold(Rig r, string what, bool down)

@@ -28,7 +28,8 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Assert.NotNull(Loop.World.Find("SFXController"));
         Assert.NotNull(SendMsgAndroidUtil.Instance);
         Assert.Equal(10, c.Levels.Length);
-        Assert.Equal(LevelTable.VehicleNames, c.Players.Select(p => p.Name));
+        // The one loader of level 1's scene serves as every loader level's vehicle; no other machine is built.
+        Assert.Equal(LevelTable.VehicleNames.Select(n => n == MachineNames.PlayerCar ? n : null), c.Players.Select(p => p?.Name));
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         var vehicle = c.PlayerMain!;
         Assert.Equal(LevelTable.VehicleNames[level - 1], vehicle.Name);
         Assert.True(vehicle.ActiveInHierarchy, "the level's vehicle is shown");
-        Assert.Single(c.Players.Distinct(), p => p.ActiveSelf);
+        Assert.Single(c.Players.OfType<SceneObject>().Distinct(), p => p.ActiveSelf);
         // On the ground, or on the house's ground floor.
         Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.45f);
         Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) > 0.99f, "it stands upright on its wheels");

@@ -259,6 +259,76 @@ public sealed class LevelEightTests : GamePlayTest
         Assert.False(Loop.World.Input.GetButton(MoveMachine.ForwardButton), "let go, the button is let go");
     }
 
+    // Where the grinder stands when its work view's camera would be out beyond the frame: the start, and
+    // at the edge of the floor facing in from the back and from either side.
+    [Theory]
+    [InlineData(0, 1, 180f)]
+    [InlineData(2, 4, 0f)]
+    [InlineData(0, 2, 90f)]
+    [InlineData(0, 2, 270f)]
+    [InlineData(5, 2, 90f)]
+    [InlineData(5, 2, 270f)]
+    public void NoBeamOfTheFrameComesBetweenTheWorkViewAndTheGrindingHead(int lane, int row, float yaw)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level08.Number);
+        c.CancelInstruction();
+        Loop.Run(seconds: 0.5);
+        var grinder = c.PlayerMain!;
+        grinder.Transform.Position = Level08Layout.Tile(lane, row) + new Vector3(0f, 0.02f, 0f);
+        grinder.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        Loop.RunFrames(2);
+        var rig = Loop.World.FindObjectOfType<ViewRig>()!;
+        Loop.Input.Tap(Key.Tab);
+        Loop.Run(seconds: 1.5);
+        Assert.Equal(ViewRig.Mode.Work, rig.Current);
+
+        var camera = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        var eye = camera.Transform.Position;
+        var head = grinder.GetComponentInChildren<FloorTexture>()!.Transform.Position;
+        var screen = camera.WorldToScreenPoint(head);
+        Assert.True(screen.Z > 0f && screen.X is > 0f and < 1280f && screen.Y is > 0f and < 720f, $"the head at {screen} is in view");
+        foreach (var (centre, size) in FrameBeams())
+            Assert.False(SegmentHitsBox(eye, head, centre, size), $"the beam at {centre} hides the head at {head} from the camera at {eye}");
+    }
+
+    // The frame's beams round the plot, as boxes: level 5 put them on the columns' tops.
+    private static IEnumerable<(Vector3 Centre, Vector3 Size)> FrameBeams()
+    {
+        var plot = BuildingSite.Plot;
+        var y = Level05Layout.SlabTop + Level05Layout.ColumnHeight - 0.15f;
+        var xs = Level05Layout.FrameX;
+        var zs = Level05Layout.FrameZ;
+        var spanX = xs[^1] - xs[0];
+        var spanZ = zs[^1] - zs[0];
+        foreach (var z in new[] { zs[0], zs[^1] }) yield return (new Vector3(plot.X, y, plot.Z + z), new Vector3(spanX, 0.32f, 0.3f));
+        foreach (var x in new[] { xs[0], xs[^1] }) yield return (new Vector3(plot.X + x, y, plot.Z), new Vector3(0.3f, 0.32f, spanZ));
+    }
+
+    private static bool SegmentHitsBox(Vector3 from, Vector3 to, Vector3 centre, Vector3 size)
+    {
+        var min = centre - size / 2f;
+        var max = centre + size / 2f;
+        var d = to - from;
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (o, v, lo, hi) = (from[axis], d[axis], min[axis], max[axis]);
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var (t0, t1) = ((lo - o) / v, (hi - o) / v);
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
     private void Hold(OnScreenButton button, double seconds)
     {
         var centre = RectTransform.Of(button.SceneObject).ScreenRect.Center;

@@ -143,7 +143,7 @@ public sealed class LevelFiveTests : GamePlayTest
         Assert.Null(tips.Showing);
         c.CancelInstruction();
         Loop.RunFrames(2);
-        Assert.Equal(Level05.Tips[0].Text, tips.Showing);
+        Assert.Equal(Strings.Get(PlayerSettings.English, Level05.Tips[0].Text), tips.Showing);
         Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }

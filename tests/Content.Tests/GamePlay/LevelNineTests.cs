@@ -150,6 +150,99 @@ public sealed class LevelNineTests : GamePlayTest
         Assert.True(Vector3.Distance(held, machine.Transform.Position) > 0.5f, "and drives again after");
     }
 
+    // Driven from a place straight at the plot's fence, the machine stops at it.
+    [Theory]
+    [InlineData(0, 90f)]
+    [InlineData(1, 180f)]
+    [InlineData(2, -90f)]
+    public void TheMachineStopsAtThePlotsFenceInsteadOfDrivingThroughIt(int wall, float yaw)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        c.CancelInstruction();
+        Loop.Run(seconds: 0.5);
+        var machine = c.PlayerMain!;
+        // A little out from the place, with room to run at the fence.
+        var away = Vector3.Normalize((Level09Layout.Walls[wall].Place - BuildingSite.Plot) with { Y = 0f });
+        var place = Level09Layout.Walls[wall].Place + away * 1.5f;
+        machine.Transform.Position = place + new Vector3(0f, 0.05f, 0f);
+        machine.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        Loop.RunFrames(2);
+        Loop.Input.Press(Key.W);
+        Loop.Run(seconds: 4);
+        Loop.Input.Release(Key.W);
+        var at = machine.Transform.Position - BuildingSite.Plot;
+        var h = Level05Layout.FenceHalf;
+        var outside = MathF.Abs(at.X) > h.X || MathF.Abs(at.Z) > h.Y;
+        Assert.True(outside, $"the machine is still outside the fence at {at}");
+        Assert.True(Vector3.Distance(machine.Transform.Position, place) > 0.5f, "it drove towards the fence");
+    }
+
+    [Fact]
+    public void TheGuideArrowIsInTheChaseViewClearOfTheProgressBarAndTheObjective()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Loop.Input.Tap(Key.Enter);
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 1);
+        var arrow = c.PlayerMain!.Transform.Find("GuideArrow")!;
+        Assert.True(arrow.SceneObject.ActiveInHierarchy, "the arrow shows the way to the first wall");
+        var camera = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        var screen = camera.WorldToScreenPoint(arrow.Position);
+        Assert.True(screen.Z > 0f && screen.X is > 0f and < 1280f && screen.Y is > 0f and < 720f, $"the arrow at {screen} is in view");
+        var panel = PainterPanel.Find(c.painterControls!.Transform.Find("PainterPanel")!.SceneObject, Loop.World.Log)!;
+        foreach (var hud in new[] { panel.Progress, c.Game_Elements.InstructionText!.SceneObject })
+        {
+            var rect = RectTransform.Of(hud).ScreenRect;
+            Assert.False(rect.Contains(new Vector2(screen.X, screen.Y)), $"the arrow at {screen} sits under {hud.Name} {rect}");
+        }
+    }
+
+    // From each painted place to the next the straight line runs through the plot's fence and the house: the
+    // arrow leads to the back corner first, and straight on once the machine is round it.
+    [Theory]
+    [InlineData(1, -1f)]
+    [InlineData(2, 1f)]
+    public void TheArrowLeadsRoundTheFencesBackCornerToTheNextPlace(int wall, float side)
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level09.Number);
+        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Loop.Run(seconds: 3);
+        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Loop.Input.Tap(Key.Enter);
+        Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
+        var places = Places(c);
+        var machine = c.PlayerMain!;
+        for (var i = 0; i < wall; i++)
+        {
+            machine.Transform.Position = places[i].Transform.Position + new Vector3(0f, 0.05f, 0f);
+            Loop.Run(seconds: 1.5);
+            Loop.Input.Tap(PainterPanel.PaintKey);
+            Assert.True(Loop.RunUntil(() => c.currentObj == places[i + 1].SceneObject, maxSeconds: 15), $"wall {i + 1} is painted");
+        }
+        var arrow = machine.Transform.Find("GuideArrow")!.SceneObject;
+        var corner = side < 0f ? Level09Layout.BackLeft : Level09Layout.BackRight;
+        void PointsAt(Vector3 point, string what)
+        {
+            Loop.RunFrames(2);
+            Assert.True(arrow.ActiveSelf, $"the arrow shows the way to {what}");
+            var way = Vector3.Normalize((point - arrow.Transform.Position) with { Y = 0f });
+            Assert.True(Vector3.Dot(arrow.Transform.Forward, way) > 0.99f, $"it points at {what}: {arrow.Transform.Forward} vs {way}");
+        }
+        // Still on the place just painted: round the corner first.
+        PointsAt(corner, "the corner");
+        // Round the corner: on to the place.
+        machine.Transform.Position = corner + new Vector3(side < 0f ? 1f : 0f, 0.05f, side < 0f ? 0f : -1f);
+        PointsAt(places[wall].Transform.Position, "the next place");
+    }
+
     [Fact]
     public void ThePadsButtonPaintsOnlyWhereThePaintButtonShows()
     {
@@ -189,7 +282,10 @@ public sealed class LevelNineTests : GamePlayTest
         _run.Enter(level);
         Loop.RunFrames(2);
         var house = Loop.World.FindObjectOfType<GrowingHouse>()!;
-        Assert.Equal(floor, house.Stages[Level08.Number - 1]!.ActiveSelf);
-        Assert.Equal(walls, house.Stages[Level09.Number - 1]!.ActiveSelf);
+        // A stage not shown is not built at all.
+        Assert.Equal(floor, house.Stages[Level08.Number - 1] is { ActiveSelf: true });
+        Assert.Equal(walls, house.Stages[Level09.Number - 1] is { ActiveSelf: true });
+        Assert.Equal(floor, house.Stages[Level08.Number - 1] != null);
+        Assert.Equal(walls, house.Stages[Level09.Number - 1] != null);
     }
 }

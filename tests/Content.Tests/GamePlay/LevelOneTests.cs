@@ -316,8 +316,12 @@ public sealed class LevelOneTests : GamePlayTest
         var c = _run.Enter(level);
         Loop.RunFrames(3);
         var stick = Loop.World.FindObjectsOfType<OnScreenJoystick>(includeInactive: true)
-            .Single(j => j.HorizontalAxis == Statics.HorizontalRearInput);
-        Assert.Equal(loader, stick.SceneObject.ActiveInHierarchy);
+            .SingleOrDefault(j => j.HorizontalAxis == Statics.HorizontalRearInput);
+        // The stick is the loader panel's, which only the scenes of the loader's levels have.
+        Assert.Equal(loader, stick is { SceneObject.ActiveInHierarchy: true });
+        // The loader stands in the scene only in the levels that drive it.
+        Assert.Equal(loader, Loop.World.Roots.Any(o => o.Name == MachineNames.PlayerCar));
+        if (!loader) return;
         var guide = c.Players[0].GetComponent<Player>()!;
         var gates = level switch
         {

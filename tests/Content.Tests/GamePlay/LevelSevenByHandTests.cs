@@ -189,14 +189,17 @@ public sealed class LevelSevenByHandTests : GamePlayTest
         Assert.Equal(blocks, CrownClear.Blocks(new Vector3(ex, ey, tz), new Vector3(tx, 0f, 0f), new Vector3(cx, cy, 0f), radius));
     }
 
-    [Fact]
-    public void EveryObjectiveFitsTheObjectivePanel()
+    [Theory]
+    [InlineData(PlayerSettings.English)]
+    [InlineData(Strings.Chinese)]
+    public void EveryObjectiveFitsTheObjectivePanel(string language)
     {
         Enter();
         var objective = _run.Object("ObjectiveText").GetComponent<Label>()!;
         var room = RectTransform.Of(objective.SceneObject).Size.Y;
-        foreach (var step in Level07.Steps)
+        foreach (var key in Level07.Steps)
         {
+            var step = Strings.Format(language, key, "C");
             objective.Text = step;
             Assert.True(objective.PreferredSize.Y <= room + 0.5f, $"\"{step}\" takes {objective.LineCount} lines ({objective.PreferredSize.Y}), room for {room}");
         }

@@ -23,22 +23,28 @@ public sealed class LevelTableTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
-
         Assert.Equal(Enumerable.Range(1, 10), LevelTable.Levels.Select(l => l.Number));
         Assert.All(LevelTable.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Title), $"level {l.Number} has a title"));
-        Assert.Equal(LevelTable.Count, c.Levels.Length);
+        Assert.Equal(MachineRegistry.All.Count, MachineRegistry.All.Select(m => m.Name).Distinct().Count());
+        var driven = new HashSet<string>();
         for (var n = 1; n <= LevelTable.Count; n++)
         {
-            var machine = LevelTable.Levels[n - 1].Machine;
-            Assert.True(MachineNames.IsKnown(machine), $"level {n}'s machine \"{machine}\" is one the level controller sets up");
-            Assert.NotNull(MachineRegistry.Find(machine));
-            Assert.Equal(machine, c.Players[n - 1].Name);
+            var entry = LevelTable.Levels[n - 1];
+            var c = _run.Enter(n);
+            Assert.True(MachineNames.IsKnown(entry.Machine), $"level {n}'s machine \"{entry.Machine}\" is one the level controller sets up");
+            Assert.NotNull(MachineRegistry.Find(entry.Machine));
+            Assert.Equal(LevelTable.Count, c.Levels.Length);
+            Assert.Equal(entry.Machine, c.Players[n - 1].Name);
             Assert.Equal(LevelBuilder.ContentName(n), c.Levels[n - 1].LevelObject!.Name);
+            // The scene holds the level played and no other: its content, and the machines its row lists, once each.
+            Assert.All(Enumerable.Range(1, LevelTable.Count).Where(k => k != n), k => Assert.Null(c.Levels[k - 1]));
+            Assert.Equal(entry.Machines.Order(), MachineRegistry.All.Where(m => Loop.World.Roots.Any(o => o.Name == m.Name)).Select(m => m.Name).Order());
+            Assert.All(entry.Machines, m => Assert.Single(Loop.World.Roots, o => o.Name == m));
+            driven.UnionWith(entry.Machines);
         }
-        Assert.Equal(MachineRegistry.All.Count, MachineRegistry.All.Select(m => m.Name).Distinct().Count());
-        // Every machine the registry lists is in the scene, once.
-        Assert.All(MachineRegistry.All, m => Assert.Single(Loop.World.Roots, o => o.Name == m.Name));
+        // Every machine the registry lists is driven in some level.
+        Assert.Equal(MachineRegistry.All.Select(m => m.Name).Order(), driven.Order());
+        Assert.DoesNotContain(_run.Problems, p => p.Contains("built late", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -68,9 +74,9 @@ public sealed class LevelTableTests : ProcessStateTest
         for (var n = 1; n <= LevelTable.Count; n++)
         {
             var stage = house.Stages[n - 1];
-            // The last level's stage is for the main menu only: no level is played after it.
-            Assert.Equal(LevelTable.Levels[n - 1].Stage != null && n < LevelTable.Count, stage != null);
-            if (stage != null) Assert.True(stage.ActiveSelf == n < level, $"level {level}: stage {n} shown {stage.ActiveSelf}");
+            // Only the stages shown are built (the last level's is for the main menu only: no level is played after it).
+            Assert.Equal(LevelTable.Levels[n - 1].Stage != null && n < level, stage != null);
+            if (stage != null) Assert.True(stage.ActiveSelf, $"level {level}: stage {n} is shown");
         }
     }
 
@@ -83,8 +89,10 @@ public sealed class LevelTableTests : ProcessStateTest
         var objectives = c.Levels[0].Objectives;
         Assert.Equal(Level01.Objectives, objectives.Length);
         Assert.Null(objectives[0].FinishPoint);
-        Assert.Equal("Park the loader in the yellow bay.", objectives[^1].Instruction);
+        Assert.Equal("Park the loader in the yellow bay.", Strings.Get(PlayerSettings.English, objectives[^1].Instruction));
         Assert.NotNull(objectives[^1].FinishPoint!.GetComponent<ParkingPoint>());
-        Assert.All(c.Levels.Skip(1), l => Assert.False(l.LevelObject!.ActiveSelf, $"{l.LevelObject.Name} is off while level 1 plays"));
+        Assert.True(c.Levels[0].LevelObject!.ActiveSelf, "the level's content is shown as it starts");
+        // The other levels are not built while level 1 plays.
+        Assert.All(c.Levels.Skip(1), Assert.Null);
     }
 }

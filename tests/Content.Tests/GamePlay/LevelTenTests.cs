@@ -131,7 +131,7 @@ public sealed class LevelTenTests : GamePlayTest
         Loop.RunFrames(2);
         Assert.True(c.storyDialog!.ActiveSelf, "the story opens the level");
         Assert.False(c.instruction_Box!.ActiveSelf, "the briefing waits for the story");
-        Assert.Equal(Level10.StoryText1, c.storyDialog.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(Strings.Get(PlayerSettings.English, Level10.StoryText1), c.storyDialog.GetComponentInChildren<Label>()!.Text);
         Loop.Run(seconds: 10.2);
         Assert.False(c.storyDialog.ActiveSelf);
         Assert.True(c.instruction_Box.ActiveSelf);
@@ -187,6 +187,31 @@ public sealed class LevelTenTests : GamePlayTest
     }
 
     [Fact]
+    public void TheMoversStopShortOfThePlotsFenceWithTheBoxesTheyCarry()
+    {
+        Track(Loop);
+        Bind();
+        _run.Enter(Level10.Number);
+        var driver = Drive(_run);
+        var fence = BuildingSite.Plot.Z - Level05Layout.FenceHalf.Y;
+        // The box is held 0.62 m before the mover and is 0.6 m deep.
+        const float boxFront = 0.92f;
+        var furthest = float.MinValue;
+        var seen = 0;
+        Assert.True(Loop.RunUntil(() =>
+        {
+            foreach (var walk in _run.World.FindObjectsOfType<CarryWalk>())
+            {
+                seen++;
+                furthest = MathF.Max(furthest, walk.Transform.Position.Z + walk.Transform.Forward.Z * boxFront);
+            }
+            return driver.Current?.Name == "choosing the seaside look" || driver.Finished;
+        }, maxSeconds: 60), "the driver reaches the choice");
+        Assert.True(seen > 0, "movers walked");
+        Assert.True(furthest < fence - 0.05f, $"a box reached z {furthest}, the fence stands at {fence}");
+    }
+
+    [Fact]
     public void TheLooksAreChosenWithTheKeysAsWellAndTheirButtonsClearTheDrivingControls()
     {
         Track(Loop);
@@ -209,13 +234,20 @@ public sealed class LevelTenTests : GamePlayTest
             Assert.DoesNotContain(others, o => o.Rect.X < rect.X + rect.Width && rect.X < o.Rect.X + o.Rect.Width &&
                                                o.Rect.Y < rect.Y + rect.Height && rect.Y < o.Rect.Y + o.Rect.Height);
         }
+        bool[] Lit() => [.. choice.selctionBtns.Select(b => ((Image)b.GetComponent<Button>()!.TargetGraphic!).Color == UiTheme.Accent)];
+        Assert.Equal([false, false, false], Lit());
+        Loop.Input.Tap(Key.Alpha3);
+        Loop.RunFrames(2);
+        Assert.Equal([false, false, true], Lit());
         Loop.Input.Tap(Key.Alpha2);
         Loop.RunFrames(2);
         Assert.Equal([false, true, false], choice.interiorObjects.Select(v => v.ActiveSelf));
+        // The button of the look on show is lit, and only that one.
+        Assert.Equal([false, true, false], Lit());
         Loop.Input.Tap(Key.Enter);
         Loop.RunFrames(2);
         Assert.False(choice.doneBtn!.ActiveSelf);
-        Assert.Equal(Level10.ChoiceReward, c.interiorObjectText!.GetComponent<Label>()!.Text);
+        Assert.Equal(Strings.Get(PlayerSettings.English, Level10.ChoiceReward), c.interiorObjectText!.GetComponent<Label>()!.Text);
         Loop.Run(seconds: 1.1);
         Assert.Equal(1, GameManager.Instance.Objectives);
         Assert.True(c.simpleControls.ActiveSelf, "the controls are back for the drive to the door");

@@ -238,11 +238,76 @@ public sealed class LevelThreeTests : GamePlayTest
         var spray = roller.GetComponent<WaterSpray>()!;
         _run.Click(keys.Button);
         Assert.True(spray.switchedOn);
-        Assert.Equal(RollerPanel.WaterOn, keys.Caption!.Text);
+        Assert.Equal("WATER: ON", keys.Caption!.Text);
         Loop.Input.Tap(RollerPanelKeys.WaterKey);
         Loop.RunFrames(2);
         Assert.False(spray.switchedOn);
-        Assert.Equal(RollerPanel.WaterOff, keys.Caption.Text);
+        Assert.Equal("WATER: OFF", keys.Caption.Text);
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
+    public void APatchLeftUnrolledIsMarkedAndPointedAtUntilTheLastOneIsRolledAndThePadShows()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level03.Number);
+        var level = c.Levels[Level03.Number - 1];
+        var content = level.LevelObject!;
+        var handOver = level.Objectives[1].FinishPoint!;
+        var roller = handOver.GetComponent<ParkingPoint>()!.extraPlayer!;
+        var guide = content.GetComponent<PatchGuide>()!;
+        var marker = content.Transform.Find("PatchMarker")!.SceneObject;
+        var last = content.Transform.Find("LastParkingPoint")!.SceneObject;
+        var patches = content.Transform.Find("RoadPatches")!;
+        Loop.Run(seconds: 3);
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Loop.Input.Tap(Key.Enter);
+            Loop.RunFrames(3);
+        }
+        foreach (var slab in content.GetComponentsInChildren<DrillRoad>()) slab.DestroyRoad();
+        Loop.RunFrames(3);
+        c.PlayerMain!.Transform.Position = handOver.Transform.Position;
+        Loop.Run(seconds: 5);
+        Assert.Same(roller, c.PlayerMain);
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(3);
+        Assert.False(marker.ActiveSelf, "no marker while spots still wait for their tar");
+
+        // Each spot in turn, as the objectives show them (the roller is long: set on one, it may reach the next too).
+        for (var i = 0; i < Level03Layout.Slabs.Length && c.currentObj is { } spot && spot.GetComponent<PatchReplacement>() != null; i++)
+        {
+            roller.Transform.Position = spot.Transform.Position + new Vector3(0f, 0.05f, 0f);
+            Loop.Run(seconds: 1.5f);
+        }
+        Assert.Equal(1, GameManager.Instance.Objectives);
+
+        // Everything rolled but the middle mud patch, and the roller parked on the grass away from the cones.
+        var surfacer = roller.GetComponentInChildren<CollideWithRoadPatch>()!;
+        var mud2 = patches.Find("Mud2")!.SceneObject;
+        foreach (var patch in patches.Children.ToArray())
+            if (!ReferenceEquals(patch.SceneObject, mud2) && patch.SceneObject.GetComponent<BoxCollider>() is { } box) surfacer.ChangeRoadMaterial(box);
+        roller.Transform.Position = new Vector3(9f, 0.05f, -50f);
+        Loop.Run(seconds: 1f);
+        Assert.False(last.ActiveSelf, "the pad waits for the last patch");
+        Assert.Same(mud2, guide.Target);
+        Assert.True(marker.ActiveSelf, "the patch left is marked");
+        Assert.True(Vector2.Distance(new Vector2(mud2.Transform.Position.X, mud2.Transform.Position.Z),
+            new Vector2(marker.Transform.Position.X, marker.Transform.Position.Z)) < 0.01f, $"marker at {marker.Transform.Position}");
+        Assert.NotNull(marker.GetComponentInChildren<MinimapMarker>());
+        Assert.Same(marker, c.currentObj);
+        var arrow = roller.GetComponent<Player>()!.arrow!;
+        Assert.True(arrow.ActiveSelf, "outside the cones the arrow points at the patch left");
+
+        // The last patch rolled: the marker goes and the arrow points at the pad.
+        surfacer.ChangeRoadMaterial(mud2.GetComponent<BoxCollider>()!);
+        Loop.RunFrames(3);
+        Assert.True(last.ActiveSelf);
+        Assert.False(marker.ActiveSelf);
+        Assert.Null(guide.Target);
+        Assert.Same(last, c.currentObj);
+        Assert.True(arrow.ActiveSelf);
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 

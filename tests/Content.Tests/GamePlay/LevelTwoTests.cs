@@ -176,7 +176,7 @@ public sealed class LevelTwoTests : GamePlayTest
             "the first truck waits, the second is still on its way");
         var panels = c.simpleControls!.Transform.Find("MachinePanel")!.SceneObject.GetComponent<MachinePanelSwitch>()!;
         Assert.True(panels.PanelOf(MachineNames.CementMachine)!.ActiveInHierarchy, "the mixer's panel is up");
-        Assert.False(panels.PanelOf(MachineNames.PlayerCar)!.ActiveInHierarchy, "the loader's is not");
+        Assert.Null(panels.PanelOf(MachineNames.PlayerCar));
         Assert.Equal(CementMixer.CameraDistance, c.tpc_Cam!.GetComponent<ThirdPersonCamera>()!.distance);
         Assert.Contains("Level 2:", c.instrctions!.Text, StringComparison.Ordinal);
         Assert.True(c.instruction_Box!.ActiveSelf, "the briefing is open");

@@ -162,6 +162,49 @@ public sealed class TruckLevelTests : GamePlayTest
     }
 
     [Fact]
+    public void LoadedOutsideTheFenceTheGuidePointsAtTheRoadBeforeTheGateUntilTheTruckIsOnTheGatesLine()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(Level04.Number);
+        Loop.Run(seconds: 2);
+        Loop.Input.Tap(Key.Enter);
+        Loop.RunFrames(3);
+        var content = c.Levels[Level04.Number - 1].LevelObject!;
+        var guide = content.GetComponent<GateGuide>()!;
+        var marker = content.Transform.Find("GateMarker")!.SceneObject;
+        var truck = c.PlayerMain!;
+        // Before the rods are on, the bay is the objective and nothing is redirected.
+        truck.Transform.Position = new Vector3(14f, 0.1f, -12f);
+        Loop.RunFrames(3);
+        Assert.False(guide.Guiding);
+        Assert.Equal("LoadingBayMarker", c.currentObj!.Name);
+
+        truck.Transform.Position = Level04Layout.LoadingBay + new Vector3(0f, 0.1f, 0f);
+        Loop.Run(seconds: 6);
+        // Loaded in the yard, which lies outside the fence: the guide already points at the gate.
+        Assert.False(truck.GetComponentInChildren<Pipe>()!.once, "the rods are on");
+        Assert.Equal("GateMarker", c.currentObj!.Name);
+
+        // (where the truck stands, the marker up, what the arrow points at)
+        foreach (var (at, guiding, target) in new[]
+                 {
+                     (new Vector3(14f, 0.1f, -12f), true, "GateMarker"), // beside the yard, the fence between it and the place
+                     (new Vector3(-12f, 0.1f, -20f), true, "GateMarker"), // west of the road
+                     (new Vector3(1f, 0.1f, -16f), false, "RodPlace0"), // on the road's line to the gate
+                     (new Vector3(8f, 0.1f, 0f), false, "RodPlace0"), // inside the fence
+                 })
+        {
+            truck.Transform.Position = at;
+            Loop.RunFrames(3);
+            Assert.Equal((guiding, target), (guide.Guiding, c.currentObj!.Name));
+            Assert.Equal(guiding, marker.ActiveSelf);
+        }
+        Assert.NotNull(marker.GetComponentInChildren<MinimapMarker>(includeInactive: true));
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
+    [Fact]
     public void EveryStartOfLevelFourSetsTheRodCountersBackAndTheBedStartsEmpty()
     {
         Track(Loop);

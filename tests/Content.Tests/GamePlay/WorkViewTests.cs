@@ -115,7 +115,7 @@ public sealed class WorkViewTests : ProcessStateTest
             var drawing = Loop.World.GetSystem<RenderRegistry>().DrawingCamera!;
             Assert.True(rig.Current == ViewRig.Mode.Chase ? drawing != rig.View : drawing == rig.View, $"{label.Text} is drawn through its own camera");
         }
-        Assert.Equal([.. TruckPanel.ViewNames, TruckPanel.WorkViewName, TruckPanel.LookViewName, TruckPanel.ViewNames[0]], seen);
+        Assert.Equal(["CHASE", "GATE", "PLOT", "STREET", "BED", "LOOK", "CHASE"], seen);
         Assert.Equal(0, chase.Switch);
     }
 }

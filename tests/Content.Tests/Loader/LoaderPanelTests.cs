@@ -84,7 +84,7 @@ public sealed class LoaderPanelTests : SharedStateTest
         Assert.Equal(afterLeft, arm.myRotation_Arrow1.Y);
 
         loop.Input.SetGamepad(true);
-        loop.Input.SetGamepadAxis((int)BackhoeLoaderKeys.PadSwingRight, 1f);
+        loop.Input.SetGamepadAxis((int)GamepadAxis.RightTrigger, 1f);
         loop.Run(seconds: 2);
         Assert.True(arm.myRotation_Arrow1.Y < afterLeft - arm.speedRear_Arrow1 * 1.5f, $"the right trigger swung it right, to {arm.myRotation_Arrow1.Y}");
         Assert.Empty(loop.LogCapture.Errors);

@@ -21,9 +21,33 @@ public sealed class FinishedHouseBackdropTests
 
         var house = game.World.FindObjectOfType<GrowingHouse>()!;
         for (var n = 1; n <= LevelTable.Count; n++)
-            if (house.Stages[n - 1] is { } stage) Assert.True(stage.ActiveSelf == n <= shown, $"stage {n} shown {stage.ActiveSelf}");
-        var furnished = house.Stages[Level10.Number - 1]!;
-        Assert.Equal(Furniture.Pieces.Length, Furniture.Pieces.Count(p => furnished.Transform.Find(p.Name) != null));
+        {
+            // A stage is built the first time it is shown.
+            Assert.Equal(LevelTable.Levels[n - 1].Stage != null && n <= shown, house.Stages[n - 1] != null);
+            if (house.Stages[n - 1] is { } stage) Assert.True(stage.ActiveSelf, $"stage {n} is shown");
+        }
+        if (finished)
+        {
+            var furnished = house.Stages[Level10.Number - 1]!;
+            Assert.Equal(Furniture.Pieces.Length, Furniture.Pieces.Count(p => furnished.Transform.Find(p.Name) != null));
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void AStageIsBuiltTheFirstTimeTheProgressShowsItAlsoWhileTheMenuIsUp()
+    {
+        using var game = new GameRig();
+        game.WriteSave(1);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(3);
+        var house = game.World.FindObjectOfType<GrowingHouse>()!;
+        Assert.All(house.Stages, Assert.Null);
+
+        SaveData.Instance!.Level = 4;
+        game.Loop.RunFrames(1);
+        for (var n = 1; n <= LevelTable.Count; n++)
+            Assert.True((house.Stages[n - 1] is { ActiveSelf: true }) == (n < 4 && LevelTable.Levels[n - 1].Stage != null), $"stage {n}");
         Assert.Empty(game.Errors);
     }
 

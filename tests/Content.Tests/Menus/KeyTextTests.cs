@@ -35,6 +35,46 @@ public sealed class KeyTextTests
         Assert.Contains("Backspace pauses", help, StringComparison.Ordinal);
     }
 
+    public static TheoryData<int, string, string, Key, string> LevelTexts => new()
+    {
+        // the level, a text of it, a binding the player moved, its new key, and what the text says now
+        { 6, "level.6.briefing", MachineBindings.PlaceLamp, Key.End, "press PLACE LAMP (End)" },
+        { 6, "level.6.placeLamp", MachineBindings.PlaceLamp, Key.End, "PLACE LAMP  [End]" },
+        { 7, "level.7.step.1", MachineBindings.RearDrill, Key.Insert, "fit the drill (Insert)" },
+        { 10, "level.10.step.first", MachineBindings.NextSpot, Key.Delete, "(or Delete, then Enter)" },
+        { 10, "level.10.choice", MachineBindings.Look2, Key.F5, "(keys 1, F5, 3)" },
+        { 4, "panel.viewTab", MachineBindings.View, Key.F6, "VIEW  [F6]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelTexts))]
+    public void ALevelsTextsNameTheKeysAsBound(int level, string text, string binding, Key key, string expected)
+    {
+        using var run = new Support.GamePlayRun();
+        run.World.Input.Bindings.ApplyOverrides(new Dictionary<string, string[]> { [binding] = [key.ToString()] }, run.World.Log);
+        run.Enter(level);
+        Assert.Contains(expected, Strings.Get(run.World, text), StringComparison.Ordinal);
+        GameProcessState.ResetForTests();
+    }
+
+    [Fact]
+    public void TheHelpAndTheShowroomNameTheirKeysAsBound()
+    {
+        var settings = new PlayerSettings
+        {
+            KeyBindings = new() { [MachineBindings.Help] = ["F2"], [MachineBindings.View] = ["F4"], [MachineBindings.FreeLook] = ["U"],
+                [MachineBindings.Reset] = ["Delete"], [MachineBindings.CloseUp] = ["V"] },
+        };
+        using var game = new GameRig(settings: settings);
+        game.World.Input.Bindings.ApplySettings(settings, game.World.Log);
+        var help = GameplayDialogs.HelpText(game.World);
+        foreach (var part in new[] { "F2 opens this help", "F4 (VIEW)", "U looks around", "Delete (RESET)" })
+            Assert.Contains(part, help, StringComparison.Ordinal);
+        game.Start(BuildList.PlayerSelection);
+        game.Loop.Run(1);
+        Assert.Contains(game.World.FindObjectsOfType<Label>().Select(l => l.Text), t => t.Contains("V: close-up", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheControlsDocumentShowsTheBindingTableAsItIs()
     {

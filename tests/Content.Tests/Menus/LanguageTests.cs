@@ -55,9 +55,59 @@ public sealed partial class StringTableTests
         Assert.Equal(expected, LevelLabel.For(language, level));
 
     [Fact]
+    public void EveryRebindingRowIsNamedInTheTableAndItsMessagesReadInChinese()
+    {
+        var unnamed = KeyRebinding.Slots.SelectMany(s => new[] { KeyRebinding.GroupKey(s.Group), KeyRebinding.ActionKey(s.Action) })
+            .Where(k => !Strings.IsKey(k)).Distinct().ToList();
+        Assert.True(unnamed.Count == 0, "rows without a text in the table: " + string.Join(", ", unnamed));
+
+        var table = InputBindings.CreateDefault();
+        var cutterHead = KeyRebinding.Slots.First(s => s.Action == "cutter head" && s.Device == BindDevice.Keyboard);
+        var outcome = KeyRebinding.Assign(table, cutterHead, InputSource.Of(Key.A));
+        Assert.Equal(("A was in use by DRIVE left: swapped, DRIVE left is now =.", "A 原本用于 驾驶 左转：已交换，驾驶 左转 现在是 =。"),
+            (outcome.Message, outcome.Text(Strings.Chinese)));
+    }
+
+    [Fact]
+    public void ALanguageTheWindowsFontsCannotDrawIsShownInEnglishAndTheFontIsAskedForEveryCharacterOfIt()
+    {
+        var loop = HeadlessLoop.Create(frameTime: 0.02f);
+        var ui = loop.World.GetSystem<UISystem>();
+        ui.Language = Strings.Chinese;
+        Assert.Equal("开始", Strings.Get(loop.World, "menu.play"));
+        ui.Undrawable.Add(Strings.Chinese);
+        Assert.Equal(("PLAY", "Level 4"), (Strings.Get(loop.World, "menu.play"), LevelLabel.For(Strings.LanguageOf(loop.World), 4)));
+
+        var glyphs = Strings.Glyphs();
+        var used = Strings.Table(Strings.Chinese).Values.Append("中文").SelectMany(t => t).Where(c => c > 0xFF).Select(c => (int)c).Distinct();
+        Assert.Empty(used.Except(glyphs[Strings.Chinese]));
+        Assert.Empty(glyphs[PlayerSettings.English]);
+    }
+
+    [Fact]
+    public void EveryPadButtonHasANameInEitherLanguage()
+    {
+        var loop = HeadlessLoop.Create(frameTime: 0.02f);
+        var ui = loop.World.GetSystem<UISystem>();
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            ui.Language = PlayerSettings.English;
+            Assert.Equal(KeyNames.Of(button), KeyNames.Of(loop.World, button));
+            Assert.DoesNotContain("keys.", KeyNames.Of(button), StringComparison.Ordinal);
+            Assert.False(KeyNames.Of(button).EndsWith(' '), $"{button} has a name");
+            ui.Language = Strings.Chinese;
+            Assert.DoesNotContain("keys.", KeyNames.Of(loop.World, button), StringComparison.Ordinal);
+        }
+        Assert.Equal(("十字键 上", "手柄 A", "按下左摇杆"),
+            (KeyNames.Of(loop.World, GamepadButton.DPadUp), KeyNames.Of(loop.World, GamepadButton.South), KeyNames.Of(loop.World, GamepadButton.LeftStick)));
+    }
+
+    [Fact]
     public void AKeyMissingFromTheTableShowsAsItselfAndATextThatIsNoKeyIsLeftAlone()
     {
         Assert.Equal("no.such.key", Strings.Get(Strings.Chinese, "no.such.key"));
+        // Too few values for the blanks: the text unfilled, never an exception.
+        Assert.Equal("{0} of {1} unlocked", Strings.Format(PlayerSettings.English, "levels.unlocked", 3));
         Assert.Null(Strings.Lookup(Strings.Chinese, "PLAY"));
         Assert.Equal("开始", Strings.Lookup(Strings.Chinese, "menu.play"));
     }
@@ -81,6 +131,8 @@ public sealed class LanguageSwitchTests
         game.Click("SettingsBtn");
         game.Click("LANGUAGETab");
         game.Click("Language_zh");
+        Assert.Equal((UiTheme.Accent, UiTheme.Ink), (game.Object("Language_zh").GetComponent<Image>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
 
         // The settings screen and the menu under it, without a scene load.
         Assert.Same(menu, game.Object("MainMenuCanvas"));
@@ -103,7 +155,38 @@ public sealed class LanguageSwitchTests
         game.Click("LANGUAGETab");
         game.Click("Language_en");
         game.Tap(Key.Escape);
+
         Assert.Equal(("PLAY", "SETTINGS"), (Caption(game, "PlayBtn"), Caption(game, "SettingsBtn")));
+    }
+
+    [Fact]
+    public void TheLanguageSavedLastTimeShowsFromTheFirstFrameAndIsMarkedOnItsPage()
+    {
+        using var game = new GameRig(settings: new PlayerSettings { Language = Strings.Chinese });
+        SettingsApplier.Apply(game.World, game.World.Storage.Settings.Current);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        Assert.Equal("开始", Caption(game, "PlayBtn"));
+        game.Click("SettingsBtn");
+        game.Click("LANGUAGETab");
+        Assert.Equal((UiTheme.Text, UiTheme.Ink), (game.Object("Language_en").GetComponentInChildren<Label>()!.Color,
+            game.Object("Language_zh").GetComponentInChildren<Label>()!.Color));
+    }
+
+    [Fact]
+    public void ChoosingALanguageTheFontsCannotDrawKeepsItSavedButShowsEnglishAndSaysWhy()
+    {
+        using var game = new GameRig();
+        game.World.GetSystem<UISystem>().Undrawable.Add(Strings.Chinese);
+        game.Start(BuildList.MainMenu);
+        game.Loop.RunFrames(2);
+        game.Click("SettingsBtn");
+        game.Click("LANGUAGETab");
+        game.Click("Language_zh");
+        Assert.Equal(Strings.Get(PlayerSettings.English, "settings.languageNoFont"), game.Object("LanguageNote").GetComponent<Label>()!.Text);
+        game.Tap(Key.Escape);
+        Assert.Equal("PLAY", Caption(game, "PlayBtn"));
+        Assert.Equal("zh", new Storage(Path.GetDirectoryName(game.SavePath)!, new Log()).Settings.Current.Language);
     }
 
     [Fact]
@@ -140,6 +223,15 @@ public sealed class LanguageSwitchTests
         Assert.Equal("关卡 7", c.levelText.Text);
         Assert.Equal("目标", run.Object("ObjectivePanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Caption").Text);
         Assert.Equal("继续", run.Object("RESUMEButton").GetComponentInChildren<Label>()!.Text);
+
+        // Back in the level, the objective line is typed again in Chinese and the tool tip reads Chinese.
+        run.Click(run.Object("RESUMEButton").GetComponent<Button>()!);
+        run.Loop.Run(seconds: 6);
+        var objective = c.Levels[6].Objectives[c.FinishCount - 1].Instruction;
+        // (its blanks filled with the keys it names)
+        Assert.Equal(Strings.Get(run.World, objective), c.Game_Elements.InstructionText!.Text);
+        Assert.StartsWith(Strings.Get(Strings.Chinese, objective)[..6], c.Game_Elements.InstructionText.Text, StringComparison.Ordinal);
+        Assert.Equal(Strings.Get(Strings.Chinese, Level07.TipTexts[0]), run.Object("ToolTipPanel").GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Text").Text);
         GameProcessState.ResetForTests();
     }
 }

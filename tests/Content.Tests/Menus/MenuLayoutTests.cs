@@ -70,4 +70,28 @@ public sealed class MenuLayoutTests
                 $"{scene}: \"{label.Text}\" needs {label.LineCount} lines, taller than its box ({label.PreferredSize.Y} > {box.Y})");
         }
     }
+    [Fact]
+    public void EveryMachinesLockTextLiesInsideItsBoxAbovePlay()
+    {
+        using var game = Open(BuildList.PlayerSelection, new Vector2(1280, 720));
+        var locked = 0;
+        for (var m = 0; m < MachineRegistry.All.Count; m++)
+        {
+            if (m > 0)
+            {
+                game.Tap(Key.RightArrow);
+                game.Loop.Run(0.3);
+            }
+            var text = game.Object("InfoText").GetComponent<Label>()!;
+            if (text.Text.Length == 0) continue;
+            locked++;
+            var box = game.Object("LockBox").GetComponent<RectTransform>()!.ScreenRect;
+            var line = text.RectTransform.ScreenRect;
+            var play = game.Object("PlayBtn").GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(line.Y + text.PreferredSize.Y <= box.Y + box.Height + 0.5f,
+                $"\"{text.Text}\" ({text.LineCount} lines) runs out of its lock box ({line.Y} + {text.PreferredSize.Y} > {box.Y + box.Height})");
+            Assert.True(box.Y + box.Height <= play.Y, $"the lock box {box} runs under PLAY {play}");
+        }
+        Assert.True(locked > 0, "a fresh game has locked machines");
+    }
 }

@@ -214,4 +214,43 @@ public sealed class StoreTests
         Assert.Equal((0, yellow), (next.PlayerMain!.GetComponentsInChildren<Renderer>(includeInactive: true).Count(r => r.SharedMaterials.Contains(Palette.MachineYellow)),
             next.PlayerMain!.GetComponentsInChildren<Renderer>(includeInactive: true).Count(r => r.SharedMaterials.Contains(blue))));
     }
+    [Fact]
+    public void APaintFromTheStoreReachesTheCabAfterTheLoadersColourButtonsWereUsed()
+    {
+        using var run = new GamePlayRun();
+        GameManager.Instance.Initialized = true;
+        SaveData.Instance = new SaveData { Level = 2, Coins = 2000 };
+        var c = run.Enter(1);
+        run.Loop.RunFrames(3);
+        c.CancelInstruction();
+        run.Loop.RunFrames(2);
+        var hub = c.PlayerMain!.GetComponent<InputHandler>()!;
+        var cab = hub.cabinRenderer!;
+        Button Colour(int i) => run.World.FindObjectsOfType<Button>().Single(b => b.Name == "Colour" + i);
+        var store = run.World.FindObjectOfType<GSF_StoreManager>(includeInactive: true)!;
+        void Buy(string key) => store.PurchaseVirtualItem(Array.FindIndex(store.VirtualItems, i => i.ItemKey == key));
+        var blue = MachinePaint.Material(StoreInventory.PaintIndex("PaintBlue"));
+        var green = MachinePaint.Material(StoreInventory.PaintIndex("PaintGreen"));
+
+        run.Click(Colour(1));
+        Assert.Same(Palette.MachineOrange, cab.SharedMaterial);
+        Buy("PaintBlue");
+        Assert.Same(blue, cab.SharedMaterial);
+        // The first colour button is the machine's own paint: now the one worn.
+        run.Click(Colour(2));
+        run.Click(Colour(0));
+        Assert.Same(blue, cab.SharedMaterial);
+
+        // An item that is no paint leaves the colour picked; a paint owned and chosen again puts it back on.
+        run.Click(Colour(2));
+        Buy(StoreInventory.ExtraTimeKey);
+        Assert.Same(Palette.MachineRed, cab.SharedMaterial);
+        Buy("PaintGreen");
+        Assert.Same(green, cab.SharedMaterial);
+        run.Click(Colour(3));
+        Buy("PaintBlue");
+        Assert.Same(blue, cab.SharedMaterial);
+        Assert.Equal(2000 - 300 - 100 - 300, SaveData.Instance.Coins);
+        Assert.Empty(run.Loop.LogCapture.Errors);
+    }
 }

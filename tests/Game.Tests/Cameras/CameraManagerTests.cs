@@ -192,4 +192,27 @@ public sealed class CameraManagerTests : ProcessStateTest
         Assert.Contains(CameraManager.NoMainCamera, _loop.LogCapture.Errors);
         Assert.Equal(Vector3.Zero, manager.Transform.Position);
     }
+
+    [Fact]
+    public void ARigWithACameraOfItsOwnDrivesThatOneBesideTheScenesMainCamera()
+    {
+        Bind();
+        CameraManager manager;
+        Camera own;
+        using (World.Building())
+        {
+            var chase = World.Create("ChaseCamera");
+            chase.Tag = Camera.MainCameraTag;
+            chase.AddComponent<Camera>();
+            manager = World.Create("CameraRig").AddComponent<CameraManager>();
+            manager.target = World.Create("Machine");
+            var holder = World.Create("CameraHolder", World.Create("Pivot", manager.SceneObject));
+            holder.Transform.LocalPosition = new Vector3(0f, 0f, -6f);
+            own = World.Create("RigCamera", holder).AddComponent<Camera>();
+        }
+        _loop.Step();
+        Assert.Empty(_loop.LogCapture.Errors);
+        Assert.Same(own.Transform.Parent, manager.cameraTrans);
+        Assert.Equal(-6f, manager.defualtState!.cameraZ);
+    }
 }

@@ -337,8 +337,8 @@ public sealed class InteriorTests : ProcessStateTest
             else _loop.Input.Release(key);
             _loop.Step();
         }
-        void Next() => Tap(MoveManager.PadNext, MoveManager.KeyNext);
-        void Place() => Tap(MoveManager.PadPlace, MoveManager.KeyPlace);
+        void Next() => Tap(GamepadButton.North, Key.T);
+        void Place() => Tap(GamepadButton.South, Key.Enter);
         Place();
         Assert.All(Enumerable.Range(0, 4), i => Assert.True(Piece(mover, i).ActiveSelf, "nothing is highlighted, so nothing is placed"));
         Next();

@@ -83,6 +83,7 @@ public class QueryTests
         for (var i = 0; i < 6; i++) deep = w.Create("Level" + i, deep);
         w.Create("Off", root).SetActive(false);
         var tool = deep.AddComponent<Tool>();
+        deep.Tag = "Marked";
         w.Create("Later");
 
         // The same calls must cost nothing while still finding the right things.
@@ -103,6 +104,10 @@ public class QueryTests
             Assert.Null(w.FindObjectOfType<Other>());
             Assert.Same(tool, root.GetComponentInChildren<Tool>());
             Assert.Null(root.GetComponentInChildren<Other>(includeInactive: true));
+            Assert.Same(deep, w.FindWithTag("Marked"));
+            Assert.Null(w.FindWithTag("Nowhere"));
+            Assert.Same(deep, w.Find("Level5"));
+            Assert.Null(w.Find("Off"));
         }
     }
 
