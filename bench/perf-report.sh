@@ -36,8 +36,8 @@ echo "### Quiet-machine figures ($(date -u '+%Y-%m-%d %H:%M UTC'), $(nproc) core
 echo
 echo "Every level in the window, this build, $frames frames uncapped at 1280x720 (\`window-levels $frames\`):"
 echo
-echo "| level | draw calls a frame (most) | p50 ms | p95 ms | window bytes a frame | load average |"
-echo "|---|---|---|---|---|---|"
+echo "| level | draw calls a frame (most) | p50 ms | p95 ms | bytes a frame, all frames | steady frames: allocating of all, bytes | load average |"
+echo "|---|---|---|---|---|---|---|"
 heaviest=1; worst=0
 for level in 1 2 3 4 5 6 7 8 9 10; do
   l=$(load)
@@ -45,7 +45,8 @@ for level in 1 2 3 4 5 6 7 8 9 10; do
   stats=$(grep "^level $level:" <<<"$out")
   calls=$(sed -nE 's/.*mesh draw calls ([0-9.]+) a frame, ([0-9]+) at most.*/\1 (\2)/p' <<<"$out")
   p50=$(field p50_ms <<<"$stats"); p95=$(field p95_ms <<<"$stats"); bytes=$(field alloc_bytes_per_frame <<<"$stats")
-  echo "| $level | $calls | $p50 | $p95 | $bytes | $l |"
+  steady=$(sed -nE 's/.*steady frames ([0-9]+) of ([0-9]+), ([0-9]+) of them allocated ([0-9]+) B.*/\3 of \1, \4 B/p' <<<"$out")
+  echo "| $level | $calls | $p50 | $p95 | $bytes | $steady | $l |"
   if awk "BEGIN{exit !($p95 > $worst)}"; then worst=$p95; heaviest=$level; fi
 done
 echo

@@ -5,22 +5,28 @@ using Groundwork.Game;
 namespace Groundwork.Bench;
 
 /// <summary>
-/// Bytes a frame, level by level, found out call by call. Each level with a driver is played headless twice in
-/// one process (the first play runs first-time code) and the second play's frames after the level's first
-/// <see cref="Warmup"/> are counted, the driver's own allocations left out. Frames in which a scene loads are
-/// left out; the rest are event frames, in which something was made, destroyed, switched, reparented, a
-/// sequence started or ended, a one-off delayed call ran or a trigger was entered or left
-/// (<see cref="World.Changes"/>), and steady frames, in which none of that happened. Both are reported, with
-/// the calls that allocated in them. Exit code 1 when a steady frame allocated.
+/// Bytes a frame, level by level, found out call by call. Each level with a driver is played headless three
+/// times in one process: the first play runs first-time code, the second and third are measured after the
+/// level's first <see cref="Warmup"/> frames, the driver's own allocations left out. Frames in which a scene
+/// loads are left out; the rest are event frames, in which the world changed (<see cref="World.Changes"/>:
+/// something made, destroyed, switched, started or reparented, a sequence step after a wait, a one-off delayed
+/// call, a trigger entered or left, a sound or an effect started...), and steady frames, in which nothing did.
+/// The plays are frame for frame the same, so an allocation the game makes shows in both at the same frame;
+/// one that shows in only one play is the runtime's own (compiling a method again, a collection's
+/// bookkeeping) and is counted apart, as are steady frames in which only the physics library allocated (it
+/// grows its pools of contacts and islands when a new most is reached). Exit code 1 when the game or the
+/// engine allocated in a steady frame of both plays.
 /// Arguments: the levels (default all).
 /// </summary>
 internal sealed class FrameBytesBenchmark : IBenchmark
 {
     public string Name => "frame-bytes";
 
-    public string Description => "[LEVELS]: every level's frames, headless: steady and event frames, bytes, the calls that allocated (fails if a steady frame allocates)";
+    public string Description => "[LEVELS]: every level's frames, headless: steady and event frames, bytes, the calls that allocated (fails if the game allocates in a steady frame)";
 
     private const int Warmup = 60;
+
+    private static readonly System.Reflection.Assembly PhysicsLibrary = PhysicsWorld.LibraryAssembly;
 
     public static bool Failed { get; private set; }
 
@@ -28,23 +34,55 @@ internal sealed class FrameBytesBenchmark : IBenchmark
     {
         var levels = args.Select(a => int.TryParse(a, CultureInfo.InvariantCulture, out var l) ? l : 0).Where(l => l > 0).ToList();
         if (levels.Count == 0) levels.AddRange(LevelAutoplay.Levels);
-        var steady = new Tally();
-        var events = new Tally();
+        var all = new Tallies();
         foreach (var level in levels)
         {
             Play(level, null);
-            var result = Play(level, new AllocationProbe());
-            steady.Add(result.Steady);
-            events.Add(result.Events);
-            yield return string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: won={result.Won} steady: {result.Steady.Describe()}; events: {result.Events.Describe()}");
-            foreach (var (kind, tally) in new[] { ("steady", result.Steady), ("event", result.Events) })
+            var first = Play(level, new AllocationProbe());
+            var second = Play(level, new AllocationProbe());
+            var t = new Tallies { Won = first.Won && second.Won };
+            foreach (var (index, frame) in first.Frames)
+            {
+                var again = second.Frames.GetValueOrDefault(index);
+                if (!frame.Steady)
+                {
+                    t.Events.Count(frame);
+                    continue;
+                }
+                t.Steady.Count(frame);
+                if (frame.Bytes == 0) continue;
+                var tally = frame.LibraryOnly ? t.Library : again is { Bytes: > 0 } ? t.Game : t.OneOff;
+                tally.Count(frame);
+            }
+            all.Add(t);
+            yield return $"level {level}: won={t.Won} {t.Describe()}";
+            foreach (var (kind, tally) in new[] { ("steady, the game's", t.Game), ("steady, the runtime's one-off", t.OneOff), ("event", t.Events) })
                 foreach (var (what, (frames, bytes)) in tally.Sources.OrderByDescending(s => s.Value.Bytes))
-                    yield return string.Create(CultureInfo.InvariantCulture, $"  {kind} {what}: {bytes} B in {frames} frames");
+                    yield return string.Create(CultureInfo.InvariantCulture, $"  {kind}: {what}: {bytes} B in {frames} frames");
         }
-        Failed = steady.Allocating > 0;
-        var verdict = Failed ? "FAIL: steady frames allocated" : "ok: no steady frame allocated";
-        yield return $"all levels: steady: {steady.Describe()}; events: {events.Describe()}; {verdict}";
+        Failed = all.Game.Allocating > 0;
+        var verdict = Failed ? "FAIL: the game or the engine allocated in steady frames" : "ok: the game and the engine allocated nothing in a steady frame";
+        yield return $"all levels: {all.Describe()}; {verdict}";
+    }
+
+    private sealed class Tallies
+    {
+        public bool Won = true;
+        public readonly Tally Steady = new(), Game = new(), Library = new(), OneOff = new(), Events = new();
+
+        public void Add(Tallies t)
+        {
+            Won &= t.Won;
+            Steady.Add(t.Steady);
+            Game.Add(t.Game);
+            Library.Add(t.Library);
+            OneOff.Add(t.OneOff);
+            Events.Add(t.Events);
+        }
+
+        public string Describe() =>
+            $"steady: {Steady.Describe()}; allocating in them: the game's {Game.Short()}, the physics library's {Library.Short()}, " +
+            $"the runtime's one-off {OneOff.Short()}; events: {Events.Describe()}";
     }
 
     private sealed class Tally
@@ -52,6 +90,20 @@ internal sealed class FrameBytesBenchmark : IBenchmark
         public int Frames, Allocating;
         public long Bytes, Most;
         public readonly Dictionary<string, (int Frames, long Bytes)> Sources = new();
+
+        public void Count(Frame f)
+        {
+            Frames++;
+            if (f.Bytes == 0) return;
+            Allocating++;
+            Bytes += f.Bytes;
+            Most = Math.Max(Most, f.Bytes);
+            foreach (var (what, bytes) in f.Sources)
+            {
+                var (n, b) = Sources.GetValueOrDefault(what);
+                Sources[what] = (n + 1, b + bytes);
+            }
+        }
 
         public void Add(Tally other)
         {
@@ -61,11 +113,15 @@ internal sealed class FrameBytesBenchmark : IBenchmark
             Most = Math.Max(Most, other.Most);
         }
 
+        public string Short() => string.Create(CultureInfo.InvariantCulture, $"{Allocating} frames {Bytes} B");
+
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
             $"frames={Frames} allocating={Allocating} bytes={Bytes} bytes_per_frame={Bytes / (double)Math.Max(1, Frames):0.00} most_in_a_frame={Most}");
     }
 
-    private sealed record Result(bool Won, Tally Steady, Tally Events);
+    private sealed record Frame(bool Steady, long Bytes, bool LibraryOnly, Dictionary<string, long> Sources);
+
+    private sealed record Result(bool Won, Dictionary<int, Frame> Frames);
 
     private static Result Play(int level, AllocationProbe? probe)
     {
@@ -85,9 +141,8 @@ internal sealed class FrameBytesBenchmark : IBenchmark
             var loads = 0;
             loop.World.Scenes.SceneLoaded += _ => loads++;
             loop.World.AllocationProbe = probe;
-            var steady = new Tally();
-            var events = new Tally();
-            var seen = new HashSet<string>();
+            var frames = new Dictionary<int, Frame>(20_000);
+            var none = new Dictionary<string, long>();
             while (!driver.Finished && loop.Frames < 60 * 300)
             {
                 driver.BeforeFrame(loop.World);
@@ -98,30 +153,31 @@ internal sealed class FrameBytesBenchmark : IBenchmark
                 loop.Step();
                 var used = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (loop.Frames <= Warmup || loads != loadsBefore) continue;
-                var tally = loop.World.Changes == changes ? steady : events;
-                tally.Frames++;
-                if (used == 0) continue;
-                tally.Allocating++;
-                tally.Bytes += used;
-                tally.Most = Math.Max(tally.Most, used);
-                if (probe is null) continue;
+                var steady = loop.World.Changes == changes;
+                if (used == 0 || probe is null)
+                {
+                    frames[loop.Frames] = new Frame(steady, used, false, none);
+                    continue;
+                }
+                var sources = new Dictionary<string, long>();
                 var found = 0L;
-                seen.Clear();
+                var library = true;
                 foreach (var entry in probe.Entries)
                 {
                     found += entry.Bytes;
-                    Note(entry.Source.Name + "." + entry.What, entry.Bytes);
+                    library &= entry.Source.Assembly == PhysicsLibrary;
+                    var what = entry.Source.Name + "." + entry.What;
+                    sources[what] = sources.GetValueOrDefault(what) + entry.Bytes;
                 }
-                if (used > found) Note("(outside the measured calls)", used - found);
-
-                void Note(string what, long b)
+                if (used > found)
                 {
-                    var (frames, total) = tally.Sources.GetValueOrDefault(what);
-                    tally.Sources[what] = (frames + (seen.Add(what) ? 1 : 0), total + b);
+                    library = false;
+                    sources["(outside the measured calls)"] = used - found;
                 }
+                frames[loop.Frames] = new Frame(steady, used, library && probe.Entries.Count > 0, sources);
             }
             loop.World.AllocationProbe = null;
-            return new Result(driver is StepDriver { Won: true }, steady, events);
+            return new Result(driver is StepDriver { Won: true }, frames);
         }
         finally
         {

@@ -39,14 +39,29 @@ internal sealed class FrameStats
         _warmupBytes = new long[_warmup];
     }
 
+    /// <summary>Steady frames after the warm-up, how many of them allocated, and their bytes.</summary>
+    public long SteadyFrames { get; private set; }
+
+    public long SteadyAllocating { get; private set; }
+
+    public long SteadyBytes { get; private set; }
+
     /// <summary>Frames left out at the start.</summary>
     public int Warmup => _warmup;
 
     /// <summary>Frames recorded, warm-up included.</summary>
     public long Count { get; private set; }
 
-    public void Add(double milliseconds, long allocatedBytes)
+    /// <param name="steady">The frame changed nothing in the world (<see cref="World.Changes"/>): no object made,
+    /// switched or destroyed, no sequence started or ended, no trigger entered or left, no scene loaded.</param>
+    public void Add(double milliseconds, long allocatedBytes, bool steady = false)
     {
+        if (Count >= _warmup && steady)
+        {
+            SteadyFrames++;
+            if (allocatedBytes > 0) SteadyAllocating++;
+            SteadyBytes += allocatedBytes;
+        }
         if (Count < _warmup)
         {
             _warmupMs[Count] = milliseconds;

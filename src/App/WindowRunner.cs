@@ -74,6 +74,10 @@ internal static class WindowRunner
             var frames = 0;
             var last = TimeSpan.Zero;
             var cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
+            // With GROUNDWORK_ALLOCATIONS=1, steady frames that allocate are traced to the calls that did (it costs some time).
+            var probe = stats is not null && Environment.GetEnvironmentVariable("GROUNDWORK_ALLOCATIONS") == "1" ? new AllocationProbe() : null;
+            var traced = new Dictionary<string, (int Frames, long Bytes)>();
+            world.AllocationProbe = probe;
             while (!stop && !world.QuitRequested && !backend.Window.CloseRequested && (options.Frames is not { } max || frames < max))
             {
                 if (inbox is not null)
@@ -86,10 +90,23 @@ internal static class WindowRunner
                 var started = clock.Elapsed;
                 var frameTime = frames == 0 ? 1.0 / 60.0 : (started - last).TotalSeconds;
                 last = started;
+                var changes = world.Changes;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 // The draw phase draws and presents the frame; presenting waits for vsync or the target.
                 loop.Frame((float)frameTime);
-                stats?.Add((clock.Elapsed - started).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                var used = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                stats?.Add((clock.Elapsed - started).TotalMilliseconds, used, world.Changes == changes);
+                if (probe is not null)
+                {
+                    if (used > 0 && world.Changes == changes && stats!.Count > stats.Warmup)
+                        foreach (var e in probe.Entries)
+                        {
+                            var key = e.Source.Name + "." + e.What;
+                            var (n, b) = traced.GetValueOrDefault(key);
+                            traced[key] = (n + 1, b + e.Bytes);
+                        }
+                    probe.Clear();
+                }
                 // The processor time of every thread (the software rasteriser's too): steadier than frame times on a busy machine.
                 if (stats is not null && stats.Count == stats.Warmup) cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
                 if (frames == 0 && stats is not null) LogFirstFrame(log, (clock.Elapsed - started).TotalMilliseconds);
@@ -103,9 +120,12 @@ internal static class WindowRunner
                 var (scene, ui, present) = backend.Renderer.MeanTimes;
                 var measured = Math.Max(1, stats.Count - stats.Warmup);
                 var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / measured;
-                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; UI fill {backend.Renderer.UiFill.Filled:0.00} screens a frame, {backend.Renderer.UiFill.Blended:0.00} blended; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame; processor time {cpu:0.00} ms a frame, all threads."));
+                log.Info(FormattableString.Invariant($"Drawing, mean per frame: scene {scene:0.00} ms, UI {ui:0.00} ms, present {present:0.00} ms; {backend.Renderer.LastFrame.Renderers} renderers and {backend.Renderer.LastFrame.Graphics} UI graphics in the last frame; mesh draw calls {backend.Renderer.DrawCalls.Mean:0.0} a frame, {backend.Renderer.DrawCalls.Max} at most; UI fill {backend.Renderer.UiFill.Filled:0.00} screens a frame, {backend.Renderer.UiFill.Blended:0.00} blended; allocated {backend.Renderer.MeanBytes.Scene:0.0} B drawing the scene and {backend.Renderer.MeanBytes.Ui:0.0} B the UI a frame; processor time {cpu:0.00} ms a frame, all threads; steady frames {stats.SteadyFrames} of {measured}, {stats.SteadyAllocating} of them allocated {stats.SteadyBytes} B."));
+                foreach (var (what, (n, b)) in traced.OrderByDescending(t => t.Value.Bytes))
+                    log.Info(FormattableString.Invariant($"Allocated in steady frames: {what}, {b} B in {n} frames."));
                 HostLink.WriteStats(options, stats.Describe());
             }
+            world.AllocationProbe = null;
             world.Quit();
             return code;
         }

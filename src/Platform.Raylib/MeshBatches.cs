@@ -14,11 +14,20 @@ internal sealed class MeshBatches
 {
     private const int KeepFrames = 60;
 
-    private readonly Dictionary<Key, Batch> _batches = new();
-    private readonly List<Batch> _active = new();
-    private readonly List<Key> _stale = new();
-    private readonly Stack<Batch> _spare = new();
+    /// <summary>Groups made ready up front, and the members each has room for: a scene's usual needs, so the
+    /// camera turning to new things does not make new groups or grow them in the middle of play.</summary>
+    private const int SpareGroups = 48, StartMembers = 32;
+
+    private readonly Dictionary<Key, Batch> _batches = new(2 * SpareGroups);
+    private readonly List<Batch> _active = new(2 * SpareGroups);
+    private readonly List<Key> _stale = new(2 * SpareGroups);
+    private readonly Stack<Batch> _spare = new(2 * SpareGroups);
     private int _frame;
+
+    public MeshBatches()
+    {
+        for (var i = 0; i < SpareGroups; i++) _spare.Push(new Batch());
+    }
 
     public readonly record struct Key(Mesh Mesh, Texture? Texture, Vector2 Scale, bool Unlit) : IEquatable<Key>
     {
@@ -58,14 +67,35 @@ internal sealed class MeshBatches
     {
         public Key Key;
         /// <summary>raylib model matrices of the members (see <see cref="RaylibSpace.Model"/>).</summary>
-        public Matrix4x4[] Models = new Matrix4x4[8];
-        public Look[] Looks = new Look[8];
+        public Matrix4x4[] Models = new Matrix4x4[StartMembers];
+        public Look[] Looks = new Look[StartMembers];
         /// <summary>Distance along the view of each member, for the near-first order.</summary>
-        public float[] Depths = new float[8];
+        public float[] Depths = new float[StartMembers];
         /// <summary>The largest bounding radius among the members this frame.</summary>
         public float Radius;
         public int Count;
         public int LastUsed;
+    }
+
+    /// <summary>Gives every group, and every spare one, room for <paramref name="members"/>: the most a scene's
+    /// renderers of one mesh and look could bring, so no group grows in the middle of play.</summary>
+    public void EnsureRoom(int members)
+    {
+        if (members <= _room) return;
+        _room = members;
+        foreach (var batch in _batches.Values) Grow(batch, members);
+        foreach (var batch in _spare) Grow(batch, members);
+        if (_order.Length < members) Order(members);
+    }
+
+    private int _room = StartMembers;
+
+    private static void Grow(Batch batch, int members)
+    {
+        if (batch.Models.Length >= members) return;
+        Array.Resize(ref batch.Models, members);
+        Array.Resize(ref batch.Looks, members);
+        Array.Resize(ref batch.Depths, members);
     }
 
     /// <summary>The groups with members this frame, in the order they first got one.</summary>
@@ -119,9 +149,9 @@ internal sealed class MeshBatches
         }
     }
 
-    private int[] _order = new int[8];
-    private Matrix4x4[] _modelScratch = new Matrix4x4[8];
-    private Look[] _lookScratch = new Look[8];
+    private int[] _order = new int[4 * StartMembers];
+    private Matrix4x4[] _modelScratch = new Matrix4x4[4 * StartMembers];
+    private Look[] _lookScratch = new Look[4 * StartMembers];
 
     private Span<int> Order(int count)
     {

@@ -10,7 +10,8 @@ public sealed unsafe class MeshCache : IDisposable
     private const int KeepFrames = 600;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    // With room from the start: dropping what went unused allocates nothing in the middle of play.
+    private readonly List<Mesh> _stale = new(256);
     private int _frame;
 
     private sealed class Entry

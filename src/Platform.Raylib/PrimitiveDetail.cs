@@ -42,6 +42,25 @@ internal sealed class PrimitiveDetail
         }
     }
 
+    /// <summary>Every copy a renderer of <paramref name="mesh"/> placed by <paramref name="world"/> may be drawn with, whatever its size on screen.</summary>
+    public void Prepare(Mesh mesh, in Matrix4x4 world, MeshCache uploads)
+    {
+        switch (mesh.Kind)
+        {
+            case PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad:
+                uploads.TryGet(Cut(mesh, world), out _);
+                break;
+            case PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder:
+                uploads.TryGet(mesh, out _);
+                uploads.TryGet(Copy(_medium, mesh.Kind, 12, 6), out _);
+                uploads.TryGet(Copy(_coarse, mesh.Kind, 8, 4), out _);
+                break;
+            default:
+                uploads.TryGet(mesh, out _);
+                break;
+        }
+    }
+
     /// <summary>Cells along the object's X, Y and Z for faces scaled as <paramref name="world"/> scales them.</summary>
     public static (int X, int Y, int Z) CellsFor(in Matrix4x4 world) =>
         (Cells(new Vector3(world.M11, world.M12, world.M13).Length()),

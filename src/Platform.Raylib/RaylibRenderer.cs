@@ -82,13 +82,18 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
         var t0 = _clock.Elapsed.TotalMilliseconds;
         var b0 = GC.GetAllocatedBytesForCurrentThread();
         RL.BeginDrawing();
+        var probe = World.AllocationProbe;
         try
         {
-            _scene.Draw(World, width, height);
+            probe?.Begin();
+            try { _scene.Draw(World, width, height); }
+            finally { probe?.End(_scene, "Draw"); }
             var t1 = _clock.Elapsed.TotalMilliseconds;
             var b1 = GC.GetAllocatedBytesForCurrentThread();
             _sceneMs += t1 - t0;
-            _ui.Draw(World, width, height);
+            probe?.Begin();
+            try { _ui.Draw(World, width, height); }
+            finally { probe?.End(_ui, "Draw"); }
             if (Frames >= WarmupFrames)
             {
                 _sceneBytes += b1 - b0;
@@ -130,9 +135,11 @@ public sealed class RaylibRenderer : EngineSystem, IDisposable
             var screen = Math.Max(1.0, (double)width * height);
             _uiScreens += _ui.FilledPixels / screen;
             _uiBlendedScreens += _ui.BlendedPixels / screen;
+            probe?.Begin();
             _meshes.EndFrame();
             _textures.EndFrame();
             _font.EndFrame();
+            probe?.End(this, "dropping unused GPU copies");
         }
     }
 

@@ -65,6 +65,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         DrawnRenderers = 0;
         DrawCalls = 0;
         var registry = world.GetSystem<RenderRegistry>();
+        if (world.Changes != _preparedAt)
+        {
+            _preparedAt = world.Changes;
+            Prepare(registry);
+        }
         var camera = registry.DrawingCamera;
         if (camera is null)
         {
@@ -90,10 +95,16 @@ public sealed unsafe class SceneDrawer : IDisposable
             // raylib blends everything; for solid surfaces that only costs (a software rasteriser reads every pixel back).
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            var probe = world.AllocationProbe;
+            probe?.Begin();
             try { DrawOpaque(registry, camera, volume, eye, height); }
-            finally { Rlgl.EnableColorBlend(); }
+            finally { Rlgl.EnableColorBlend(); probe?.End(_batches, "opaque"); }
+            probe?.Begin();
             DrawTransparent();
+            probe?.End(_transparent, "see-through");
+            probe?.Begin();
             _particles.Draw(world, camera, view, _textures);
+            probe?.End(_particles, "Draw");
             if (ShowColliders) _colliders.Draw(world, camera);
         }
         finally
@@ -101,6 +112,29 @@ public sealed unsafe class SceneDrawer : IDisposable
             RL.EndMode3D();
         }
     }
+
+    // In a frame that changed the world (a scene built, objects shown): every renderer's mesh copies made and
+    // uploaded now, seen or not, so turning the camera later makes nothing; it also keeps them from being
+    // dropped as unused while their renderers are there.
+    private long _preparedAt = -1;
+
+    private void Prepare(RenderRegistry registry)
+    {
+        _groupSizes.Clear();
+        var most = 0;
+        foreach (var renderer in registry.Renderers)
+        {
+            if (renderer is not MeshRenderer { Mesh: { } mesh } meshRenderer) continue;
+            _detail.Prepare(mesh, renderer.Transform.LocalToWorld, _meshes);
+            var key = MeshBatches.Key.Of(mesh, meshRenderer.MaterialForDrawing(0));
+            var n = _groupSizes.GetValueOrDefault(key) + 1;
+            _groupSizes[key] = n;
+            most = Math.Max(most, n);
+        }
+        _batches.EnsureRoom(most);
+    }
+
+    private readonly Dictionary<MeshBatches.Key, int> _groupSizes = new();
 
     private void SetLight(RenderRegistry registry, Vector3 eye)
     {

@@ -9,7 +9,8 @@ public sealed unsafe class TextureCache : IDisposable
     private const int KeepFrames = 600;
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _stale = new();
+    // With room from the start: dropping what went unused allocates nothing in the middle of play.
+    private readonly List<Texture> _stale = new(128);
     private int _frame;
 
     private sealed class Entry

@@ -32,6 +32,20 @@ public class FrameStatsTests
         Assert.Equal(24, figures["alloc_bytes_per_frame"]);
     }
 
+    [Fact]
+    public void SteadyFramesAndWhatTheyAllocatedAreCountedApartAfterTheWarmUp()
+    {
+        var stats = new FrameStats(plannedFrames: 400);
+        for (var i = 0; i < 60; i++) stats.Add(500, 1_000_000, steady: true);
+        // Every tenth frame an event, allocating; two steady frames allocate too.
+        for (var i = 0; i < 340; i++) stats.Add(10, i % 10 == 0 ? 500 : i is 7 or 13 ? 64 : 0, steady: i % 10 != 0);
+
+        Assert.Equal(306, stats.SteadyFrames);
+        Assert.Equal(2, stats.SteadyAllocating);
+        Assert.Equal(128, stats.SteadyBytes);
+        Assert.Equal((34 * 500 + 128) / 340.0, Parse(stats.Describe())["alloc_bytes_per_frame"], 1);
+    }
+
     [Theory]
     [InlineData(50, 50)]
     [InlineData(95, 95)]

@@ -119,7 +119,32 @@ public sealed class TruckPanelView : Behaviour
         var key = kind * 100 + count;
         if (key == _loadKey || Load == null) return;
         _loadKey = key;
-        Load.Text = Describe(World, kind, count);
+        Load.Text = kind is 1 or 5 && count is > 1 and < MadeCounts ? Made(kind, count) : Describe(World, kind, count);
+    }
+
+    // The bed's counted lines, written when the view starts and again only if the language changes: taking a
+    // piece off, the frame after, then changes the line without making a string.
+    private const int MadeCounts = 17;
+    [NonSerialized] private string? _madeIn;
+    [NonSerialized] private string[]? _rods, _lamps;
+
+    protected override void Start() => Made(1, 2);
+
+    private string Made(int kind, int count)
+    {
+        var language = Strings.LanguageOf(World);
+        if (!ReferenceEquals(language, _madeIn) || _rods is null || _lamps is null)
+        {
+            _madeIn = language;
+            _rods = new string[MadeCounts];
+            _lamps = new string[MadeCounts];
+            for (var n = 2; n < MadeCounts; n++)
+            {
+                _rods[n] = Describe(World, 1, n);
+                _lamps[n] = Describe(World, 5, n);
+            }
+        }
+        return kind == 1 ? _rods[count] : _lamps[count];
     }
 
     // The first shown load and how many of its pieces are still on (rod bundles, lamps); kind 0 is nothing.

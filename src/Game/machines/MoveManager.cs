@@ -72,9 +72,13 @@ public class MoveManager : Behaviour
     // The next active spot after the current one, in the scene's order.
     private SceneObject? NextSpot(SceneObject? current)
     {
-        var spots = World.FindAllWithTag(PasteTag);
-        if (spots.Length == 0) return null;
-        var at = current == null ? -1 : Array.IndexOf(spots, current);
-        return spots[(at + 1) % spots.Length];
+        var spots = _spots ??= new List<SceneObject>();
+        World.FindAllWithTag(PasteTag, spots);
+        if (spots.Count == 0) return null;
+        var at = current == null ? -1 : spots.IndexOf(current);
+        return spots[(at + 1) % spots.Count];
     }
+
+    // Kept between presses, so stepping through the spots allocates nothing after the first.
+    [NonSerialized] private List<SceneObject>? _spots;
 }

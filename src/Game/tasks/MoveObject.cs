@@ -64,13 +64,16 @@ public class MoveObject : Behaviour
         StartCoroutine(MoveThere(carry));
     }
 
+    // Shared: a wait holds only its length, and the step that starts it follows frames of plain polling.
+    private static readonly WaitForSeconds FadeWait = new(FadeTime);
+
     private IEnumerator MoveThere(Carry carry)
     {
         yield return new WaitForSeconds(CarryTime);
         carry.Ready = true;
         if (!_coverComing) StartCoroutine(Cover());
         while (!carry.Placed) yield return null;
-        yield return new WaitForSeconds(FadeTime);
+        yield return FadeWait;
         Log.Info("Interior piece " + carry.Number + " is in place.");
         GameManager.Instance.TaskComplete();
     }

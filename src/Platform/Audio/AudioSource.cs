@@ -95,6 +95,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!Ready("Play")) return;
+        World.Changes++;
         if (Clip is null)
         {
             Log.Warning($"AudioSource on '{Name}' has no clip to play.");
@@ -124,6 +125,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!Ready("PlayOneShot")) return;
+        World.Changes++;
         if (clip is null)
         {
             Log.Warning($"AudioSource on '{Name}': PlayOneShot was given no clip.");
@@ -217,6 +219,7 @@ public sealed class AudioSource : Behaviour
                 else
                 {
                     _playing = false;
+                    World.Changes++;
                     Main.Position = 0;
                     if (Main.Id >= 0) Device?.Stop(Main.Id);
                 }
@@ -225,7 +228,9 @@ public sealed class AudioSource : Behaviour
         for (var i = OneShotCount - 1; i >= 0; i--)
         {
             OneShots[i].Position += step;
-            if (OneShots[i].Position >= OneShots[i].Clip!.Length) EndOneShot(i);
+            if (OneShots[i].Position < OneShots[i].Clip!.Length) continue;
+            World.Changes++;
+            EndOneShot(i);
         }
     }
 

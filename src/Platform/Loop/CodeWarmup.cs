@@ -18,7 +18,8 @@ public static class CodeWarmup
 {
     /// <summary>
     /// Starts compiling every method of <paramref name="game"/>, in their order, then the engine's (this
-    /// assembly and its physics library), on up to three low-priority background threads.
+    /// assembly and its physics library), on up to three background threads (below normal priority where the
+    /// system honours it; Linux gives them the same share as the frame thread).
     /// </summary>
     /// <returns>The workers' task: done once everything is compiled (it never fails).</returns>
     public static Task Start(IEnumerable<Assembly> game, int workers = 0)

@@ -56,7 +56,10 @@ public sealed class HeadlessLoop
 
     public void Step()
     {
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         BeforeFrame?.Invoke(this);
+        probe?.End(this, "BeforeFrame");
         Loop.Frame(FrameTime);
         Frames++;
     }

@@ -71,9 +71,13 @@ public sealed partial class PhysicsWorld
         IDynamicTreeProxy? proxy;
         Jitter2.LinearMath.JVector normal;
         float lambda;
+        // Measured apart: the library's tree grows its search stack when a ray meets a new most of nodes.
+        var probe = World.AllocationProbe;
+        probe?.Begin();
         var found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
             : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        probe?.End(tree, "RayCast");
         _rayIgnoredBody = null;
         if (!found || proxy is not ColliderShape shape) return false;
         hit.Distance = lambda;

@@ -18,13 +18,23 @@ public sealed partial class PhysicsWorld
             _seenHierarchyVersion = World.HierarchyVersion;
             _ownershipDirty = true;
         }
-        if (_ownershipDirty) ResolveOwnership();
+        var probe = World.AllocationProbe;
+        if (_ownershipDirty)
+        {
+            // Colliders or bodies came, went or changed parent since the last sync: shapes are made and moved here.
+            probe?.Begin();
+            ResolveOwnership();
+            probe?.End(this, "ResolveOwnership");
+        }
+        // Measured on its own: the library grows its broad phase here when a moved shape needs more room.
+        probe?.Begin();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.StaticBody is not null) SyncStatic(c);
         }
+        probe?.End(this, "SyncTransforms");
     }
 
     private void ResolveOwnership()
@@ -35,6 +45,8 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             var owner = FindOwner(c);
             if (c.Attached && ReferenceEquals(owner, c.Body)) continue;
+            // A shape made or handed to another body: the physics side of a change made earlier in the frame or the last.
+            World.Changes++;
             Detach(c);
             Attach(c, owner);
         }

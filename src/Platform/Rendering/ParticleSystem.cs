@@ -84,6 +84,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (!_playing)
         {
+            World.Changes++;
             _time = 0f;
             _emitCarry = 0f;
             Prepare();

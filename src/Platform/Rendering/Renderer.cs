@@ -80,6 +80,8 @@ public abstract class Renderer : Behaviour
         {
             _materials[slot] = _materials[slot] is { } shared ? new Material(shared) : new Material("Default");
             Owned[slot] = true;
+            // A material made the renderer's own is a new thing in the world, like an object made.
+            if (OwnerObject is not null) World.Changes++;
         }
         return _materials[slot]!;
     }

@@ -152,6 +152,8 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (c.DestroyedFlag || c.Started || !c.IsOn) continue;
             c.Started = true;
+            // Its first frame, often the one after it was made or switched on, is part of that change.
+            _world.Changes++;
             var probe = _world.AllocationProbe;
             probe?.Begin();
             try { c.CallStart(); }

@@ -161,8 +161,33 @@ public sealed class World
         finally { stack.Clear(); }
     }
 
-    public SceneObject[] FindAllWithTag(string tag) =>
-        AllObjects(includeInactive: false).Where(o => o.Tag == tag).ToArray();
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Every active object with that tag, in the order of <see cref="FindWithTag"/>, into <paramref name="found"/> (cleared first): a kept list allocates nothing.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> found)
+    {
+        found.Clear();
+        var stack = _findStack;
+        stack.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        try
+        {
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.DestroyedFlag || !o.ActiveInHierarchy) continue;
+                if (o.Tag == tag) found.Add(o);
+                var children = o.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].SceneObject);
+            }
+        }
+        finally { stack.Clear(); }
+    }
 
     /// <summary>The first component of that type in the scene (active objects and enabled or not).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -254,8 +279,11 @@ public sealed class World
 
     /// <summary>
     /// Counts the changes to what the world holds and runs: an object made, destroyed, switched on or off or moved
-    /// to another parent, a component switched on or off, a sequence started or ended, a delayed call run, a
-    /// trigger entered or left. A frame that leaves it unchanged is a steady frame (the frame benchmarks).
+    /// to another parent, a component switched on or off or started, a sequence started, resumed after a wait or ended, a
+    /// one-off delayed call run, a trigger entered or left, a sound started or ended, a particle effect started, a material made a
+    /// renderer's own, a collider's
+    /// shape made or handed to another body. A frame that leaves it unchanged is
+    /// a steady frame (the frame benchmarks).
     /// </summary>
     public long Changes { get; internal set; }
 

@@ -187,6 +187,8 @@ public sealed class Scheduler
         {
             var c = _running[i];
             if (c.IsDone || !Ready(c, frame, now)) continue;
+            // A step after a wait is a scripted event, like a delayed call; one after a plain frame is steady play.
+            if (c.Kind != Coroutine.WaitKind.NextFrame) _world.Changes++;
             var probe = _world.AllocationProbe;
             probe?.Begin();
             Advance(c);
@@ -215,6 +217,8 @@ public sealed class Scheduler
 
     private bool Check(Coroutine c, bool fallback)
     {
+        var probe = _world.AllocationProbe;
+        probe?.Begin();
         try { return c.Condition!(); }
         catch (Exception e)
         {
@@ -222,6 +226,7 @@ public sealed class Scheduler
             Finish(c);
             return fallback;
         }
+        finally { probe?.End(c.Owner, "wait condition"); }
     }
 
     /// <summary>Runs the sequence until it yields a wait or ends.</summary>

@@ -14,6 +14,15 @@ public class FrameDiagnosticsTests
             yield return null;
             yield return null;
         }
+        public IEnumerator EveryFrame()
+        {
+            while (true) yield return null;
+        }
+        public IEnumerator AfterAWhile()
+        {
+            yield return new WaitForSeconds(0.3f);
+            yield return new WaitForSeconds(0.1f);
+        }
     }
 
     private sealed class Spender : Behaviour
@@ -34,6 +43,7 @@ public class FrameDiagnosticsTests
     public static TheoryData<string> Changes => new()
     {
         "create", "destroy", "deactivate", "activate", "reparent", "disable component", "sequence", "one-off delayed call",
+        "sequence step after a wait",
     };
 
     [Theory]
@@ -45,11 +55,15 @@ public class FrameDiagnosticsTests
         var a = w.Create("A");
         var b = w.Create("B");
         var ticker = a.AddComponent<Ticker>();
+        ticker.StartCoroutine(ticker.EveryFrame());
+        var waiting = ticker.StartCoroutine(ticker.AfterAWhile());
         loop.RunFrames(3);
+        if (change != "sequence step after a wait") ticker.StopCoroutine(waiting);
+        loop.RunFrames(1);
         var before = w.Changes;
         loop.RunFrames(5);
         Assert.Equal(before, w.Changes);
-        Assert.Equal(8, ticker.Ticks);
+        Assert.Equal(9, ticker.Ticks);
 
         switch (change)
         {
@@ -62,7 +76,7 @@ public class FrameDiagnosticsTests
             case "sequence": ticker.StartCoroutine(ticker.Twice()); break;
             case "one-off delayed call": ticker.Invoke(nameof(Ticker.Ping), 0.01f); break;
         }
-        loop.RunFrames(4);
+        loop.RunFrames(change == "sequence step after a wait" ? 10 : 4);
         Assert.True(w.Changes > before, $"{change} was not counted");
     }
 

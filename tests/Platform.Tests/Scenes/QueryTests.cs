@@ -85,6 +85,7 @@ public class QueryTests
         var tool = deep.AddComponent<Tool>();
         deep.Tag = "Marked";
         w.Create("Later");
+        var tagged = new List<SceneObject>();
 
         // The same calls must cost nothing while still finding the right things.
         // Warm up, then measure two windows: the runtime may allocate once as it recompiles a hot method.
@@ -108,6 +109,9 @@ public class QueryTests
             Assert.Null(w.FindWithTag("Nowhere"));
             Assert.Same(deep, w.Find("Level5"));
             Assert.Null(w.Find("Off"));
+            w.FindAllWithTag("Marked", tagged);
+            Assert.True(tagged.Count == 1, "one object has the tag");
+            Assert.Same(deep, tagged[0]);
         }
     }
 
