@@ -38,7 +38,8 @@ internal sealed class CampaignBenchmark : IBenchmark
                 yield return string.Create(CultureInfo.InvariantCulture,
                     $"level {level}: {Measure.Summary(times)} alloc_bytes_per_frame={bytes / (double)Math.Max(1, times.Length):0.0} " +
                     $"of which the driver's={run.DriverBytes.GetValueOrDefault(level) / (double)Math.Max(1, times.Length):0.0} " +
-                    $"game_frames_allocating_nothing={100.0 * run.QuietFrames.GetValueOrDefault(level) / Math.Max(1, times.Length):0.0}%");
+                    $"game_frames_allocating_nothing={100.0 * run.QuietFrames.GetValueOrDefault(level) / Math.Max(1, times.Length):0.0}% " +
+                    $"unchanged_frames={run.UnchangedFrames.GetValueOrDefault(level).Frames} of_which_allocating={run.UnchangedFrames.GetValueOrDefault(level).Allocating}");
             }
             yield return string.Create(CultureInfo.InvariantCulture, $"slowest level: {slowest} (p95 {slowestP95:0.000} ms)");
         }

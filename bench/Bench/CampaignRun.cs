@@ -28,6 +28,13 @@ internal sealed class CampaignRun
     /// <summary>Steady frames in which the game (the driver left out) allocated nothing, by level.</summary>
     public Dictionary<int, int> QuietFrames { get; } = new();
 
+    /// <summary>
+    /// Of the frames counted, those in which nothing in the world changed (<see cref="World.Changes"/>: nothing
+    /// made, destroyed, switched or started, no trigger, sound or sequence step), and how many of those the game
+    /// allocated in (the driver left out), by level.
+    /// </summary>
+    public Dictionary<int, (int Frames, int Allocating)> UnchangedFrames { get; } = new();
+
     private static bool s_warming;
 
     /// <summary>A fresh data folder, the game's scenes and the splash loaded, as the executable starts (its code warm-up too, once a process).</summary>
@@ -50,6 +57,7 @@ internal sealed class CampaignRun
         Levels.Clear();
         DriverBytes.Clear();
         QuietFrames.Clear();
+        UnchangedFrames.Clear();
         var driver = new CampaignAutoplay(Loop.Input);
         var frame = new Stopwatch();
         var levelFrames = 0;
@@ -68,6 +76,7 @@ internal sealed class CampaignRun
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var loadsBefore = loads;
+            var changes = Loop.World.Changes;
             frame.Restart();
             driver.BeforeFrame(Loop.World);
             var driverBytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -79,7 +88,13 @@ internal sealed class CampaignRun
             figures.Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Levels[level] = figures;
             DriverBytes[level] = DriverBytes.GetValueOrDefault(level) + driverBytes;
-            if (GC.GetAllocatedBytesForCurrentThread() - before == driverBytes) QuietFrames[level] = QuietFrames.GetValueOrDefault(level) + 1;
+            var quiet = GC.GetAllocatedBytesForCurrentThread() - before == driverBytes;
+            if (quiet) QuietFrames[level] = QuietFrames.GetValueOrDefault(level) + 1;
+            if (Loop.World.Changes == changes)
+            {
+                var (frames, allocating) = UnchangedFrames.GetValueOrDefault(level);
+                UnchangedFrames[level] = (frames + 1, allocating + (quiet ? 0 : 1));
+            }
         }
         Loop.World.Scenes.SceneLoaded -= Loaded;
         return driver;

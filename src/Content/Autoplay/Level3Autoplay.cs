@@ -129,24 +129,29 @@ public sealed class Level3Autoplay : StepDriver
     }, end: _ => arm.Hands.Rest());
 
     // Dipper out until the bit points straight down, then the boom down onto the slab, keeping the bit upright, until the slab breaks up.
-    private static Step DrillDown(LoaderSteps arm, string name, int slab) => new FuncStep(name, 25f, c =>
+    private static Step DrillDown(LoaderSteps arm, string name, int slab)
     {
-        c.Hands.Rest();
-        var drill = Drill(c);
-        var content = c.Controller!.Levels[Level03.Number - 1].LevelObject;
-        var target = content == null ? null : content.Transform.Find("OldSlab" + (slab + 1));
-        if (drill == null) return false;
-        if (target == null)
+        // Named once: the step looks the slab up every frame.
+        var slabName = "OldSlab" + (slab + 1);
+        return new FuncStep(name, 25f, c =>
         {
-            arm.Hands.Rest();
-            return true;
-        }
-        var upright = drill.Transform.Up.Y < -0.985f;
-        arm.Hands.Dipper = upright ? 0f : 1f;
-        // Lowered until the bit bites (the dust shows), then held there: pushed on, it goes through.
-        arm.Hands.Boom = drill.drilling ? 0f : -0.5f;
-        return false;
-    }, end: _ => arm.Hands.Rest());
+            c.Hands.Rest();
+            var drill = Drill(c);
+            var content = c.Controller!.Levels[Level03.Number - 1].LevelObject;
+            var target = content == null ? null : content.Transform.Find(slabName);
+            if (drill == null) return false;
+            if (target == null)
+            {
+                arm.Hands.Rest();
+                return true;
+            }
+            var upright = drill.Transform.Up.Y < -0.985f;
+            arm.Hands.Dipper = upright ? 0f : 1f;
+            // Lowered until the bit bites (the dust shows), then held there: pushed on, it goes through.
+            arm.Hands.Boom = drill.drilling ? 0f : -0.5f;
+            return false;
+        }, end: _ => arm.Hands.Rest());
+    }
 
     // Drives through the roller's route gate number <paramref name="gate"/>.
     private static Step RouteGate(int gate, string name) => new FuncStep(name, 40f, c =>
