@@ -109,9 +109,14 @@ public static partial class Crane
         p.Lower = Shapes.Node(root, "LowerBody", Vector3.Zero);
     }
 
-    // Behind and right of the boom, turning with the upper body and looking down at the hook, so what the rope lifts and
-    // where it goes down are in the middle of the view; worked whenever the hook moves.
-    private static void BuildWorkView(CraneParts p) =>
+    // Behind and right of the boom, turning with the upper body and looking steeply down at the hook, so what the rope
+    // lifts and where it goes down are in the middle of the view and how far the hook hangs short of a load or past it
+    // shows (from a low angle a hook in front of a stack looked as if over it). Worked while the boom, the swing, the
+    // extender or the rope is worked: the hook swaying as the crane drives and turns must not take the chase view away.
+    private static void BuildWorkView(CraneParts p)
+    {
+        var crane = p.Controller;
+        float? lastRope = null;
         p.Root.AddComponent<WorkView>(v =>
         {
             v.Tool = WorkTool.Other;
@@ -119,8 +124,17 @@ public static partial class Crane
             v.Heading = p.Upper.Transform;
             v.Aim = Vector3.Zero;
             v.FocusWeight = 1f;
-            v.CameraOffset = new Vector3(5.5f, 7f, -9f);
+            v.CameraOffset = new Vector3(4.5f, 11f, -6.5f);
+            v.Working = () =>
+            {
+                var rope = crane.mainArm == null ? 0f : crane.mainArm.Transform.LocalScale.Y;
+                var paidOut = lastRope is { } last && MathF.Abs(rope - last) > 1e-4f;
+                lastRope = rope;
+                return paidOut || crane.isPlusExtend || crane.isMinusExtend || crane.isUpArm || crane.isDownArm ||
+                    crane.isSlewLeft || crane.isSlewRight;
+            };
         });
+    }
 
     private static void BuildController(CraneParts p)
     {

@@ -95,6 +95,49 @@ public sealed class WorkViewTests : ProcessStateTest
         }
     }
 
+    [Theory]
+    [InlineData(GamePlayRun.FrameTime)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void TheCraneDrivenAndTurnedKeepsItsChaseViewWithTheHookSwayingAndSwingingTheBoomBringsTheHookView(float frameTime)
+    {
+        using var run = new GamePlayRun(frameTime);
+        var loop = Track(run.Loop);
+        Bind();
+        run.Enter(Level05.Number);
+        var rig = loop.World.FindObjectOfType<ViewRig>()!;
+        var seen = new List<string>();
+        void Watch(string what, float seconds) => loop.RunUntil(() =>
+        {
+            var note = $"{what}: {rig.Current}";
+            if (seen.Count == 0 || seen[^1] != note) seen.Add(note);
+            return false;
+        }, maxSeconds: seconds);
+        Watch("start", 2f);
+        loop.Input.Tap(Key.Enter);
+        loop.Input.Press(Key.W);
+        Watch("drive", 4f);
+        loop.Input.Press(Key.A);
+        Watch("turn", 6f);
+        loop.Input.Release(Key.A);
+        loop.Input.Release(Key.W);
+        Watch("stop", 2f);
+        Assert.Equal(["start: Chase", "drive: Chase", "turn: Chase", "stop: Chase"], seen);
+
+        foreach (var key in new[] { Key.L, CraneKeys.RopeDown })
+        {
+            Assert.Equal(ViewRig.Mode.Chase, rig.Current);
+            loop.Input.Press(key);
+            Assert.True(loop.RunUntil(() => rig.Current == ViewRig.Mode.Work, maxSeconds: 1), $"{key} brings the hook's view");
+            loop.Input.Release(key);
+            // Driving off gives the chase view back.
+            loop.Input.Press(Key.W);
+            Assert.True(loop.RunUntil(() => rig.Current == ViewRig.Mode.Chase, maxSeconds: 3), "driving off gives the chase view back");
+            loop.Input.Release(Key.W);
+            loop.Run(seconds: 1);
+        }
+    }
+
     [Fact]
     public void OnTheTruckViewStepsTheFixedViewpointsThenTheBedAndTheFreeLookAndThePanelNamesEach()
     {
