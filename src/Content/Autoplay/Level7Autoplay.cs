@@ -17,6 +17,9 @@ public sealed class Level7Autoplay : StepDriver
     /// <summary>Speed between the places along the lane.</summary>
     public const float Lane = 3f;
 
+    /// <summary>The furthest round the driver swings the arm either way, a little short of where the swing post stops.</summary>
+    public const float MostSwing = 73f;
+
     private readonly LoaderSteps _arm;
 
     public Level7Autoplay(ScriptedInput input) : this(input, new LoaderSteps(input)) { }
@@ -40,13 +43,13 @@ public sealed class Level7Autoplay : StepDriver
             var at = approach[i];
             yield return Steps.DriveTo($"driving into the garden ({i + 1} of {approach.Length})", _ => at, radius: 2.5f, slowFrom: 0f, limit: 40f);
         }
-        yield return StopAt("driving to the first cone", Level07Layout.DrillStops[0]);
+        yield return StopAt("driving to the first stop frame", Level07Layout.DrillStops[0]);
 
         yield return Steps.Press("fitting the drill with its button", c => c.World.Find("RearDRILL"));
         for (var i = 0; i < 2; i++)
         {
             var rock = i;
-            if (i > 0) yield return StopAt("driving on to the next cone", Level07Layout.DrillStops[i]);
+            if (i > 0) yield return StopAt("driving on to the next stop frame", Level07Layout.DrillStops[i]);
             yield return SwingTo(arm, $"swinging the drill to rock {i + 1}", c => Target(c, rock, true));
             yield return arm.Hold("raising the boom", boom: 1f, seconds: 0.6f);
             yield return new FuncStep("pointing the bit down", 8f, c =>
@@ -76,7 +79,7 @@ public sealed class Level7Autoplay : StepDriver
             yield return arm.Fold("folding the arm");
         }
 
-        yield return StopAt("driving to the second cone", Level07Layout.CutStop);
+        yield return StopAt("driving to the stop frame between the trees", Level07Layout.CutStop);
         yield return Steps.Press("fitting the tree cutter with its button", c => c.World.Find("RearCUTTER"));
         for (var i = 0; i < 2; i++)
         {
@@ -190,7 +193,8 @@ public sealed class Level7Autoplay : StepDriver
         arm.Hands.Rest();
         var loader = arm.View(c);
         if (loader == null || target(c) is not { } at) return false;
-        var error = loader.FromPost(at).Swing - loader.SwingAngle;
+        // A rock beside the lane lies about as far round as the post turns: aim at the furthest it goes, whose reach still covers the rock.
+        var error = Maths.Clamp(loader.FromPost(at).Swing, -MostSwing, MostSwing) - loader.SwingAngle;
         if (MathF.Abs(error) <= 1f) return true;
         arm.Hands.Swing = MathF.Sign(error) * Maths.Clamp(MathF.Abs(error) / 6f, 0.3f, 1f);
         return false;

@@ -41,6 +41,9 @@ public sealed class ViewRig : Behaviour
     /// <summary>The layers that push the camera in front of a wall.</summary>
     public LayerMask WallMask = Physics.DefaultRaycastLayers;
 
+    /// <summary>Degrees a view may rise to look over a wall that would pull it in close to the machine, into its cab.</summary>
+    public float RiseOverWalls = 60f;
+
     public float LookDistance = 11f;
     public float LookHeight = 1.5f;
     public float DragDegreesPerPixel = 0.3f;
@@ -302,14 +305,7 @@ public sealed class ViewRig : Behaviour
         View!.Transform.Position = from.Transform.Position;
     }
 
-    private Vector3 KeepOutOfWalls(SceneObject vehicle, Vector3 aim, Vector3 wanted)
-    {
-        var offset = wanted - aim;
-        var length = offset.Length();
-        if (length < 1e-3f) return wanted;
-        var body = vehicle.GetComponentInParent<Rigidbody>(includeInactive: true);
-        var physics = World.GetSystem<PhysicsWorld>();
-        if (!physics.RaycastExcept(body, aim, offset, out var hit, length + 0.3f, WallMask, QueryTriggerInteraction.Ignore)) return wanted;
-        return aim + offset / length * MathF.Max(1f, hit.Distance - 0.3f);
-    }
+    private Vector3 KeepOutOfWalls(SceneObject vehicle, Vector3 aim, Vector3 wanted) =>
+        CameraClearance.Place(World.GetSystem<PhysicsWorld>(), vehicle.GetComponentInParent<Rigidbody>(includeInactive: true), aim, wanted,
+            WallMask, 0.3f, 1f, RiseOverWalls);
 }

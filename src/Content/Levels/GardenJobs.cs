@@ -205,3 +205,53 @@ public sealed class JobLight : Behaviour
         if (Disc != null) Disc.LocalScale = new Vector3(radius * 2f, 0.02f, radius * 2f);
     }
 }
+
+/// <summary>
+/// Tree crowns that thin out while they stand between the camera drawn through and the machine driven (or hold the
+/// camera inside them), so a tree beside the lane never hides the work; they fill in again once clear.
+/// </summary>
+public sealed class CrownClear : Behaviour
+{
+    /// <summary>The crowns' parts; a felled tree's are gone and skipped.</summary>
+    public MeshRenderer?[] Crowns = [];
+    public Material? Solid;
+    public Material? SeeThrough;
+
+    /// <summary>Metres above the machine's origin the camera's line of sight is taken to.</summary>
+    public const float AimHeight = 1.2f;
+
+    /// <summary>Room kept round a crown, in metres.</summary>
+    public const float Margin = 0.4f;
+
+    [NonSerialized] private GSF_GameController? _controller;
+
+    protected override void LateUpdate()
+    {
+        if (_controller == null) _controller = FindObjectOfType<GSF_GameController>();
+        var camera = World.GetSystem<RenderRegistry>().DrawingCamera;
+        var machine = _controller == null ? null : _controller.PlayerMain;
+        foreach (var crown in Crowns)
+        {
+            if (crown == null) continue;
+            var hides = camera != null && machine != null &&
+                Blocks(camera.Transform.Position, machine.Transform.Position + Vectors.Up * AimHeight, crown.Transform.Position, Radius(crown.Transform));
+            var wanted = hides ? SeeThrough : Solid;
+            if (wanted != null && !ReferenceEquals(crown.SharedMaterial, wanted)) crown.SharedMaterial = wanted;
+        }
+    }
+
+    private static float Radius(Transform crown)
+    {
+        var scale = crown.LossyScale;
+        return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * 0.5f + Margin;
+    }
+
+    /// <summary>Whether the sight line from <paramref name="eye"/> to <paramref name="target"/> comes within <paramref name="radius"/> of <paramref name="centre"/>.</summary>
+    public static bool Blocks(Vector3 eye, Vector3 target, Vector3 centre, float radius)
+    {
+        var line = target - eye;
+        var lengthSquared = line.LengthSquared();
+        var t = lengthSquared < 1e-6f ? 0f : Maths.Clamp01(Vector3.Dot(centre - eye, line) / lengthSquared);
+        return Vector3.DistanceSquared(eye + line * t, centre) <= radius * radius;
+    }
+}

@@ -9,7 +9,7 @@ namespace Groundwork.Content;
 /// pond hole; the forks carry a pallet of paving slabs to the end of the garden; the lift arms lay the
 /// footpath back from the stack, slab by slab; the loader backs into its bay. Nineteen objectives, each
 /// with its place lit; a tip names the key and the button of each tool the first time it is needed, and
-/// orange cones mark where to stop for the rear tools.
+/// yellow frames on the lane mark where to stop for the rear tools.
 /// </summary>
 public static class Level07
 {
@@ -89,9 +89,10 @@ public static class Level07
         var w = site.World;
         content.AddComponent<FootPathCounters>();
         GardenProps.Garden(content, Level07Layout.GardenCentre, Level07Layout.GardenSize);
-        // The way in: from the site's gate round onto the lane, so a player comes up it square to the rocks; paved,
-        // so it stands out from the site's dirt.
-        GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f)], 2.6f);
+        // The way in: from the site's gate round onto the lane and up it past the rear jobs, so a player comes up it
+        // square to the rocks and clear of them; paved, so it stands out from the site's dirt and the lawn.
+        GardenProps.Drive(content, [new Vector3(0f, 0f, -9f), .. Level07Layout.Approach[1..], new Vector3(Level07Layout.Lane, 0f, 3.5f),
+            new Vector3(Level07Layout.Lane, 0f, Level07Layout.PavedLaneEnd)], 2.6f);
 
         var jobs = new List<SceneObject>();
         var rocks = new DrillRock[2];
@@ -100,6 +101,7 @@ public static class Level07
         {
             var rock = DrillTargets.Rock(w, "Rock" + i, Level07Layout.Rocks[i]);
             rock.Transform.SetParent(content.Transform);
+            PassableToMachines(rock.SceneObject);
             rocks[i] = rock;
             jobs.Add(RearJob(content, "DrillRock" + i, rock.Transform.Position, Level07Layout.DrillStops[i], () => rock == null));
         }
@@ -110,6 +112,8 @@ public static class Level07
             trees[i] = tree;
             jobs.Add(RearJob(content, "CutTree" + i, tree.Transform.Position, i == 0 ? Level07Layout.CutStop : null, () => tree == null));
         }
+
+        content.AddComponent<CrownClear>(c => (c.Crowns, c.Solid, c.SeeThrough) = (Crowns(trees), Palette.Leaves, Palette.LeavesSeeThrough));
 
         var roots = GardenProps.DigPlace(content, "DigRoots", Level07Layout.Roots, DigSite.HeapVolume, ExcavateType.pick);
         GardenProps.Stump(content, Level07Layout.Roots, roots);
@@ -188,15 +192,11 @@ public static class Level07
                 0.26f, 2f, Palette.Bark, new Vector3(0f, 0f, 90f));
     }
 
-    // A rear tool's job: the lit ring on the target, and (for the first job at a stop) the cone where to stop.
+    // A rear tool's job: the lit ring on the target, and (for the first job at a stop) the pad to stop the loader on.
     private static SceneObject RearJob(SceneObject content, string name, Vector3 target, Vector3? stop, Func<bool> done)
     {
         var job = Shapes.Node(content, name, target);
-        if (stop is { } at)
-        {
-            var cone = Markers.OneShot(content.World, "StopCone", at + new Vector3(0f, 0f, StopConeAhead));
-            cone.Transform.SetParent(job.Transform);
-        }
+        if (stop is { } at) GardenProps.StopPad(content, "StopPad", at, StopConeAhead).Transform.SetParent(job.Transform);
         // The camera jolts as a rock breaks up or a tree comes down.
         job.AddComponent<ReportWhen>(r => (r.Done, r.Then) = (done, () => Shaker.Instance?.StartShake(ShakeSeconds, ShakeAmount)));
         job.SetActive(false);
@@ -210,7 +210,7 @@ public static class Level07
         for (var i = 0; i < Level07Layout.ApproachGates.Length; i++)
         {
             var (at, yaw) = Level07Layout.ApproachGates[i];
-            GardenProps.Gate(world, "ApproachGate" + i, at, yaw).Transform.SetParent(firstJob.Transform);
+            GardenProps.Gate(world, "ApproachGate" + i, at, yaw, Level07Layout.GateWidth).Transform.SetParent(firstJob.Transform);
         }
     }
 
@@ -219,7 +219,7 @@ public static class Level07
 
     public const float ShakeAmount = 0.2f;
 
-    /// <summary>How far ahead of the loader's origin the stop cone stands: the body's nose meets it as the loader arrives.</summary>
+    /// <summary>How far ahead of the loader's origin the stop pad's cone stands: the body's nose meets it as the loader arrives.</summary>
     public const float StopConeAhead = 2.6f;
 
     // A fork load place under a finish point of its own, which reports the step once the used place is gone.
@@ -260,6 +260,19 @@ public static class Level07
         bay.SetActive(false);
         return bay.AddComponent<ParkingPoint>();
     }
+
+    // A rock beside the lane stops the drill and the tools, not the loader: one that drifts onto it while lining up
+    // for a stop is not held fast against it. Rays still find the stone (the drill's among them).
+    private static void PassableToMachines(SceneObject rock)
+    {
+        foreach (var solid in rock.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            if (!solid.IsTrigger) solid.SceneObject.Layer = Layers.ToolTask;
+    }
+
+    // The leafy parts of the trees, which thin out when they stand in the camera's way.
+    private static MeshRenderer?[] Crowns(TreeTick[] trees) =>
+        [.. trees.SelectMany(t => t.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            .Where(r => ReferenceEquals(r.SharedMaterial, Palette.Leaves))];
 
     private static Transform? FindNamed(Transform root, string name)
     {

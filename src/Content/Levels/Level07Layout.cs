@@ -19,18 +19,23 @@ public static class Level07Layout
     public static readonly Vector3 ResetPoint = new(Lane, 0.05f, 1.5f);
 
     /// <summary>The way from the road through the site's gate onto the lane.</summary>
-    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(Lane, 0f, -0.5f)];
+    /// <remarks>The last bend is eased over two legs, within the loader's turning circle, so it comes onto the lane square and on its middle, clear of the first rock.</remarks>
+    public static readonly Vector3[] Approach = [new(0f, 0f, -14f), new(2.5f, 0f, -7f), new(7f, 0f, -4.5f), new(11f, 0f, -2.2f), new(Lane, 0f, 1f)];
 
     /// <summary>
     /// The green gates that lead from the site's gate along the drive to the foot of the lane, each as a place and the
-    /// heading it faces (degrees about up): halfway along each bend of the drive, and the last one square to the lane.
+    /// heading it faces (degrees about up): halfway along each leg of the drive, and the last one on the lane.
     /// </summary>
     public static readonly (Vector3 At, float Yaw)[] ApproachGates =
     [
         (new(4.75f, 0f, -5.75f), 61f),
-        (new(10f, 0f, -2.5f), 56f),
-        (new(Lane, 0f, 1.5f), 0f),
+        (new(9f, 0f, -3.35f), 60f),
+        (new(12f, 0f, -0.6f), 32f),
+        (new(Lane, 0f, 3f), 0f),
     ];
+
+    /// <summary>The gates' width between their posts: the loader's with a metre to spare, so driving through one keeps it on the drive.</summary>
+    public const float GateWidth = 3f;
 
     /// <summary>The swing post's distance behind the loader's origin.</summary>
     public const float PostBehind = 2.31f;
@@ -38,10 +43,20 @@ public static class Level07Layout
     /// <summary>Where the loader stands to drill each rock: both rocks lie east of the lane, so the way in from the gate meets none.</summary>
     public static readonly Vector3[] DrillStops = [new(Lane, 0f, 9.5f), new(Lane, 0f, 12.5f)];
 
-    /// <summary>How far the rocks lie from the swing post.</summary>
-    public const float RockReach = 2.1f;
+    /// <summary>How far the rocks lie from the swing post: far enough out that a loader a little off the lane's middle drives past them.</summary>
+    public const float RockReach = 2.7f;
 
-    public static readonly Vector3[] Rocks = [Side(DrillStops[0], 1f, RockReach), Side(DrillStops[1], 1f, RockReach)];
+    /// <summary>
+    /// How far north of a stop the rock is aimed from: the drill reaches a rock from a little short of its stop better
+    /// than from past it, and a player more often rolls past, so the rock sits where both come out even.
+    /// </summary>
+    public const float RockAhead = 0.5f;
+
+    public static readonly Vector3[] Rocks =
+    [
+        Side(DrillStops[0] + new Vector3(0f, 0f, RockAhead), 1f, RockReach),
+        Side(DrillStops[1] + new Vector3(0f, 0f, RockAhead), 1f, RockReach),
+    ];
 
     /// <summary>Where the loader stands to cut, and the trees on either side of its swing post.</summary>
     public static readonly Vector3 CutStop = new(Lane, 0f, 15f);
@@ -58,6 +73,9 @@ public static class Level07Layout
 
     public const float SkipSwing = 35f;
 
+    /// <summary>Where the paved lane ends: past the cut stop, short of the soil heap.</summary>
+    public const float PavedLaneEnd = 17.5f;
+
     /// <summary>The soil heap the loader bucket scoops, on the lane.</summary>
     public static readonly Vector3 SoilHeap = new(Lane, 0f, 20f);
 
@@ -65,13 +83,16 @@ public static class Level07Layout
     public static readonly Vector3 Pond = new(Lane, 0f, 24f);
 
     /// <summary>The pallet of paving slabs, standing on the lane.</summary>
-    public static readonly Vector3 Pallet = new(Lane, 0f, 28f);
+    public static readonly Vector3 Pallet = new(Lane, 0f, 26.6f);
 
-    /// <summary>Where the pallet is set down: the north end of the footpath.</summary>
-    public static readonly Vector3 Stack = new(Lane, 0f, 34.4f);
+    /// <summary>
+    /// Where the pallet is set down: the north end of the footpath, a loader's length short of the site's fence, so a
+    /// loader that rolls on after setting it down stops clear of the fence and its cameras have room.
+    /// </summary>
+    public static readonly Vector3 Stack = new(Lane, 0f, 33f);
 
     /// <summary>The footpath's slabs, from the stack southwards, in the order they are laid.</summary>
-    public static readonly Vector3[] Path = [new(Lane, 0f, 32.6f), new(Lane, 0f, 31.6f), new(Lane, 0f, 30.6f), new(Lane, 0f, 29.6f)];
+    public static readonly Vector3[] Path = [new(Lane, 0f, 31.2f), new(Lane, 0f, 30.2f), new(Lane, 0f, 29.2f), new(Lane, 0f, 28.2f)];
 
     /// <summary>The bay the loader backs into at the end, on the filled ground.</summary>
     public static readonly Vector3 Park = new(Lane, 0f, 21f);

@@ -29,6 +29,9 @@ public static class Level10House
     private const float H = Level10Layout.WallHeight;
     private const float T = Level10Layout.WallThickness;
 
+    /// <summary>Metres the front wall stands out of the side walls' faces at the corners.</summary>
+    public const float Proud = 0.01f;
+
     /// <summary>The gables' thickness as a share of the end walls' they stand on.</summary>
     public const float GableThickness = 0.9f;
 
@@ -57,7 +60,8 @@ public static class Level10House
     /// <summary>The front wall that closes the house: a door in the middle and a window either side, solid to the machines.</summary>
     private static void FrontWall(SceneObject done, PartSet parts)
     {
-        var z = -Half.Y + T / 2f;
+        // A centimetre proud of the side walls it meets at the corners, so no two faces share a plane there.
+        var z = -Half.Y + T / 2f - Proud;
         WallAlongX(done, parts, z, [(-0.7f, 0.7f, 0f, 2.2f), (-5.2f, -2.8f, 0.9f, 2.2f), (2.8f, 5.2f, 0.9f, 2.2f)]);
     }
 
@@ -65,7 +69,7 @@ public static class Level10House
     private static void WallAlongX(SceneObject shell, PartSet walls, float z, (float X0, float X1, float Sill, float Head)[] openings)
     {
         var cuts = openings.OrderBy(o => o.X0).ToArray();
-        var at = -Half.X;
+        var at = -Half.X - Proud;
         foreach (var (x0, x1, sill, head) in cuts)
         {
             Piece(shell, walls, at, x0, z, 0f, H);
@@ -73,7 +77,7 @@ public static class Level10House
             Piece(shell, walls, x0, x1, z, head, H);
             at = x1;
         }
-        Piece(shell, walls, at, Half.X, z, 0f, H);
+        Piece(shell, walls, at, Half.X + Proud, z, 0f, H);
     }
 
     private static void Piece(SceneObject shell, PartSet walls, float x0, float x1, float z, float y0, float y1)

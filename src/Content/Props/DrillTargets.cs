@@ -55,6 +55,9 @@ public static class DrillTargets
     /// <summary>Width of the square round a rock within which the bit bites it.</summary>
     public const float ReachWidth = 2.6f;
 
+    /// <summary>Height of the slab round a rock where the bit counts: below the lowest the bit's end comes with the boom down.</summary>
+    public const float ReachHeight = 0.4f;
+
     /// <summary>A boulder the machine cannot drive through; drilled through, it is gone.</summary>
     public static DrillRock Rock(World world, string name, Vector3 position)
     {
@@ -77,13 +80,15 @@ public static class DrillTargets
         });
         // Where the bit counts: a trigger wider than the stone, the size of its lit ring, so a bit
         // brought down near the rock bites without lining up on the stone itself. Nothing drives into it.
+        // It is a low slab: a ray that starts inside it passes through, so a bit lowered beside the
+        // stone before it pointed down stays above the slab and still bites it.
         var reach = Shapes.Node(o, "Reach", Vector3.Zero);
         reach.Layer = Layers.Props;
         reach.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(ReachWidth, 1.0f, ReachWidth);
-            b.Center = new Vector3(0f, 0.5f, 0f);
+            b.Size = new Vector3(ReachWidth, ReachHeight, ReachWidth);
+            b.Center = new Vector3(0f, ReachHeight * 0.5f, 0f);
         });
         return o.AddComponent<DrillRock>(r =>
         {

@@ -34,9 +34,11 @@ public static class GardenProps
         Shapes.Box(bench, "Seat", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.6f, 0.45f), Palette.Wood);
     }
 
-    /// <summary>A paved drive along <paramref name="points"/> (on the ground, in order), one strip per leg: the way in, seen from afar.</summary>
+    /// <summary>A paved drive along <paramref name="points"/> (on the ground, in order), one strip per leg joined into one mesh: the way in, seen from afar.</summary>
     public static void Drive(SceneObject parent, Vector3[] points, float width)
     {
+        var drive = Shapes.Node(parent, "Drive", Vector3.Zero);
+        var strips = new PartBatch(drive, "Strips");
         for (var i = 0; i + 1 < points.Length; i++)
         {
             var from = points[i];
@@ -45,35 +47,59 @@ public static class GardenProps
             var length = new Vector2(along.X, along.Z).Length();
             var yaw = MathF.Atan2(along.X, along.Z) * Maths.Rad2Deg;
             // Each strip runs a little past its ends so the bends have no gaps.
-            Shapes.Box(parent, "Drive" + i, (from + to) * 0.5f + new Vector3(0f, 0.011f + 0.001f * i, 0f),
-                new Vector3(width, 0.01f, length + width * 0.6f), Palette.Paving, new Vector3(0f, yaw, 0f));
+            strips.Box((from + to) * 0.5f + new Vector3(0f, 0.011f + 0.001f * i, 0f), new Vector3(width, 0.01f, length + width * 0.6f), Palette.Paving,
+                new Vector3(0f, yaw, 0f));
         }
+        strips.Build();
     }
 
     /// <summary>
     /// A green gate on the way in, joined into one mesh per material (two renderers): it goes once the machine drives
     /// through it (<see cref="Detection"/>).
     /// </summary>
-    public static Detection Gate(World world, string name, Vector3 at, float yaw)
+    public static Detection Gate(World world, string name, Vector3 at, float yaw, float width)
     {
         var o = world.Create(name);
         o.Layer = Layers.DriveTask;
         o.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, yaw, 0f));
+        var half = width * 0.5f;
         new PartBatch(o, "Gate")
-            .Box(new Vector3(-2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
-            .Box(new Vector3(2f, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
-            .Box(new Vector3(0f, 2.62f, 0f), new Vector3(4.24f, 0.24f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(-half, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(half, 1.3f, 0f), new Vector3(0.24f, 2.6f, 0.24f), Palette.MarkerGlow)
+            .Box(new Vector3(0f, 2.62f, 0f), new Vector3(width + 0.24f, 0.24f, 0.24f), Palette.MarkerGlow)
             .Box(new Vector3(-0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, -45f))
             .Box(new Vector3(0.22f, 3.05f, 0f), new Vector3(0.14f, 0.7f, 0.14f), Palette.MarkerGlow, new Vector3(0f, 0f, 45f))
-            .Box(new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.02f, 1.5f), Palette.MarkerGreen)
+            .Box(new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.02f, 1.5f), Palette.MarkerGreen)
             .Build();
         o.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(4f, 2.4f, 1.5f);
+            b.Size = new Vector3(width, 2.4f, 1.5f);
             b.Center = new Vector3(0f, 1.2f, 0f);
         });
         return o.AddComponent<Detection>();
+    }
+
+    /// <summary>
+    /// Where the loader stops for a rear job: a lit outline on the lane a loader's size round <paramref name="at"/> (its
+    /// origin's place) and a cone where its nose comes, which stay until the job is done, so a loader that rolls past
+    /// sees where to back up to.
+    /// </summary>
+    public static SceneObject StopPad(SceneObject parent, string name, Vector3 at, float coneAhead)
+    {
+        var pad = Shapes.Node(parent, name, at);
+        const float halfWidth = 1.4f, halfLength = 2.3f, line = 0.14f, centre = 0.1f;
+        new PartBatch(pad, "Pad")
+            .Box(new Vector3(-halfWidth, 0.03f, centre), new Vector3(line, 0.02f, halfLength * 2f), Palette.MarkerGlowYellow)
+            .Box(new Vector3(halfWidth, 0.03f, centre), new Vector3(line, 0.02f, halfLength * 2f), Palette.MarkerGlowYellow)
+            .Box(new Vector3(0f, 0.03f, centre + halfLength), new Vector3(halfWidth * 2f + line, 0.02f, line), Palette.MarkerGlowYellow)
+            .Box(new Vector3(0f, 0.03f, centre - halfLength), new Vector3(halfWidth * 2f + line, 0.02f, line), Palette.MarkerGlowYellow)
+            .Build();
+        new PartBatch(pad, "Cone")
+            .Box(new Vector3(0f, 0.03f, coneAhead), new Vector3(0.5f, 0.06f, 0.5f), Palette.MachineOrange)
+            .Cylinder(new Vector3(0f, 0.4f, coneAhead), 0.3f, 0.7f, Palette.MachineOrange)
+            .Build();
+        return pad;
     }
 
     /// <summary>A cut tree's stump with its roots in a mound of earth, which sinks away once dug out.</summary>

@@ -32,6 +32,8 @@ public static class Palette
     public static readonly Material Rock = Paint("Rock", 122, 118, 112);
     public static readonly Material Bark = Paint("Bark", 96, 66, 40);
     public static readonly Material Leaves = Paint("Leaves", 56, 120, 48);
+    /// <summary>A crown standing between the camera and the machine: faint, so the work shows through it.</summary>
+    public static readonly Material LeavesSeeThrough = new("LeavesSeeThrough") { Color = new Color(0.22f, 0.47f, 0.19f, 0.25f), Blend = MaterialBlend.Transparent };
     public static readonly Material Wood = Paint("Wood", 178, 138, 86);
     public static readonly Material Crate = Paint("Crate", 160, 112, 62);
     public static readonly Material Concrete = Paint("Concrete", 176, 174, 168);

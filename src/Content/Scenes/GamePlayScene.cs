@@ -177,7 +177,8 @@ public static class GamePlayScene
         var lens = world.Create("Lens", package);
         lens.Tag = Camera.MainCameraTag;
         lens.AddComponent<Camera>().FarClipPlane = 600f;
-        package.AddComponent<ThirdPersonCamera>().WallMask = LayerMask.FromLayer(Layers.Ground);
+        // A fence or a cabin behind the machine lifts the camera to look over it, rather than pulling it into the cab.
+        package.AddComponent<ThirdPersonCamera>(t => (t.WallMask, t.RiseOverWalls) = (LayerMask.FromLayer(Layers.Ground), 60f));
         package.AddComponent<Shaker>(s => (s.shakeDuration, s.shakeAmount, s.shakeSpeed) = (ShakeSeconds, ShakeAmount, 2f));
         package.SetActive(false);
 

@@ -145,7 +145,8 @@ public static partial class BackhoeLoader
             v.Tool = WorkTool.Front;
             v.Focus = p.FrontToolMount.Transform;
             v.Aim = new Vector3(0f, 0.6f, 3.6f);
-            v.CameraOffset = new Vector3(0f, 4.6f, -6.2f);
+            // High enough that the line down to the tool clears the cab roof by a good margin: from lower, the roof fills half the view.
+            v.CameraOffset = new Vector3(0f, 7.4f, -7.4f);
             v.FocusWeight = 0.4f;
         });
     }

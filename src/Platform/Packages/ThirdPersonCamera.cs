@@ -30,6 +30,12 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>The camera never comes closer than this to the aim point.</summary>
     public float MinDistance = 1f;
 
+    /// <summary>
+    /// Degrees the camera may rise to look over a wall that would pull it in close (see <see cref="CameraClearance"/>);
+    /// 0 pulls it straight in.
+    /// </summary>
+    public float RiseOverWalls;
+
     [NonSerialized] private SceneObject? _car;
     [NonSerialized] private bool _snap = true;
     [NonSerialized] private float _yaw;
@@ -72,16 +78,7 @@ public sealed class ThirdPersonCamera : Behaviour
         Transform.LookAt(aim);
     }
 
-    private Vector3 KeepOutOfWalls(Vector3 aim, Vector3 desired)
-    {
-        var offset = desired - aim;
-        var length = offset.Length();
-        if (length < 1e-4f) return desired;
-        var physics = World.GetSystem<PhysicsWorld>();
-        var body = _car!.GetComponentInParent<Rigidbody>(includeInactive: true);
-        if (!physics.RaycastExcept(body, aim, offset, out var hit, length + WallOffset, WallMask, QueryTriggerInteraction.Ignore))
-            return desired;
-        var pulled = MathF.Max(MathF.Min(MinDistance, length), hit.Distance - WallOffset);
-        return aim + offset / length * pulled;
-    }
+    private Vector3 KeepOutOfWalls(Vector3 aim, Vector3 desired) =>
+        CameraClearance.Place(World.GetSystem<PhysicsWorld>(), _car!.GetComponentInParent<Rigidbody>(includeInactive: true), aim, desired, WallMask,
+            WallOffset, MinDistance, RiseOverWalls);
 }

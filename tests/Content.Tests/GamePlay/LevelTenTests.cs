@@ -132,9 +132,11 @@ public sealed class LevelTenTests : GamePlayTest
         Assert.True(c.storyDialog!.ActiveSelf, "the story opens the level");
         Assert.False(c.instruction_Box!.ActiveSelf, "the briefing waits for the story");
         Assert.Equal(Strings.Get(PlayerSettings.English, Level10.StoryText1), c.storyDialog.GetComponentInChildren<Label>()!.Text);
+        var countdown = c.LevelTime;
         Loop.Run(seconds: 10.2);
         Assert.False(c.storyDialog.ActiveSelf);
         Assert.True(c.instruction_Box.ActiveSelf);
+        Assert.True(countdown - c.LevelTime <= 1f, $"the countdown waits while the story is told: {countdown} s, then {c.LevelTime} s");
         Assert.False(c.cancelInsBtn!.ActiveSelf, "its button follows a moment later, as on every level");
         Loop.Run(seconds: 2.5);
         Assert.True(c.cancelInsBtn.ActiveSelf);

@@ -82,4 +82,33 @@ public class CameraPackageTests
         loop.Run(seconds: 0.5);
         Assert.Empty(loop.LogCapture.Errors);
     }
+
+    [Theory]
+    // Wall height, wall distance behind, rise allowed: whether the camera keeps its distance (over the wall) or is pulled in front of it.
+    [InlineData(2f, 3f, 60f, true)]
+    [InlineData(2f, 3f, 0f, false)]
+    [InlineData(10f, 3f, 60f, false)]
+    public void ThirdPersonCameraRisesOverALowWallRatherThanBeingPulledIntoTheVehicle(float wallHeight, float behind, float rise, bool keepsDistance)
+    {
+        var loop = Loop();
+        var car = loop.World.Create("Car");
+        car.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var cam = loop.World.Create("Cam").AddComponent<ThirdPersonCamera>();
+        (cam.distance, cam.height, cam.LookAtHeight, cam.RiseOverWalls) = (8f, 2f, 1f, rise);
+        cam.SetPlayerCar(car);
+        StaticBox(loop.World, "Wall", new Vector3(0f, wallHeight / 2f, -behind), new Vector3(10f, wallHeight, 0.4f));
+        loop.Step();
+
+        var aim = car.Transform.Position + Vectors.Up * cam.LookAtHeight;
+        var at = cam.Transform.Position;
+        var wanted = Vector3.Distance(aim, new Vector3(0f, cam.height, -cam.distance));
+        Assert.Equal(keepsDistance, MathF.Abs(Vector3.Distance(aim, at) - wanted) < 0.01f);
+        Assert.True(Vector3.Distance(aim, at) >= cam.MinDistance - 1e-3f, $"never nearer the vehicle than its least distance: {at}");
+        if (keepsDistance) Assert.True(at.Y > wallHeight && at.Z < -behind, $"over and behind the wall, looking down on it: {at}");
+        else Assert.True(at.Z > -behind, $"in front of the wall: {at}");
+        var physics = loop.World.GetSystem<PhysicsWorld>();
+        Assert.False(physics.RaycastExcept(car.GetComponent<Rigidbody>(), aim, at - aim, out _, Vector3.Distance(aim, at), Groundwork.Platform.Physics.DefaultRaycastLayers,
+            QueryTriggerInteraction.Ignore), "nothing stands between it and the vehicle");
+    }
 }
