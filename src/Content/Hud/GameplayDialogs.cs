@@ -81,6 +81,10 @@ public static class GameplayDialogs
             TextAnchor.UpperCenter);
         var closeInstructions = Ui.Button(instruction, "CloseButton", "dialog.gotIt", Ui.Bottom, new Vector2(0f, -28f), CloseInstructionsSize);
         closeInstructions.SceneObject.SetActive(false);
+        var fits = instruction.AddComponent<DialogFitsText>();
+        (fits.Panel, fits.Text, fits.Height) = (RectTransform.Of(instruction), instructions, InstructionSize.Y);
+        // The text may run down to just above GOT IT.
+        (fits.Above, fits.Below) = (88f, 28f + CloseInstructionsSize.Y + 8f);
 
         var help = Ui.Dialog(canvas, "HelpBox", "menu.howToPlay", new Vector2(760f, 520f));
         var helpBody = Ui.Text(help, "Body", "", Ui.Top, new Vector2(0f, 84f), new Vector2(690f, 340f), UiTheme.BodySize, TextAnchor.UpperLeft);

@@ -28,10 +28,16 @@ public static class MainMenuScene
         // The panel runs the window's whole height, also in a window taller than the canvas's shape.
         FullHeight(RectTransform.Of(side), 0f, 470f);
         FullHeight(edge.RectTransform, 1f, 5f);
-        Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 52,
-            TextAnchor.MiddleLeft).Bold = true;
-        Ui.Text(side, "Tagline", "menu.tagline", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
+        var name = Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 52,
+            TextAnchor.MiddleLeft);
+        name.Bold = true;
+        var holds = name.SceneObject.AddComponent<HoldsItsSize>();
+        (holds.Label, holds.Size) = (name, 52);
+        // The name and its tagline are the menu's heading: at a large text size they would run into PLAY.
+        var tagline = Ui.Text(side, "Tagline", "menu.tagline", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
             UiTheme.BodySize - 2, TextAnchor.MiddleLeft, UiTheme.Accent);
+        var holdsTagline = tagline.SceneObject.AddComponent<HoldsItsSize>();
+        (holdsTagline.Label, holdsTagline.Size) = (tagline, UiTheme.BodySize - 2);
 
         SceneObject? resetDialog = null;
         Toast? toast = null;
