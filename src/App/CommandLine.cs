@@ -13,7 +13,8 @@ internal static class CommandLine
           --frames N          stop after N frames
           --scene NAME        start in the scene NAME
           --level N           start the gameplay scene at level N (1-based)
-          --autoplay          a scripted driver plays the level (with --level, where it has one)
+          --autoplay          a scripted driver plays the level (with --level, where it has one);
+                              the exit code is 1 when it gives up
           --data-dir DIR      keep the saved game, settings and log in DIR
                               (else $GROUNDWORK_DATA_DIR, else the platform's data folder)
           --host stdio        talk to a host over the standard streams: reports go out as

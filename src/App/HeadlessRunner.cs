@@ -58,7 +58,7 @@ internal static class HeadlessRunner
 
             if (stats is not null) HostLink.WriteStats(options, stats.Describe());
             world.Quit();
-            return 0;
+            return autoplay is { Failed: true } ? 1 : 0;
         }
         catch (Exception e)
         {

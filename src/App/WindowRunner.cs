@@ -113,7 +113,7 @@ internal static class WindowRunner
                 frames++;
             }
 
-            var code = 0;
+            var code = autoplay is { Failed: true } ? 1 : 0;
             if (options.Screenshot is { } path && !SaveScreenshot(backend, path, log)) code = 2;
             if (stats is not null)
             {

@@ -32,6 +32,25 @@ public sealed class UiDrawer
 
     private int _width, _height;
 
+    // The scene whose labels' sizes have their atlases; a size first drawn mid-play would build one then.
+    private SceneInfo? _preparedFor;
+    private readonly HashSet<int> _sizes = new();
+
+    // As a scene starts: an atlas for every size its labels are drawn at, shown yet or not, so a tip or a dialog
+    // appearing later draws at once instead of building its glyphs in the middle of play.
+    private void PrepareText(World world, ReadOnlySpan<UIDrawItem> items)
+    {
+        var scale = 0f;
+        foreach (var item in items)
+            if (item.Graphic is Label) scale = MathF.Max(scale, item.PixelsPerUnit.Y);
+        if (scale <= 0f) return;
+        _preparedFor = world.Scenes.ActiveScene;
+        _sizes.Clear();
+        foreach (var label in world.FindObjectsOfType<Label>(includeInactive: true))
+            if (_sizes.Add((int)MathF.Round(label.ScaledFontSize * scale)) && _sizes.Count <= UiFont.MaxAtlases / 2)
+                _font.Prepare(label.ScaledFontSize * scale);
+    }
+
     public void Draw(World world, int width, int height)
     {
         DrawnGraphics = 0;
@@ -41,6 +60,7 @@ public sealed class UiDrawer
         var mapDrawn = false;
         var ui = world.GetSystem<UISystem>();
         var items = ui.DrawItems;
+        if (_preparedFor is not { } prepared || prepared != world.Scenes.ActiveScene) PrepareText(world, items);
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];

@@ -183,6 +183,13 @@ public sealed class UiFont : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>Builds the atlas for text drawn at <paramref name="pixelSize"/> now, if there is none and room for one.</summary>
+    public void Prepare(float pixelSize)
+    {
+        var size = (int)MathF.Round(pixelSize);
+        if (size >= 1 && (_atlases.ContainsKey(size) || _atlases.Count < MaxAtlases)) AtlasFor(size);
+    }
+
     private Atlas AtlasFor(int size)
     {
         if (_atlases.TryGetValue(size, out var atlas))

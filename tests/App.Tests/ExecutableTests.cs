@@ -134,6 +134,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task AutoplayThatGivesUpExitsWithCodeOne()
+    {
+        // The campaign driver knows no way on from the test yard: it gives up after its screen limit.
+        using var run = Start(testScenes: false, "--headless", "--scene", "TestYard", "--autoplay", "--frames", "4000");
+        var (code, _, errors) = await Finish(run);
+        Assert.Contains("Autoplay stopped at", errors, StringComparison.Ordinal);
+        Assert.Equal(1, code);
+    }
+
+    [Fact]
     public async Task AutoplayFromTheMainMenuPlaysOnThroughTheScreens()
     {
         using var run = Start(testScenes: false, "--headless", "--scene", "MainMenu", "--autoplay", "--frames", "400");

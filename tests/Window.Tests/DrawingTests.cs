@@ -193,4 +193,27 @@ public sealed class DrawingTests
         // One copy per cell count, whatever the position or turn.
         Assert.Same(shown, detail.For(full, 5f, Matrix4x4.CreateScale(sx, sy, sz)));
     }
+
+    [Fact]
+    public void GroupsGivenRoomForTheScenesBiggestTakeNewKindsAndManyMembersWithoutAllocating()
+    {
+        var batches = new MeshBatches();
+        batches.EnsureRoom(300);
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var meshes = Enumerable.Range(0, 20).Select(i => new Mesh("Kind" + i, cube.Vertices, cube.Triangles, cube.Normals, cube.Uvs)).ToArray();
+        var material = Material.Colored("M", Color.Red);
+        void Frame(int kinds)
+        {
+            for (var i = 0; i < 300; i++) batches.Add(cube, material, Matrix4x4.CreateTranslation(i, 0f, 0f), 1f, i);
+            for (var k = 0; k < kinds; k++) batches.Add(meshes[k], material, Matrix4x4.Identity, 1f, 1f);
+            batches.SortForDrawing();
+            batches.Clear();
+        }
+        Frame(1);
+        Frame(1);
+        // The camera turns: twenty kinds of mesh never drawn before, and the big group again.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

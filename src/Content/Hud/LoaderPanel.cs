@@ -45,6 +45,8 @@ public static class LoaderPanel
         var colours = BackhoeLoader.BodyColours;
         const float swatch = 40f, gap = 12f;
         var width = colours.Length * swatch + (colours.Length - 1) * gap;
+        var swatches = root.AddComponent<ColourSwatches>();
+        swatches.Images = new Image[colours.Length];
         for (var i = 0; i < colours.Length; i++)
         {
             var index = i;
@@ -52,6 +54,7 @@ public static class LoaderPanel
                 new Vector2(swatch, swatch), () => InputHandler.Instance?.ChangeColor(index), ButtonStyle.Secondary,
                 pivot: Ui.BottomLeft);
             button.GetComponent<Image>()!.Color = colours[i].Color;
+            swatches.Images[i] = button.GetComponent<Image>()!;
         }
         return root;
     }

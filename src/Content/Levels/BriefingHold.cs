@@ -40,7 +40,12 @@ public sealed class BriefingHold : Behaviour
         Hold(reading || tipsLeft);
     }
 
-    protected override void OnDisable() => Hold(false);
+    protected override void OnDisable()
+    {
+        // Straight to the controller: while the scene unloads, the game manager may no longer find it.
+        if (_holding && _controller != null) _controller.TimerPaused = false;
+        _holding = false;
+    }
 
     private void Hold(bool hold)
     {

@@ -232,7 +232,10 @@ public sealed class StoryAtStart : Behaviour
     }
 }
 
-/// <summary>Puts a finish point's ring, posts and light column away once the machine has arrived, so the closing shots show the house alone.</summary>
+/// <summary>
+/// Puts a finish point's ring, posts and light column, and the machine's guide arrow, away once the machine has
+/// arrived, so the closing shots show the house alone.
+/// </summary>
 public sealed class MarkerOffOnArrival : Behaviour
 {
     [NonSerialized] private ParkingPoint? _point;
@@ -249,6 +252,9 @@ public sealed class MarkerOffOnArrival : Behaviour
             _armed = false;
             foreach (var child in Transform.Children)
                 if (child != _point.ParkingPosition) child.SceneObject.SetActive(false);
+            // The machine's guide arrow has done its job too: the shots show the house, not the way.
+            var machine = FindObjectOfType<GSF_GameController>()?.PlayerMain;
+            if (machine != null && machine.GetComponent<Player>()?.arrow is { } arrow) arrow.SetActive(false);
         }
     }
 }

@@ -139,7 +139,9 @@ public static class Level10House
             var gable = w.Create("Gable", done);
             gable.Transform.LocalPosition = new Vector3(side * (Half.X - T / 2f), Level08Layout.FloorTop + H, 0f);
             gable.Transform.LocalScale = new Vector3(T * GableThickness, rise / 0.7071f, Half.Y / 0.7071f);
-            SiteBlocks.Box(gable, "Face", Vector3.Zero, Vector3.One, WallPaint, new Vector3(45f, 0f, 0f));
+            // In the end walls' own paint (level 9's), which it continues up to the roof.
+            var face = SiteBlocks.Box(gable, "Face", Vector3.Zero, Vector3.One, WallPaint, new Vector3(45f, 0f, 0f));
+            if (face.GetComponent<MeshRenderer>() is { } paint) paint.SharedMaterial = Palette.WallPaint;
         }
         var brick = Color.FromBytes(150, 80, 60);
         var front = -Half.Y + T / 2f;

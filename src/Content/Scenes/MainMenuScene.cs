@@ -23,7 +23,11 @@ public static class MainMenuScene
         var root = canvas.SceneObject;
         var side = Ui.Panel(root, "SidePanel", Ui.TopLeft, Vector2.Zero, new Vector2(470f, 720f), Color.FromBytes(16, 19, 26, 220))
             .SceneObject;
-        Ui.Panel(side, "Edge", Ui.TopRight, Vector2.Zero, new Vector2(5f, 720f), UiTheme.Accent, Ui.TopRight).RaycastTarget = false;
+        var edge = Ui.Panel(side, "Edge", Ui.TopRight, Vector2.Zero, new Vector2(5f, 720f), UiTheme.Accent, Ui.TopRight);
+        edge.RaycastTarget = false;
+        // The panel runs the window's whole height, also in a window taller than the canvas's shape.
+        FullHeight(RectTransform.Of(side), 0f, 470f);
+        FullHeight(edge.RectTransform, 1f, 5f);
         Ui.Text(side, "GameName", "GROUNDWORK", Ui.TopLeft, new Vector2(40f, 44f), new Vector2(410f, 76f), 52,
             TextAnchor.MiddleLeft).Bold = true;
         Ui.Text(side, "Tagline", "menu.tagline", Ui.TopLeft, new Vector2(42f, 118f), new Vector2(410f, 30f),
@@ -150,5 +154,12 @@ public static class MainMenuScene
         toast.Text = text;
         panel.SceneObject.SetActive(false);
         return toast;
+    }
+
+    private static void FullHeight(RectTransform rect, float x, float width)
+    {
+        rect.AnchorMin = new Vector2(x, 0f);
+        rect.AnchorMax = new Vector2(x, 1f);
+        rect.SizeDelta = new Vector2(width, 0f);
     }
 }

@@ -67,7 +67,10 @@ public static class PlayerSelectionScene
         var paintLabel = Ui.Text(panel, "Paint", "", Ui.TopLeft, new Vector2(30f, 322f), new Vector2(300f, 24f),
             UiTheme.SmallSize, TextAnchor.MiddleLeft, UiTheme.TextDim);
         paintLabel.Text = Strings.Format(world, "showroom.paint", Strings.Get(world, StoreItems.PaintKey(paint.Key)).ToUpperInvariant());
-        Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 324f), new Vector2(30f, 20f), paint.Color).RaycastTarget = false;
+        var swatch = Ui.Panel(panel, "PaintSwatch", Ui.TopLeft, new Vector2(340f, 324f), new Vector2(30f, 20f), paint.Color);
+        swatch.RaycastTarget = false;
+        // Without a bought paint each machine wears its own colours, which no one swatch shows.
+        swatch.SceneObject.SetActive(StoreInventory.WornPaint(world.Storage.Prefs) > 0);
         var lockBox = Ui.Panel(panel, "LockBox", Ui.TopLeft, new Vector2(30f, 350f), new Vector2(340f, 84f),
             Color.FromBytes(120, 36, 30, 200));
         lockBox.RaycastTarget = false;

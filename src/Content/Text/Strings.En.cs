@@ -267,7 +267,7 @@ public static partial class Strings
         ["machine.Roller.name"] = "Road Roller",
         ["machine.Roller.line"] = "Waters and rolls new road flat with its two steel drums.",
         // Store
-        ["store.paint.PaintFactory"] = "Factory yellow",
+        ["store.paint.PaintFactory"] = "Factory",
         ["store.paint.PaintRed"] = "Signal red",
         ["store.item.PaintRed"] = "Signal red paint",
         ["store.paint.PaintBlue"] = "Sky blue",

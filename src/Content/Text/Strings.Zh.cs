@@ -267,7 +267,7 @@ public static partial class Strings
         ["machine.Roller.name"] = "压路机",
         ["machine.Roller.line"] = "用两个钢轮洒水并压平新路面。",
         // Store
-        ["store.paint.PaintFactory"] = "出厂黄",
+        ["store.paint.PaintFactory"] = "出厂",
         ["store.paint.PaintRed"] = "信号红",
         ["store.item.PaintRed"] = "信号红涂装",
         ["store.paint.PaintBlue"] = "天空蓝",

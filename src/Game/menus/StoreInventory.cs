@@ -17,7 +17,7 @@ public static class StoreInventory
     /// <summary>The paints the store sells, by number (1 on); 0 is the factory paint.</summary>
     public static readonly (string Key, string Name, Color Color)[] Paints =
     [
-        ("PaintFactory", "Factory yellow", Color.FromBytes(242, 178, 20)),
+        ("PaintFactory", "Factory", Color.FromBytes(242, 178, 20)),
         ("PaintRed", "Signal red", Color.FromBytes(196, 32, 30)),
         ("PaintBlue", "Sky blue", Color.FromBytes(52, 132, 220)),
         ("PaintGreen", "Forest green", Color.FromBytes(50, 126, 60)),

@@ -8,4 +8,7 @@ public interface IAutoplayDriver
 
     /// <summary>True once the driver has played what it meant to; the run then ends.</summary>
     bool Finished { get; }
+
+    /// <summary>True when the driver gave up (it logged why); the executable then exits with code 1.</summary>
+    bool Failed => false;
 }

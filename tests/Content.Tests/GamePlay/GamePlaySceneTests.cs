@@ -221,6 +221,20 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     }
 
     [Fact]
+    public void LeavingALevelWithItsBriefingOpenLeavesNothingInTheLog()
+    {
+        Track(Loop);
+        Bind();
+        var c = _run.Enter(2);
+        Loop.RunFrames(5);
+        Assert.True(c.TimerPaused, "the briefing holds the countdown");
+        Loop.World.Scenes.LoadScene(BuildList.MainMenu);
+        Loop.RunFrames(5);
+        Assert.Equal(BuildList.MainMenu, Loop.World.Scenes.ActiveScene.Name);
+        Assert.Empty(_run.Problems);
+    }
+
+    [Fact]
     public void TheLeaveButtonAsksFirstAndThenLoadsTheMainMenu()
     {
         Track(Loop);

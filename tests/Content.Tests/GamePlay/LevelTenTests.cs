@@ -59,6 +59,9 @@ public sealed class LevelTenTests : GamePlayTest
             var camera = run.World.GetSystem<RenderRegistry>().DrawingCamera;
             var cut = camera != null && camera.GetComponent<CutSceneCamera>() != null;
             if (hud.Enabled == cut || map.Enabled == cut) hudWrong.Add($"{camera?.Name} at {run.World.Time.GameTime:0.00}: HUD {hud.Enabled}, map {map.Enabled}");
+            // The closing shots, at the door, show the house without the machine's guide arrow.
+            if (cut && GameManager.Instance.Objectives == 0 && c.PlayerMain?.GetComponent<Player>()?.arrow is { ActiveInHierarchy: true })
+                hudWrong.Add($"{camera!.Name} at {run.World.Time.GameTime:0.00}: the guide arrow shows");
             cover = fade.Amount >= 0.999f ? cover + 1 : 0;
             longest = Math.Max(longest, cover);
             pictures[0] |= c.storyImg_1!.ActiveInHierarchy;

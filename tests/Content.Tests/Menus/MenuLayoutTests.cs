@@ -94,4 +94,18 @@ public sealed class MenuLayoutTests
         }
         Assert.True(locked > 0, "a fresh game has locked machines");
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 600)]
+    [InlineData(1024, 768)]
+    public void TheMainMenusSidePanelRunsTheWindowsWholeHeight(int width, int height)
+    {
+        using var game = Open(BuildList.MainMenu, new Vector2(width, height));
+        var side = game.Object("SidePanel");
+        foreach (var (name, part) in new[] { ("SidePanel", side), ("Edge", side.Transform.Find("Edge")!.SceneObject) })
+        {
+            var rect = part.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.Y <= 0.5f && rect.Y + rect.Height >= height - 0.5f, $"{name} at {width}x{height}: {rect} leaves a gap");
+        }
+    }
 }

@@ -236,7 +236,10 @@ public sealed class StoreTests
         Assert.Same(Palette.MachineOrange, cab.SharedMaterial);
         Buy("PaintBlue");
         Assert.Same(blue, cab.SharedMaterial);
-        // The first colour button is the machine's own paint: now the one worn.
+        // The first colour button is the machine's own paint: now the one worn, and it shows so.
+        run.Loop.Step();
+        Assert.Equal(blue.Color, Colour(0).GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.MachineOrange.Color, Colour(1).GetComponent<Image>()!.Color);
         run.Click(Colour(2));
         run.Click(Colour(0));
         Assert.Same(blue, cab.SharedMaterial);
