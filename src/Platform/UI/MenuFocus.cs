@@ -59,6 +59,8 @@ public sealed class MenuFocus : Behaviour
     [NonSerialized] private Vector2 _lastCentre;
     [NonSerialized] private bool _hadFocus;
     [NonSerialized] private bool _heldBeforeOpen;
+    [NonSerialized] private Vector2 _lastPointer;
+    [NonSerialized] private bool _pointerSeen;
 
     /// <summary>The widget the keyboard and gamepad act on, or null.</summary>
     public Selectable? Focused => _focused is not null && !_focused.DestroyedFlag ? _focused : null;
@@ -178,18 +180,23 @@ public sealed class MenuFocus : Behaviour
     {
         Focus(null);
         _lastHovered = null;
+        _pointerSeen = false;
         _covered.Clear();
         _hadFocus = false;
         if (Indicator is not null && !Indicator.DestroyedFlag) Indicator.SceneObject.SetActive(false);
     }
 
-    // Only a change of hover moves the focus, so a pointer resting on a button does not fight the keys.
+    // Only a change of hover moves the focus, so a pointer resting on a button does not fight the keys; and
+    // only a pointer that moved: a menu opening under a resting pointer keeps its own first choice.
     private void FollowPointer()
     {
         var hovered = World.GetSystem<UISystem>().Hovered;
+        var pointer = Input.PointerPosition;
+        var moved = _pointerSeen && pointer != _lastPointer;
+        (_lastPointer, _pointerSeen) = (pointer, true);
         if (ReferenceEquals(hovered, _lastHovered)) return;
         _lastHovered = hovered;
-        if (CanFocus(hovered)) Focus(hovered);
+        if (moved && CanFocus(hovered)) Focus(hovered);
     }
 
     private Vector2 ReadDirection()

@@ -135,4 +135,23 @@ public sealed class DialogKeysTests
         Tap(run, Key.D);
         Assert.Equal("MenuButton", FocusOf(complete)?.Name);
     }
+    [Fact]
+    public void APointerRestingWhereTheMenuOpensLeavesEnterOnResumeUntilItMoves()
+    {
+        var (run, c) = Level1();
+        using var _ = run;
+        var d = c.Game_Elements;
+        Button Named(string name) => d.PauseMenu!.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+        // The window's pointer starts in the middle, where the pause menu's SETTINGS will be.
+        run.Loop.Input.MovePointer(new Vector2(640f, 388f));
+        run.Loop.RunFrames(3);
+        Tap(run, Key.Escape);
+        Assert.True(d.PauseMenu!.ActiveSelf);
+        Assert.Equal("SETTINGSButton", run.World.GetSystem<UISystem>().Hovered?.Name);
+        Assert.Equal("RESUMEButton", FocusOf(d.PauseMenu)?.Name);
+
+        run.Loop.Input.MovePointer(Named("RETRYButton").GetComponent<RectTransform>()!.ScreenRect.Center);
+        run.Loop.RunFrames(2);
+        Assert.Equal("RETRYButton", FocusOf(d.PauseMenu)?.Name);
+    }
 }
