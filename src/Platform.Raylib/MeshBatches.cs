@@ -77,25 +77,28 @@ internal sealed class MeshBatches
         public int LastUsed;
     }
 
-    /// <summary>Gives every group, and every spare one, room for <paramref name="members"/>: the most a scene's
-    /// renderers of one mesh and look could bring, so no group grows in the middle of play.</summary>
-    public void EnsureRoom(int members)
+    /// <summary>
+    /// Makes the group of <paramref name="mesh"/> drawn with <paramref name="material"/> ready, with room for
+    /// <paramref name="members"/>, and keeps it from being dropped as unused: a scene's renderers reserve their
+    /// groups as it changes, so the camera turning to them later neither makes nor grows one.
+    /// </summary>
+    public void Reserve(Mesh mesh, Material? material, int members)
     {
-        if (members <= _room) return;
-        _room = members;
-        foreach (var batch in _batches.Values) Grow(batch, members);
-        foreach (var batch in _spare) Grow(batch, members);
+        var key = Key.Of(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            if (!_spare.TryPop(out batch)) batch = new Batch();
+            batch.Key = key;
+            _batches[key] = batch;
+        }
+        batch.LastUsed = _frame;
+        if (batch.Models.Length < members)
+        {
+            Array.Resize(ref batch.Models, members);
+            Array.Resize(ref batch.Looks, members);
+            Array.Resize(ref batch.Depths, members);
+        }
         if (_order.Length < members) Order(members);
-    }
-
-    private int _room = StartMembers;
-
-    private static void Grow(Batch batch, int members)
-    {
-        if (batch.Models.Length >= members) return;
-        Array.Resize(ref batch.Models, members);
-        Array.Resize(ref batch.Looks, members);
-        Array.Resize(ref batch.Depths, members);
     }
 
     /// <summary>The groups with members this frame, in the order they first got one.</summary>

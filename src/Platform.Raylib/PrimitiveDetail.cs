@@ -42,22 +42,25 @@ internal sealed class PrimitiveDetail
         }
     }
 
-    /// <summary>Every copy a renderer of <paramref name="mesh"/> placed by <paramref name="world"/> may be drawn with, whatever its size on screen.</summary>
-    public void Prepare(Mesh mesh, in Matrix4x4 world, MeshCache uploads)
+    /// <summary>
+    /// Every copy a renderer of <paramref name="mesh"/> placed by <paramref name="world"/> may be drawn with,
+    /// whatever its size on screen, into <paramref name="copies"/> (at least 3 long); returns how many.
+    /// </summary>
+    public int Copies(Mesh mesh, in Matrix4x4 world, Mesh[] copies)
     {
         switch (mesh.Kind)
         {
             case PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad:
-                uploads.TryGet(Cut(mesh, world), out _);
-                break;
+                copies[0] = Cut(mesh, world);
+                return 1;
             case PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder:
-                uploads.TryGet(mesh, out _);
-                uploads.TryGet(Copy(_medium, mesh.Kind, 12, 6), out _);
-                uploads.TryGet(Copy(_coarse, mesh.Kind, 8, 4), out _);
-                break;
+                copies[0] = mesh;
+                copies[1] = Copy(_medium, mesh.Kind, 12, 6);
+                copies[2] = Copy(_coarse, mesh.Kind, 8, 4);
+                return 3;
             default:
-                uploads.TryGet(mesh, out _);
-                break;
+                copies[0] = mesh;
+                return 1;
         }
     }
 

@@ -121,20 +121,24 @@ public sealed unsafe class SceneDrawer : IDisposable
     private void Prepare(RenderRegistry registry)
     {
         _groupSizes.Clear();
-        var most = 0;
         foreach (var renderer in registry.Renderers)
         {
             if (renderer is not MeshRenderer { Mesh: { } mesh } meshRenderer) continue;
-            _detail.Prepare(mesh, renderer.Transform.LocalToWorld, _meshes);
-            var key = MeshBatches.Key.Of(mesh, meshRenderer.MaterialForDrawing(0));
-            var n = _groupSizes.GetValueOrDefault(key) + 1;
-            _groupSizes[key] = n;
-            most = Math.Max(most, n);
+            var material = meshRenderer.MaterialForDrawing(0);
+            var n = _detail.Copies(mesh, renderer.Transform.LocalToWorld, _copies);
+            for (var i = 0; i < n; i++)
+            {
+                _meshes.TryGet(_copies[i], out _);
+                var key = MeshBatches.Key.Of(_copies[i], material);
+                _groupSizes[key] = (_groupSizes.GetValueOrDefault(key).Count + 1, material);
+            }
         }
-        _batches.EnsureRoom(most);
+        foreach (var (key, (count, material)) in _groupSizes) _batches.Reserve(key.Mesh, material, count);
+        Array.Clear(_copies);
     }
 
-    private readonly Dictionary<MeshBatches.Key, int> _groupSizes = new();
+    private readonly Dictionary<MeshBatches.Key, (int Count, Material? Material)> _groupSizes = new();
+    private readonly Mesh[] _copies = new Mesh[3];
 
     private void SetLight(RenderRegistry registry, Vector3 eye)
     {

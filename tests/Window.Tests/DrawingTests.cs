@@ -195,22 +195,24 @@ public sealed class DrawingTests
     }
 
     [Fact]
-    public void GroupsGivenRoomForTheScenesBiggestTakeNewKindsAndManyMembersWithoutAllocating()
+    public void ReservedGroupsTakeTheirMembersAndNewKindsTakeSpareGroupsWithoutAllocating()
     {
         var batches = new MeshBatches();
-        batches.EnsureRoom(300);
         var cube = Mesh.Primitive(PrimitiveType.Cube);
         var meshes = Enumerable.Range(0, 20).Select(i => new Mesh("Kind" + i, cube.Vertices, cube.Triangles, cube.Normals, cube.Uvs)).ToArray();
         var material = Material.Colored("M", Color.Red);
-        void Frame(int kinds)
+        // As the scene changes, its renderers reserve their groups: 300 cubes of one look.
+        batches.Reserve(cube, material, 300);
+        void Frame(int kinds, int cubes = 300)
         {
-            for (var i = 0; i < 300; i++) batches.Add(cube, material, Matrix4x4.CreateTranslation(i, 0f, 0f), 1f, i);
+            for (var i = 0; i < cubes; i++) batches.Add(cube, material, Matrix4x4.CreateTranslation(i, 0f, 0f), 1f, i);
             for (var k = 0; k < kinds; k++) batches.Add(meshes[k], material, Matrix4x4.Identity, 1f, 1f);
             batches.SortForDrawing();
             batches.Clear();
         }
-        Frame(1);
-        Frame(1);
+        // The first frames see only a few of the cubes.
+        Frame(1, 10);
+        Frame(1, 10);
         // The camera turns: twenty kinds of mesh never drawn before, and the big group again.
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frame(20);

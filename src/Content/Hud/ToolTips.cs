@@ -21,7 +21,9 @@ public sealed class ToolTips : Behaviour
     public Label? Text;
 
     [NonSerialized] private GSF_GameController? _controller;
+    [NonSerialized] private ViewRig? _views;
     [NonSerialized] private int _shown = -2;
+    [NonSerialized] private bool _aside;
 
     /// <summary>The tip on show, by its place in <see cref="Texts"/>; −1 for none.</summary>
     public int Shown => _shown;
@@ -57,14 +59,23 @@ public sealed class ToolTips : Behaviour
                 shown = i;
                 break;
             }
-        if (shown == _shown) return;
+        // While a work view frames the tool the tip steps aside: that view lifts the work up into the top of the screen.
+        if (_views == null) _views = FindObjectOfType<ViewRig>();
+        var aside = _views != null && _views.Current == ViewRig.Mode.Work;
+        if (shown == _shown && aside == _aside) return;
+        _aside = aside;
+        if (shown == _shown)
+        {
+            if (Panel != null) Panel.SetActive(shown >= 0 && !aside);
+            return;
+        }
         _shown = shown;
         if (Text != null && shown >= 0 && shown < Texts.Length)
         {
             LocalizedText.Bind(Text, Texts[shown]);
             if (Panel != null) TipBoxes.Fit(Text, Panel, Size.Y - 36f, 36f);
         }
-        if (Panel != null) Panel.SetActive(shown >= 0);
+        if (Panel != null) Panel.SetActive(shown >= 0 && !aside);
     }
 
     protected override void OnDisable()

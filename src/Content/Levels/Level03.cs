@@ -246,7 +246,9 @@ public static class Level03
         var scale = CollideWithRoadPatch.LastPointScale;
         var point = Shapes.Node(content, "LastParkingPoint", Level03Layout.LastPoint);
         point.Layer = Layers.DriveTask;
-        point.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, new Vector3(0.6f, 2.4f / scale.Y, 0.6f), new Vector3(0f, 1.2f / scale.Y, 0f)));
+        // As wide as the yellow pad: a roller standing anywhere on it has parked (a trigger only inside the ring left
+        // a player on the pad with nothing happening).
+        point.AddComponent<BoxCollider>(b => (b.IsTrigger, b.Size, b.Center) = (true, new Vector3(1f, 2.4f / scale.Y, 1f), new Vector3(0f, 1.2f / scale.Y, 0f)));
         point.AddComponent<ParkingPoint>();
         point.AddComponent<ArrowTarget>();
         var pad = Shapes.Box(point, "Pad", new Vector3(0f, 1f, 0f), Vector3.One, Palette.MarkerYellow);

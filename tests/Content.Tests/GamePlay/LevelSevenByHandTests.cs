@@ -189,6 +189,23 @@ public sealed class LevelSevenByHandTests : GamePlayTest
         Assert.Equal(blocks, CrownClear.Blocks(new Vector3(ex, ey, tz), new Vector3(tx, 0f, 0f), new Vector3(cx, cy, 0f), radius));
     }
 
+    [Fact]
+    public void TheTipStepsAsideWhileAWorkViewFramesTheToolAndComesBackAfter()
+    {
+        var (_, _, loader) = Enter();
+        var tips = _run.World.FindObjectOfType<ToolTips>()!;
+        var views = _run.World.FindObjectOfType<ViewRig>()!;
+        Place(loader, Level07Layout.DrillStops[0]);
+        Assert.True(tips.Panel!.ActiveSelf, "the drill's tip shows");
+        Hold(0.2f, null, BackhoeLoaderKeys.RearTools[Level07.Drill]);
+        Hold(1f, null, BackhoeLoaderKeys.Swing, BackhoeLoaderKeys.Down);
+        Assert.Equal(ViewRig.Mode.Work, views.Current);
+        Assert.False(tips.Panel.ActiveSelf, "the rear work view lifts the work into the top of the screen: the tip steps aside");
+        Assert.Equal(0, tips.Shown);
+        Hold(3f, () => views.Current == ViewRig.Mode.Chase, Key.S);
+        Assert.True(tips.Panel.ActiveSelf, "back in the chase view the tip is there again");
+    }
+
     [Theory]
     [InlineData(PlayerSettings.English)]
     [InlineData(Strings.Chinese)]

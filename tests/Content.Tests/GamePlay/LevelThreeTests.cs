@@ -308,6 +308,10 @@ public sealed class LevelThreeTests : GamePlayTest
         Assert.Null(guide.Target);
         Assert.Same(last, c.currentObj);
         Assert.True(arrow.ActiveSelf);
+
+        // Standing on the yellow pad, beside its ring rather than in it, is parked there.
+        roller.Transform.Position = Level03Layout.LastPoint + new Vector3(4.5f, 0.05f, 0f);
+        Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 8), "parked on the pad's edge, the level is won");
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
