@@ -18,6 +18,7 @@ public sealed class CranePanelKeys : Behaviour
     public float RopeRate = 1.5f;
 
     [NonSerialized] private CraneController? _crane;
+    [NonSerialized] private RopeHang? _hang;
     [NonSerialized] private CraneChainMovement[] _belts = [];
     [NonSerialized] private bool _slewLeft, _slewRight, _up, _down, _out, _in;
     [NonSerialized] private int _pedal;
@@ -65,6 +66,7 @@ public sealed class CranePanelKeys : Behaviour
         _crane = FindObjectOfType<CraneController>();
         if (_crane == null) return false;
         _belts = _crane.GetComponents<CraneChainMovement>();
+        _hang = _crane.GetComponent<RopeHang>();
         var crane = _crane;
         (_onSlewLeft, _onSlewRight, _onUp, _onDown, _onOut, _onIn) =
             (crane.OnSlewLeft, crane.OnSlewRight, crane.OnArmControllUp, crane.OnArmControllDown, crane.OnExtenderUp, crane.OnExtenderDown);
@@ -81,10 +83,13 @@ public sealed class CranePanelKeys : Behaviour
     private void MoveRope()
     {
         if (Rope == null) return;
+        // The slider stops where the hook (or its load) would rest on the ground, and follows a rope the crane shortened.
+        var longest = _hang == null ? Rope.MaxValue : Maths.Clamp(_hang.MaxLength, Rope.MinValue, Rope.MaxValue);
+        if (Rope.Value > longest) Rope.SetValueWithoutNotify(longest);
         var down = Input.GetButtonOrTrigger(MachineBindings.RopeDown);
         var up = Input.GetButtonOrTrigger(MachineBindings.RopeUp);
         if (down == up) return;
-        var goal = Maths.MoveTowards(Rope.Value, down ? Rope.MaxValue : Rope.MinValue, RopeRate * Time.DeltaTime);
+        var goal = Maths.MoveTowards(Rope.Value, down ? longest : Rope.MinValue, RopeRate * Time.DeltaTime);
         if (goal != Rope.Value) Rope.Value = goal;
     }
 

@@ -159,6 +159,8 @@ public static partial class Crane
             h.Rope = p.Rope.Transform;
             h.Hook = p.Hook.Transform;
             h.Upper = p.Upper.Transform;
+            h.Body = p.Body;
+            h.Holder = p.Hook.GetComponent<Pipe>();
         });
         p.Root.AddComponent<CraneDriveSound>(s => (s.Drive, s.Engine) = (p.Drive, p.Engine));
     }

@@ -208,6 +208,42 @@ public sealed class CraneTests(ITestOutputHelper output) : SharedStateTest
     }
 
     [Fact]
+    public void TheRopeStopsWhereTheHookOrItsLoadRestsOnTheGroundAlsoAsTheBoomComesDownAndTheSliderStopsWithIt()
+    {
+        var r = Machine();
+        var holder = r.Hook.SceneObject.GetComponent<Pipe>()!;
+        var hang = r.Root.GetComponent<RopeHang>()!;
+        // Hold the rope key far longer than the hook hangs above the ground.
+        r.Loop.Input.Press(CraneKeys.RopeDown);
+        r.Loop.Run(10);
+        r.Loop.Input.Release(CraneKeys.RopeDown);
+        Assert.Equal(RopeHang.HookDepth, r.Hook.Position.Y, 0.02f);
+        Assert.Equal(hang.MaxLength, r.Rope.Value, 0.01f);
+        Assert.True(r.Rope.Value < Content.Crane.RopeMax - 1f, $"the slider stopped short of its end, at {r.Rope.Value}");
+
+        // The boom coming down winds the rope in: the hook stays on the ground, the slider follows.
+        r.Loop.Input.Press(Key.K);
+        r.Loop.Run(1.5);
+        r.Loop.Input.Release(Key.K);
+        r.Loop.RunFrames(2);
+        Assert.Equal(RopeHang.HookDepth, r.Hook.Position.Y, 0.02f);
+        Assert.Equal(-r.Crane.mainArm!.Transform.LocalScale.Y, r.Rope.Value, 0.01f);
+
+        // With a load on, the load rests on the ground instead; winding up still works at once.
+        var load = r.Hook.GetChild(Pipe.SteelFence).SceneObject;
+        load.SetActive(true);
+        holder.once = false;
+        r.Loop.RunFrames(2);
+        var bottom = load.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Y;
+        Assert.Equal(0f, r.Hook.Position.Y + bottom, 0.02f);
+        var low = r.Hook.Position.Y;
+        r.Loop.Input.Press(CraneKeys.RopeUp);
+        r.Loop.Run(0.5);
+        r.Loop.Input.Release(CraneKeys.RopeUp);
+        Assert.True(r.Hook.Position.Y > low + 0.5f, $"wound up from {low} to {r.Hook.Position.Y}");
+    }
+
+    [Fact]
     public void OnlyTheLoweredHookLiftsFromAStackTheBodyDrivesThroughItUntouched()
     {
         var r = Machine();

@@ -192,6 +192,86 @@ public sealed class LevelFiveTests : GamePlayTest
         Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
     }
 
+    // How a player brings the last load (the beams) down, from the hook held over the beam place: which key
+    // first (or none), then the rope paid out for a while, then which key, and whether the frame closes.
+    public static TheoryData<string, Key?, Key?, bool> LastLifts => new()
+    {
+        { "paid out far past the ground over the place", null, null, true },
+        { "paid out to the ground beside the place, then swung in over it", Key.J, Key.L, true },
+        { "paid out to the ground beside the place and wound up again", Key.J, CraneKeys.RopeUp, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastLifts))]
+    public void OnTheLastLiftTheHookAndItsBeamsStopAtTheGroundAndTheBeamsAreEitherSetDownOnTheirPlaceOrStillOnTheHook(
+        string how, Key? first, Key? then, bool closes)
+    {
+        Track(Loop);
+        Bind();
+        File.WriteAllBytes(_run.SavePath, SaveFile.Encode(new SaveData { Level = Level05.Number }));
+        var c = _run.Enter(Level05.Number);
+        var driver = (Level5Autoplay)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        var driving = true;
+        Loop.BeforeFrame += loop =>
+        {
+            if (driving) driver.BeforeFrame(loop.World);
+        };
+        // The driver lifts the beams and holds them over the beam place; the player takes over from there.
+        Assert.True(Loop.RunUntil(() => c.FinishCount == Level05.Objectives && driver.Current?.Name == "lowering the load onto its place",
+            maxSeconds: 300), $"{driver.Why} in {driver.Current?.Name}");
+        driving = false;
+        Loop.Input.ReleaseAll();
+        var holder = c.PlayerMain!.GetComponentInChildren<Pipe>()!;
+        var beams = holder.Transform.GetChild(Pipe.SteelFence);
+        var place = c.currentObj!;
+        var frame = place.GetComponent<FenceActivation>()!;
+        Assert.Equal("BeamPlace", place.Name);
+        Assert.False(holder.once);
+        var objectives = GameManager.Instance.Objectives;
+
+        var lowest = float.PositiveInfinity;
+        var lowestLoad = float.PositiveInfinity;
+        void Hold(Key? key, double seconds)
+        {
+            if (key is { } k) Loop.Input.Press(k);
+            var end = Loop.World.Time.GameTime + seconds;
+            Loop.RunUntil(() =>
+            {
+                lowest = MathF.Min(lowest, holder.Transform.Position.Y);
+                if (beams.SceneObject.ActiveSelf)
+                    lowestLoad = MathF.Min(lowestLoad, holder.Transform.Position.Y + beams.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Y);
+                return Loop.World.Time.GameTime >= end;
+            }, maxSeconds: seconds + 1);
+            if (key is { } r) Loop.Input.Release(r);
+        }
+        Hold(first, 1.0);
+        // Far more rope than the hook hangs above the ground.
+        Hold(CraneKeys.RopeDown, 10.0);
+        Hold(then, 6.0);
+        Hold(null, 10.0);
+
+        Assert.True(lowest > 0.9f, $"{how}: the hook went down to {lowest} (the ground is at 0)");
+        Assert.True(lowestLoad > -0.05f, $"{how}: the beams went down to {lowestLoad}");
+        if (closes)
+        {
+            Assert.True(holder.once, $"{how}: the beams left the hook");
+            Assert.False(frame.once, $"{how}: the beam place took them");
+            Assert.Equal(0, GameManager.Instance.Objectives);
+            var content = c.Levels[Level05.Number - 1].LevelObject!.Transform;
+            var parts = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).Single(t => t.Name == "FrameBeams");
+            Assert.All(Enumerable.Range(0, parts.ChildCount), i => Assert.True(parts.GetChild(i).SceneObject.ActiveSelf, $"beam {i}"));
+            Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, $"{how}: the level is won");
+        }
+        else
+        {
+            Assert.False(holder.once, $"{how}: the beams are still carried");
+            Assert.True(beams.SceneObject.ActiveSelf, $"{how}: and they hang on the hook");
+            Assert.True(frame.once && place.ActiveSelf, $"{how}: the beam place still waits for them");
+            Assert.Equal(objectives, GameManager.Instance.Objectives);
+        }
+        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+    }
+
     [Fact]
     public void TheCranesControlsLieOnTheScreenWithoutCoveringOneAnotherOrTheTip()
     {
