@@ -7,7 +7,7 @@ namespace Groundwork.Content;
 /// Writes the level being played into its text, in the player's language ("Level 3", "关卡 3"), each time
 /// it is shown and when the language changes, with an optional line after it.
 /// </summary>
-public sealed class LevelLabel : Behaviour
+public sealed class LevelLabel : LanguageAware
 {
     public const string Key = "hud.level";
 
@@ -16,23 +16,16 @@ public sealed class LevelLabel : Behaviour
     /// <summary>The key of a line that follows the level's label (its blank {0} is the label); empty for the label alone.</summary>
     public string After = "";
 
-    [NonSerialized] private UISystem? _ui;
-
     /// <summary>The label of level <paramref name="level"/> in <paramref name="language"/>.</summary>
     public static string For(string language, int level) => Strings.Format(language, Key, level.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnEnable()
     {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Refresh;
+        base.OnEnable();
         Refresh();
     }
 
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Refresh;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Refresh();
 
     public void Refresh()
     {

@@ -7,7 +7,7 @@ namespace Groundwork.Content;
 /// accent colour and the row's caption names it ("REAR TOOL: DRILL"). Read from what the machine shows,
 /// so the tool fitted before any button was pressed is lit too.
 /// </summary>
-public sealed class ToolRowState : Behaviour
+public sealed class ToolRowState : LanguageAware
 {
     public Button[] RearButtons = [];
     public Button[] FrontButtons = [];
@@ -19,24 +19,13 @@ public sealed class ToolRowState : Behaviour
     public string[] FrontNames = [];
 
     [NonSerialized] private InputHandler? _hub;
-    [NonSerialized] private UISystem? _ui;
     [NonSerialized] private int _rear = -2;
     [NonSerialized] private int _front = -2;
 
     /// <summary>The fitted rear and front tool, by the hub's index; −1 for none.</summary>
     public (int Rear, int Front) Fitted => (_rear, _front);
 
-    protected override void OnEnable()
-    {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Forget;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Forget;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Forget();
 
     // The captions are written again at the next Update, in the new language.
     private void Forget() => (_rear, _front) = (-2, -2);

@@ -46,7 +46,7 @@ public static class TruckPanel
 }
 
 /// <summary>Keeps the truck panel's texts current (changed only when what they show changes).</summary>
-public sealed class TruckPanelView : Behaviour
+public sealed class TruckPanelView : LanguageAware
 {
     public Label? Load;
     public Label? View;
@@ -58,19 +58,8 @@ public sealed class TruckPanelView : Behaviour
     private const int WorkKey = -2;
     private const int LookKey = -3;
     [NonSerialized] private GSF_GameController? _controller;
-    [NonSerialized] private UISystem? _ui;
 
-    protected override void OnEnable()
-    {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Forget;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Forget;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Forget();
 
     // Both texts are written again at the next Update, in the new language.
     private void Forget() => (_view, _loadKey) = (-1, -1);

@@ -1,7 +1,7 @@
 namespace Groundwork.Content;
 
 /// <summary>A label that shows a number from somewhere else, rewritten only when the number or the language changes.</summary>
-public sealed class CounterText : Behaviour
+public sealed class CounterText : LanguageAware
 {
     public Label? Text;
 
@@ -12,19 +12,8 @@ public sealed class CounterText : Behaviour
     public Func<int, string> Format = n => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [NonSerialized] private int? _shown;
-    [NonSerialized] private UISystem? _ui;
 
-    protected override void OnEnable()
-    {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Forget;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Forget;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Forget();
 
     // The text is made again at the next LateUpdate, in the new language.
     private void Forget() => _shown = null;

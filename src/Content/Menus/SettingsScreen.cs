@@ -7,7 +7,7 @@ namespace Groundwork.Content;
 /// CONTROLS), a row per setting with a lower and a raise button round its value, and BACK. Each press
 /// acts at once and is written to the settings file; Escape or pad B goes back.
 /// </summary>
-public sealed class SettingsScreen : Behaviour
+public sealed class SettingsScreen : LanguageAware
 {
     public const int SortOrder = 30;
 
@@ -36,7 +36,6 @@ public sealed class SettingsScreen : Behaviour
     [NonSerialized] private int _group;
     [NonSerialized] internal readonly List<(string Code, Button Button)> LanguageButtons = new();
     [NonSerialized] internal Label? LanguageNote;
-    [NonSerialized] private UISystem? _ui;
     [NonSerialized] private KeySlot? _capturing;
     [NonSerialized] private int _capturingFrom;
     [NonSerialized] private bool _endCapture;
@@ -198,17 +197,7 @@ public sealed class SettingsScreen : Behaviour
         Refresh();
     }
 
-    protected override void OnEnable()
-    {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Refresh;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Refresh;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Refresh();
 
     internal void Change(Row row, int direction)
     {

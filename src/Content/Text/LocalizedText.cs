@@ -4,15 +4,13 @@ namespace Groundwork.Content;
 /// Keeps a label on a text of the string table: it reads the text again each time it is shown and
 /// whenever the player picks another language, filling its blanks from <see cref="Args"/>.
 /// </summary>
-public sealed class LocalizedText : Behaviour
+public sealed class LocalizedText : LanguageAware
 {
     public Label? Text;
     public string Key = "";
 
     /// <summary>The values of the text's blanks, asked for each time it is read; null for none.</summary>
     public Func<object?[]>? Args;
-
-    [NonSerialized] private UISystem? _ui;
 
     /// <summary>Puts <paramref name="label"/> on <paramref name="key"/> (a binding it already has is reused) and shows the text now.</summary>
     public static LocalizedText Bind(Label label, string key, Func<object?[]>? args = null)
@@ -34,14 +32,9 @@ public sealed class LocalizedText : Behaviour
 
     protected override void OnEnable()
     {
-        _ui = World.GetSystem<UISystem>();
-        _ui.LanguageChanged += Refresh;
+        base.OnEnable();
         Refresh();
     }
 
-    protected override void OnDisable()
-    {
-        if (_ui is not null) _ui.LanguageChanged -= Refresh;
-        _ui = null;
-    }
+    protected override void OnLanguageChanged() => Refresh();
 }
