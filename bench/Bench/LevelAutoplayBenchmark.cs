@@ -22,11 +22,20 @@ internal sealed class LevelAutoplayBenchmark : IBenchmark
     {
         var level = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var l) ? l : 8;
         var runs = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) ? n : 3;
-        yield return "level " + level.ToString(CultureInfo.InvariantCulture) + ", warm-up run: " + Play(level).Describe();
+        return Report(level, runs, unlocked: true, "level " + level.ToString(CultureInfo.InvariantCulture) + ", ");
+    }
+
+    /// <summary>
+    /// A warm-up run (it pays for compiling the code; shown, not counted), then <paramref name="runs"/> runs and
+    /// their sum. <paramref name="unlocked"/> starts from a save holding the level, else from no save at all.
+    /// </summary>
+    internal static IEnumerable<string> Report(int level, int runs, bool unlocked, string firstLabel = "")
+    {
+        yield return firstLabel + "warm-up run: " + Play(level, unlocked).Describe();
         var results = new List<Result>();
         for (var i = 0; i < runs; i++)
         {
-            var result = Play(level);
+            var result = Play(level, unlocked);
             results.Add(result);
             yield return $"run {i + 1}: " + result.Describe();
         }
@@ -43,13 +52,13 @@ internal sealed class LevelAutoplayBenchmark : IBenchmark
             $"after {Warmup} frames: {Measure.Summary(FrameMs)} alloc_bytes_per_frame={BytesPerFrame:0.0}");
     }
 
-    private static Result Play(int level)
+    private static Result Play(int level, bool unlocked)
     {
         var folder = Path.Combine(Path.GetTempPath(), "groundwork-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            File.WriteAllBytes(SaveFile.PathIn(folder), SaveFile.Encode(new SaveData { Level = level }));
+            if (unlocked) File.WriteAllBytes(SaveFile.PathIn(folder), SaveFile.Encode(new SaveData { Level = level }));
             var game = GameManager.Instance;
             game.Initialized = false;
             game.CurrentLevel = level;
