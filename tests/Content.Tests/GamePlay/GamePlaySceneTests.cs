@@ -3,26 +3,14 @@ using Groundwork.Game;
 
 namespace Groundwork.Content.Tests.GamePlay;
 
-public sealed class GamePlaySceneTests : ProcessStateTest
+public sealed class GamePlaySceneTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public GamePlaySceneTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     [Fact]
     public void TheSceneSitsAtBuildIndexThreeWithItsController()
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        var c = Run.Enter(1);
         Assert.Equal((BuildList.GamePlay, BuildList.GamePlayIndex), (Loop.World.Scenes.ActiveScene.Name, Loop.World.Scenes.ActiveScene.BuildIndex));
         Assert.Equal("GameController", c.Tag);
         Assert.NotNull(Loop.World.Find("SFXController"));
@@ -47,10 +35,10 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
+        var c = Run.Enter(level);
         Loop.Run(seconds: 3);
 
-        Assert.True(!_run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", Run.Problems));
         var vehicle = c.PlayerMain!;
         Assert.Equal(LevelTable.VehicleNames[level - 1], vehicle.Name);
         Assert.True(vehicle.ActiveInHierarchy, "the level's vehicle is shown");
@@ -89,25 +77,25 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        var c = Run.Enter(1);
         Loop.Run(seconds: 2.6);
         var close = c.cancelInsBtn!.GetComponent<Button>()!;
-        _run.Click(close);
+        Run.Click(close);
         Assert.False(c.instruction_Box!.ActiveSelf, "the close button closes the instruction box");
 
-        _run.Click(_run.Object("PauseButton").GetComponent<Button>()!);
+        Run.Click(Run.Object("PauseButton").GetComponent<Button>()!);
         Assert.True(c.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Loop.World.Time.TimeScale);
-        Assert.Contains("ClickPauseGame", _run.Host);
+        Assert.Contains("ClickPauseGame", Run.Host);
 
-        _run.Click(_run.Object("RESUMEButton").GetComponent<Button>()!);
+        Run.Click(Run.Object("RESUMEButton").GetComponent<Button>()!);
         Assert.False(c.Game_Elements.PauseMenu.ActiveSelf);
         Assert.Equal(1f, Loop.World.Time.TimeScale);
 
-        _run.Click(_run.Object("HelpButton").GetComponent<Button>()!);
+        Run.Click(Run.Object("HelpButton").GetComponent<Button>()!);
         Assert.True(c.helpBox!.ActiveSelf);
         Assert.Equal(0f, Loop.World.Time.TimeScale);
-        _run.Click(c.helpBox.GetComponentInChildren<Button>()!);
+        Run.Click(c.helpBox.GetComponentInChildren<Button>()!);
         Assert.False(c.helpBox.ActiveSelf);
         Assert.Equal(1f, Loop.World.Time.TimeScale);
     }
@@ -117,7 +105,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        var c = Run.Enter(1);
         void Tap(Key key)
         {
             Loop.Input.Tap(key);
@@ -156,10 +144,10 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
+        var c = Run.Enter(level);
         c.CancelInstruction();
         Loop.Step();
-        var view = _run.Object("ViewButton").GetComponent<Button>()!;
+        var view = Run.Object("ViewButton").GetComponent<Button>()!;
         Assert.True(view.IsInteractable(), "VIEW works on every machine");
         var chase = c.mainCam!.GetComponent<VehicleCamera>()!;
         var rig = Loop.World.FindObjectOfType<ViewRig>()!;
@@ -177,13 +165,13 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(7);
+        var c = Run.Enter(7);
         c.CancelInstruction();
         Loop.Run(seconds: 1);
         var rig = c.tpc_Cam!;
         var lens = rig.Transform.GetChild(0);
-        Assert.Same(lens.SceneObject.GetComponent<Camera>(), Camera.MainIn(_run.World));
-        Assert.Same(lens.SceneObject.GetComponent<Camera>(), _run.World.GetSystem<RenderRegistry>().DrawingCamera);
+        Assert.Same(lens.SceneObject.GetComponent<Camera>(), Camera.MainIn(Run.World));
+        Assert.Same(lens.SceneObject.GetComponent<Camera>(), Run.World.GetSystem<RenderRegistry>().DrawingCamera);
         Assert.Same(rig.GetComponent<Shaker>(), Shaker.Instance);
         Assert.Equal(Vector3.Zero, lens.LocalPosition);
 
@@ -204,7 +192,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        var c = Run.Enter(1);
         var render = Loop.World.GetSystem<RenderRegistry>();
         Loop.Input.Tap(Key.O);
         Loop.Step();
@@ -225,13 +213,13 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(2);
+        var c = Run.Enter(2);
         Loop.RunFrames(5);
         Assert.True(c.TimerPaused, "the briefing holds the countdown");
         Loop.World.Scenes.LoadScene(BuildList.MainMenu);
         Loop.RunFrames(5);
         Assert.Equal(BuildList.MainMenu, Loop.World.Scenes.ActiveScene.Name);
-        Assert.Empty(_run.Problems);
+        Assert.Empty(Run.Problems);
     }
 
     [Fact]
@@ -239,19 +227,19 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(3);
+        var c = Run.Enter(3);
         c.CancelInstruction();
-        _run.Click(_run.Object("PauseButton").GetComponent<Button>()!);
-        _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
+        Run.Click(Run.Object("PauseButton").GetComponent<Button>()!);
+        Run.Click(Run.Object("MAIN_MENUButton").GetComponent<Button>()!);
         Assert.True(c.Game_Elements.GameExit!.ActiveSelf, "leaving asks first");
         Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf, "the question takes the pause menu's place");
-        _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("LeftButton")!.SceneObject.GetComponent<Button>()!);
+        Run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("LeftButton")!.SceneObject.GetComponent<Button>()!);
         Assert.True(c.Game_Elements.PauseMenu.ActiveSelf && !c.Game_Elements.GameExit.ActiveSelf, "Stay goes back to the pause menu");
         Assert.Equal(0f, Loop.World.Time.TimeScale);
-        _run.Click(_run.Object("MAIN_MENUButton").GetComponent<Button>()!);
-        _run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("RightButton")!.SceneObject.GetComponent<Button>()!);
+        Run.Click(Run.Object("MAIN_MENUButton").GetComponent<Button>()!);
+        Run.Click(c.Game_Elements.GameExit.Transform.Find("Panel")!.Find("RightButton")!.SceneObject.GetComponent<Button>()!);
         Assert.Equal(BuildList.MainMenu, Loop.World.Scenes.ActiveScene.Name);
-        Assert.Contains("ClickMainMenu", _run.Host);
+        Assert.Contains("ClickMainMenu", Run.Host);
     }
 
     [Fact]
@@ -261,7 +249,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Bind();
         GameManager.Instance.Initialized = true;
         SaveData.Instance = new SaveData { Level = 10 };
-        var c = _run.Enter(10);
+        var c = Run.Enter(10);
         // The house's story comes first, then the briefing.
         Loop.Run(seconds: 10.2 + 2.6);
         c.CancelInstruction();
@@ -287,14 +275,14 @@ public sealed class GamePlaySceneTests : ProcessStateTest
         Loop.Input.Release(Key.W);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.FinalComplete!.ActiveSelf, maxSeconds: 20), "the final dialog follows");
         Assert.Equal("FinalCamera", Loop.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
-        Assert.Contains("OpenFinalComplete", _run.Host);
+        Assert.Contains("OpenFinalComplete", Run.Host);
         Assert.False(c.instruction_Box!.ActiveSelf, "the outcome leaves no brief open under it");
         Assert.Contains(Loop.LogCapture.Infos, m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal) && m.EndsWith(" Coins", StringComparison.Ordinal));
         Loop.Run(seconds: 3.5);
         Assert.Equal(0f, Loop.World.Time.TimeScale);
         Assert.Equal("...***", string.Concat(c.levelCompletionStars.Select(s => s.ActiveSelf ? "*" : ".")));
         Assert.Equal(10, SaveData.Instance.Level);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -302,7 +290,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(5);
+        var c = Run.Enter(5);
         while (GameManager.Instance.Objectives > 0) GameManager.Instance.TaskComplete();
         Loop.Run(seconds: c.DelayTime + 3.5);
 
@@ -329,7 +317,7 @@ public sealed class GamePlaySceneTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(1);
+        Run.Enter(1);
         var all = Loop.World.FindObjectsOfType<MeshRenderer>(includeInactive: true).Length;
         var drawn = Loop.World.GetSystem<RenderRegistry>().Renderers.Count;
         // Every level's content lives in the scene (switched off but the played one), so the whole grows with the levels built.

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 8 as it starts, as the floor grinder's HUD drives it, and as the autoplay driver grinds the floor.</summary>
-public sealed class LevelEightTests : GamePlayTest
+public sealed class LevelEightTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelEightTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     private sealed record Playthrough(Level8Autoplay Driver, GSF_GameController Controller, int Frames, List<int> Objectives,
         float MostTrackScroll, bool Dusted, Vector3 Position, Quaternion Rotation);
 
@@ -57,10 +45,10 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([2, 1, 0], play.Objectives);
         var tiles = Tiles(c).ToArray();
         Assert.Equal(FloorTexture.Tiles, tiles.Length);
@@ -76,10 +64,10 @@ public sealed class LevelEightTests : GamePlayTest
         Assert.True(play.MostTrackScroll > 0.5f, $"the tracks ran ({play.MostTrackScroll})");
         Assert.True(play.Dusted, "the head raised dust");
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf);
-        Assert.Equal(9, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(9, SaveFile.Read(Run.SavePath).Level);
         var total = Level08.Minutes * 60f;
         Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left: a player gets three times the driver's time");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
         // It never left the floor.
         Assert.InRange(play.Position.Y, Level08Layout.FloorTop - 0.1f, Level08Layout.FloorTop + 0.15f);
     }
@@ -113,7 +101,7 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level08.Number);
+        var c = Run.Enter(Level08.Number);
         Loop.Run(seconds: 1);
         var grinder = c.PlayerMain!;
 
@@ -133,7 +121,7 @@ public sealed class LevelEightTests : GamePlayTest
         Assert.Equal(26, Tiles(c).Count(t => t.Transform.GetChild(0).SceneObject.ActiveSelf));
         Loop.Run(seconds: 3);
         Assert.Equal("Read the tip.", c.Game_Elements.InstructionText!.Text);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -141,10 +129,10 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level08.Number);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        var c = Run.Enter(Level08.Number);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         var grinder = c.PlayerMain!.Transform;
         var start = grinder.Position;
         var panel = c.grinderControls!;
@@ -172,7 +160,7 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level08.Number);
+        var c = Run.Enter(Level08.Number);
         Loop.Run(seconds: 0.5);
         var grinder = c.PlayerMain!;
         var arrow = grinder.Transform.Find("GuideArrow")!.SceneObject;
@@ -197,7 +185,7 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
+        var c = Run.Enter(level);
         Loop.Run(seconds: 1);
         var tutorial = c.Levels[level - 1].LevelObject!.GetComponentInChildren<GameTutorial>()!;
         var tip = RectTransform.Of(tutorial.MsgPanel!).ScreenRect;
@@ -234,10 +222,10 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level08.Number);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        var c = Run.Enter(Level08.Number);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         var grinder = c.PlayerMain!.Transform;
         var start = grinder.Position;
         var input = Loop.Input;
@@ -272,7 +260,7 @@ public sealed class LevelEightTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level08.Number);
+        var c = Run.Enter(Level08.Number);
         c.CancelInstruction();
         Loop.Run(seconds: 0.5);
         var grinder = c.PlayerMain!;

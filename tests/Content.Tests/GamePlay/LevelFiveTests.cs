@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 5 as the autoplay driver plays it through with the player's inputs only, from a save with level 5 unlocked.</summary>
-public sealed class LevelFiveTests : GamePlayTest
+public sealed class LevelFiveTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelFiveTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     private sealed record Playthrough(
         Level5Autoplay Driver,
         GSF_GameController Controller,
@@ -68,19 +56,19 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.Faults);
         Assert.Equal(Content.Crane.RootName, c.PlayerMain!.Name);
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
         Assert.Equal(6, SaveData.Instance!.Level);
-        Assert.Equal(6, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(6, SaveFile.Read(Run.SavePath).Level);
         var total = Level05.Minutes * 60f;
         Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left: the countdown allows three times the driver's time");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
 
         // What the player sees at the end: the stacks lifted away, the fence round the plot, the frame on the base.
         var content = c.Levels[Level05.Number - 1].LevelObject!.Transform;
@@ -120,7 +108,7 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run, frameTime, jitter);
+        var play = Play(Run, frameTime, jitter);
         Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
         Assert.Empty(play.Faults);
     }
@@ -130,7 +118,7 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level05.Number);
+        var c = Run.Enter(Level05.Number);
         Loop.Run(seconds: 1);
         Assert.Equal(Content.Crane.RootName, c.PlayerMain!.Name);
         Assert.True(c.instruction_Box!.ActiveSelf, "the briefing opens");
@@ -145,7 +133,7 @@ public sealed class LevelFiveTests : GamePlayTest
         Loop.RunFrames(2);
         Assert.Equal(Strings.Get(PlayerSettings.English, Level05.Tips[0].Text), tips.Showing);
         Assert.StartsWith("07:5", c.Game_Elements.Timer_txt!.Text, StringComparison.Ordinal);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -153,7 +141,7 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level05.Number);
+        var c = Run.Enter(Level05.Number);
         Loop.Run(seconds: 0.5);
         // Arrive on the pad as a player would (its parking point squares the crane on it).
         c.PlayerMain!.Transform.Position = Level05Layout.Pad + new Vector3(0.5f, 0f, -0.5f);
@@ -189,7 +177,7 @@ public sealed class LevelFiveTests : GamePlayTest
         Assert.True(Loop.RunUntil(() => !holder.once, maxSeconds: 10), $"the hook at {holder.Transform.Position} lifts the panels");
         Loop.Input.Release(CraneKeys.RopeDown);
         Assert.Equal(objectives - 1, GameManager.Instance.Objectives);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     // How a player brings the last load (the beams) down, from the hook held over the beam place: which key
@@ -208,9 +196,9 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        File.WriteAllBytes(_run.SavePath, SaveFile.Encode(new SaveData { Level = Level05.Number }));
-        var c = _run.Enter(Level05.Number);
-        var driver = (Level5Autoplay)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        File.WriteAllBytes(Run.SavePath, SaveFile.Encode(new SaveData { Level = Level05.Number }));
+        var c = Run.Enter(Level05.Number);
+        var driver = (Level5Autoplay)LevelAutoplay.Create(Run.World, Loop.Input)!;
         var driving = true;
         Loop.BeforeFrame += loop =>
         {
@@ -269,7 +257,7 @@ public sealed class LevelFiveTests : GamePlayTest
             Assert.True(frame.once && place.ActiveSelf, $"{how}: the beam place still waits for them");
             Assert.Equal(objectives, GameManager.Instance.Objectives);
         }
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -277,7 +265,7 @@ public sealed class LevelFiveTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level05.Number);
+        var c = Run.Enter(Level05.Number);
         Loop.Run(seconds: 1);
         var controls = c.simpleControls!.GetComponentsInChildren<Selectable>().Concat(c.cranControls!.GetComponentsInChildren<Selectable>())
             .Select(s => (s.Name, Rect: RectTransform.Of(s.SceneObject).ScreenRect)).ToList();

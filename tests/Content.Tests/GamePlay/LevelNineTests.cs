@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 9 as it starts, as a player parks at a wall and paints, and as the autoplay driver paints all three walls.</summary>
-public sealed class LevelNineTests : GamePlayTest
+public sealed class LevelNineTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelNineTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     private sealed record Playthrough(Level9Autoplay Driver, GSF_GameController Controller, int Frames, List<int> Objectives,
         List<string> Percentages, List<string> WrongPlaceShown, Vector3 Position);
 
@@ -55,23 +43,23 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([4, 3, 2, 1, 0], play.Objectives);
         // The first report is the tip's; each wall's follows its painting run.
         Assert.Equal(["0  %", "33  %", "66  %", "100  %"], play.Percentages);
         Assert.Empty(play.WrongPlaceShown);
         var places = Places(c);
         Assert.All(places.SelectMany(p => p.Wall), piece => Assert.Same(Palette.WallPaint, piece.GetComponent<MeshRenderer>()!.SharedMaterial));
-        Assert.Equal(3, _run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
+        Assert.Equal(3, Run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
         var figure = PainterMachine.Figure(c.PlayerMain!)!;
         Assert.True(figure.Transform.LocalPosition.Y > 0.5f, "the painter is back on the platform");
-        Assert.Equal(10, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(10, SaveFile.Read(Run.SavePath).Level);
         var total = Level09.Minutes * 60f;
         Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Theory]
@@ -103,16 +91,16 @@ public sealed class LevelNineTests : GamePlayTest
         Track(Loop);
         Bind();
         // A run left over from an earlier visit does not count here: the level starts from nought.
-        _run.World.Storage.Prefs.SetInt(Painter.PaintValueKey, 2);
-        var c = _run.Enter(Level09.Number);
-        Assert.Equal(0, _run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
+        Run.World.Storage.Prefs.SetInt(Painter.PaintValueKey, 2);
+        var c = Run.Enter(Level09.Number);
+        Assert.Equal(0, Run.World.Storage.Prefs.GetInt(Painter.PaintValueKey));
         var machine = c.PlayerMain!;
         Assert.Equal(PainterMachine.RootName, machine.Name);
         Assert.True(c.painterControls!.ActiveInHierarchy, "the painter's panel shows");
         Assert.Same(machine.Transform.GetChild(0).GetChild(0), c.mainCam!.GetComponent<SmoothFollow>()!.target);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         Loop.Input.Tap(Key.Enter);
         Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
         var place = Places(c)[0];
@@ -159,7 +147,7 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level09.Number);
+        var c = Run.Enter(Level09.Number);
         c.CancelInstruction();
         Loop.Run(seconds: 0.5);
         var machine = c.PlayerMain!;
@@ -184,10 +172,10 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level09.Number);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        var c = Run.Enter(Level09.Number);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         Loop.Input.Tap(Key.Enter);
         Loop.Run(seconds: GameTutorial.PauseSeconds + 1);
         var arrow = c.PlayerMain!.Transform.Find("GuideArrow")!;
@@ -212,10 +200,10 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level09.Number);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        var c = Run.Enter(Level09.Number);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         Loop.Input.Tap(Key.Enter);
         Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
         var places = Places(c);
@@ -248,10 +236,10 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level09.Number);
-        _run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
+        var c = Run.Enter(Level09.Number);
+        Run.Click(c.cancelInsBtn!.GetComponent<Button>()!);
         Loop.Run(seconds: 3);
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
         Loop.Input.Tap(Key.Enter);
         Loop.Run(seconds: GameTutorial.PauseSeconds + 0.2);
         var place = Places(c)[0];
@@ -279,7 +267,7 @@ public sealed class LevelNineTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(level);
+        Run.Enter(level);
         Loop.RunFrames(2);
         var house = Loop.World.FindObjectOfType<GrowingHouse>()!;
         // A stage not shown is not built at all.

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 1 as it starts, and as the autoplay driver plays it through with the player's inputs only.</summary>
-public sealed class LevelOneTests : GamePlayTest
+public sealed class LevelOneTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelOneTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>What a run of the driver showed, frame by frame.</summary>
     private sealed record Playthrough(
         Level1Autoplay Driver,
@@ -59,24 +47,24 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([9, 8, 7, 6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
         Assert.Equal(Level01.Loads, play.Driver.LoadsDumped);
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
-        Assert.Contains("OpenLevelComplete", _run.Host);
+        Assert.Contains("OpenLevelComplete", Run.Host);
         Assert.Equal(2, SaveData.Instance!.Level);
-        Assert.Equal(2, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(2, SaveFile.Read(Run.SavePath).Level);
         var total = Level01.Minutes * 60f;
         Assert.True(c.LevelTime > total * 0.5f, $"won with {c.LevelTime} of {total} s left");
         Assert.Contains(Loop.LogCapture.Infos, m => m == "Reward # 0-> 150 Coins");
         // The reward is the player's: credited once, saved with the level, shown on the dialog.
-        Assert.Equal((150, 150), (SaveData.Instance.Coins, SaveFile.Read(_run.SavePath).Coins));
+        Assert.Equal((150, 150), (SaveData.Instance.Coins, SaveFile.Read(Run.SavePath).Coins));
         Assert.Equal("+150 coins", c.Game_Elements.LevelComplete.GetComponentsInChildren<Label>().Single(l => l.Name == "CoinsLine").Text);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
 
         // What the player sees at the end: the heap dug away, three loads in the pit, the loader in its bay.
         var content = c.Levels[0].LevelObject!.Transform;
@@ -88,9 +76,9 @@ public sealed class LevelOneTests : GamePlayTest
         Assert.True(MathF.Abs(Maths.DeltaAngle(Level01Layout.ParkYaw, Rotations.ToEuler(play.LoaderRotation).Y)) < 1f, "squarely in the bay");
 
         // On to the next level, as a player would from the frozen dialog.
-        _run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
+        Run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
         Loop.RunFrames(3);
-        var next = _run.Controller;
+        var next = Run.Controller;
         Assert.Equal(2, next.Current);
         Assert.Equal("CementMachine", next.PlayerMain!.Name);
         Assert.Equal(1f, Loop.World.Time.TimeScale);
@@ -114,7 +102,7 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level01.Number);
+        var c = Run.Enter(Level01.Number);
         var level = c.Levels[0];
         var tutorial = level.LevelObject!.GetComponentInChildren<GameTutorial>(includeInactive: true)!;
         var gates = c.PlayerMain!.GetComponent<Player>()!.arrowPointing;
@@ -158,7 +146,7 @@ public sealed class LevelOneTests : GamePlayTest
         }
         Loop.Run(seconds: 2.05);
         Assert.Equal("03:57", c.Game_Elements.Timer_txt.Text);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -166,8 +154,8 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level01.Number);
-        var driver = (Level1Autoplay)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        var c = Run.Enter(Level01.Number);
+        var driver = (Level1Autoplay)LevelAutoplay.Create(Run.World, Loop.Input)!;
         Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
         Assert.True(Loop.RunUntil(() => driver.Current?.Name == "digging" || driver.Finished, maxSeconds: 120), "the driver reaches the heap");
         var rig = Loop.World.FindObjectOfType<ViewRig>()!;
@@ -209,7 +197,7 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level01.Number);
+        var c = Run.Enter(Level01.Number);
         Loop.RunFrames(3);
         var rig = Loop.World.FindObjectOfType<ViewRig>()!;
         var seen = new List<(ViewRig.Mode, WorkTool?)> { (rig.Current, rig.CurrentWork?.Tool) };
@@ -245,7 +233,7 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level01.Number);
+        var c = Run.Enter(Level01.Number);
         var ring = c.Levels[0].Objectives[1].FinishPoint!;
         var marker = ring.GetComponent<StandMarker>()!;
         ring.SetActive(true);
@@ -274,7 +262,7 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level01.Number);
+        var c = Run.Enter(Level01.Number);
         Loop.Run(seconds: 3);
         var tutorial = c.Levels[0].LevelObject!.GetComponentInChildren<GameTutorial>(includeInactive: true)!;
         tutorial.SceneObject.SetActive(true);
@@ -291,7 +279,7 @@ public sealed class LevelOneTests : GamePlayTest
         var close = c.cancelInsBtn!.GetComponent<Button>()!;
         var hand = c.Levels[0].LevelObject!.GetComponentInChildren<HandImage>()!.hand!;
         Assert.All(hand.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget, $"{g.Name} would take the click"));
-        _run.Click(close);
+        Run.Click(close);
         Assert.False(c.instruction_Box!.ActiveSelf, "the briefing's button is pressed with the hand over it");
     }
 
@@ -313,7 +301,7 @@ public sealed class LevelOneTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
+        var c = Run.Enter(level);
         Loop.RunFrames(3);
         var stick = Loop.World.FindObjectsOfType<OnScreenJoystick>(includeInactive: true)
             .SingleOrDefault(j => j.HorizontalAxis == Statics.HorizontalRearInput);

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 7 as the autoplay driver plays it through with the player's inputs only, from a save with level 7 unlocked.</summary>
-public sealed class LevelSevenTests : GamePlayTest
+public sealed class LevelSevenTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelSevenTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>What a run of the driver showed, frame by frame.</summary>
     private sealed record Playthrough(
         Level7Autoplay Driver,
@@ -100,11 +88,11 @@ public sealed class LevelSevenTests : GamePlayTest
         // Counters left by a path laid in an earlier game: the level starts them afresh.
         Loop.World.Storage.Prefs.SetInt(FootPathActivation.DropKey, 4);
         Loop.World.Storage.Prefs.SetInt(FootPathActivation.PickKey, -1);
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
         var parts = play.Parts;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal(Enumerable.Range(0, Level07.Steps.Length + 1).Reverse(), play.Objectives);
         Assert.Empty(play.WrongPlaceShown);
 
@@ -120,7 +108,7 @@ public sealed class LevelSevenTests : GamePlayTest
         // The garden as the player leaves it.
         Assert.All(parts.Rocks, r => Assert.True(r == null, "rock drilled away"));
         Assert.All(parts.Trees, t => Assert.True(t == null, "tree cut"));
-        Assert.Equal(2, _run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
+        Assert.Equal(2, Run.World.Roots.Count(r => r.Name == "FelledTree(Clone)"));
         Assert.Equal(1, parts.Roots.pickedPile);
         // Each break and fall jolts the camera for a moment: four of them, half a second each.
         Assert.InRange(play.ShakenFrames, 4 * 0.3f / GamePlayRun.FrameTime, 4 * 1f / GamePlayRun.FrameTime);
@@ -135,15 +123,15 @@ public sealed class LevelSevenTests : GamePlayTest
         Assert.Equal([3, 2, 1, 0], play.SlabsTaken);
         Assert.Equal(4, Loop.World.Storage.Prefs.GetInt(FootPathActivation.DropKey));
         Assert.Equal(-1, Loop.World.Storage.Prefs.GetInt(FootPathActivation.PickKey));
-        Assert.DoesNotContain(_run.World.FindObjectsOfType<Detection>(includeInactive: true), d => d.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Run.World.FindObjectsOfType<Detection>(includeInactive: true), d => d.SceneObject.ActiveInHierarchy);
         Assert.True(Vector3.Distance(Level07Layout.Park, play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
 
         // A fair countdown: a first-time player may take three times as long as the driver.
         var total = Level07.Minutes * 60f;
         Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left");
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
-        Assert.Equal(8, SaveFile.Read(_run.SavePath).Level);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.Equal(8, SaveFile.Read(Run.SavePath).Level);
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -170,10 +158,10 @@ public sealed class LevelSevenTests : GamePlayTest
         var random = new Random(7);
         Loop.FrameTime = frameTime;
         Loop.BeforeFrame += loop => loop.FrameTime = frameTime * (1f + jitter * (2f * (float)random.NextDouble() - 1f));
-        var driver = Drive(_run, out var c);
+        var driver = Drive(Run, out var c);
         Loop.RunUntil(() => driver.Finished, maxSeconds: 400);
         var at = c.PlayerMain!.Transform.Position;
-        Assert.True(driver.Won, $"the driver stopped ({driver.Why}) in {driver.Current?.Name} with the loader at {at}: " + string.Join(" | ", _run.Problems));
+        Assert.True(driver.Won, $"the driver stopped ({driver.Why}) in {driver.Current?.Name} with the loader at {at}: " + string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -181,7 +169,7 @@ public sealed class LevelSevenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        Drive(_run, out var c);
+        Drive(Run, out var c);
         Loop.RunFrames(3);
         var parts = c.Levels[Level07.Number - 1].LevelObject!.GetComponent<Level7Parts>()!.Parts!;
         Assert.True(c.instruction_Box!.ActiveSelf, "the briefing shows");
@@ -200,9 +188,9 @@ public sealed class LevelSevenTests : GamePlayTest
         var tip = RectTransform.Of(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!).ScreenRect;
         Assert.True(c.Levels[Level07.Number - 1].LevelObject!.GetComponent<ToolTips>()!.Panel!.ActiveInHierarchy, "the drill's tip shows");
         Assert.True(tip.Y + tip.Height < 360f, $"the tip at {tip} stays in the upper half");
-        var objective = RectTransform.Of(_run.Object("ObjectivePanel")).ScreenRect;
+        var objective = RectTransform.Of(Run.Object("ObjectivePanel")).ScreenRect;
         Assert.True(tip.Y >= objective.Y + objective.Height, "under the objective");
-        foreach (var control in _run.World.FindObjectsOfType<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
+        foreach (var control in Run.World.FindObjectsOfType<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy))
         {
             var r = RectTransform.Of(control.SceneObject).ScreenRect;
             Assert.False(r.X < tip.X + tip.Width && tip.X < r.X + r.Width && r.Y < tip.Y + tip.Height && tip.Y < r.Y + r.Height,
@@ -231,6 +219,6 @@ public sealed class LevelSevenTests : GamePlayTest
         var reset = c.PlayerMain.Transform.Position;
         Assert.True(Vector3.Distance(Level07Layout.ResetPoint, reset) < 0.1f, $"reset to {reset}");
         Assert.True(reset.Z + DrillTargets.ReachWidth < Level07Layout.Rocks.Min(r => r.Z), "the reset stands clear of the rocks");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 }

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>The level table and the machine registry against what the gameplay scene builds from them.</summary>
-public sealed class LevelTableTests : ProcessStateTest
+public sealed class LevelTableTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelTableTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     [Fact]
     public void TheTableHoldsTenLevelsInOrderEachDrivingAMachineTheSceneBuildsAndTheControllerKnows()
     {
@@ -30,7 +18,7 @@ public sealed class LevelTableTests : ProcessStateTest
         for (var n = 1; n <= LevelTable.Count; n++)
         {
             var entry = LevelTable.Levels[n - 1];
-            var c = _run.Enter(n);
+            var c = Run.Enter(n);
             Assert.True(MachineNames.IsKnown(entry.Machine), $"level {n}'s machine \"{entry.Machine}\" is one the level controller sets up");
             Assert.NotNull(MachineRegistry.Find(entry.Machine));
             Assert.Equal(LevelTable.Count, c.Levels.Length);
@@ -44,7 +32,7 @@ public sealed class LevelTableTests : ProcessStateTest
         }
         // Every machine the registry lists is driven in some level.
         Assert.Equal(MachineRegistry.All.Select(m => m.Name).Order(), driven.Order());
-        Assert.DoesNotContain(_run.Problems, p => p.Contains("built late", StringComparison.Ordinal));
+        Assert.DoesNotContain(Run.Problems, p => p.Contains("built late", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -67,7 +55,7 @@ public sealed class LevelTableTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(level);
+        Run.Enter(level);
         Loop.RunFrames(2);
 
         var house = Loop.World.FindObjectOfType<GrowingHouse>()!;
@@ -85,7 +73,7 @@ public sealed class LevelTableTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(1);
+        var c = Run.Enter(1);
         var objectives = c.Levels[0].Objectives;
         Assert.Equal(Level01.Objectives, objectives.Length);
         Assert.Null(objectives[0].FinishPoint);

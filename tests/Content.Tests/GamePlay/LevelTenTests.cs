@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 10 as it starts, and as the autoplay driver plays it through with the player's inputs only.</summary>
-public sealed class LevelTenTests : GamePlayTest
+public sealed class LevelTenTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelTenTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>What a run of the driver showed, frame by frame.</summary>
     private sealed record Playthrough(
         Level10Autoplay Driver,
@@ -76,22 +64,22 @@ public sealed class LevelTenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         // Pieces that reach the house together count together: the count only falls, from six to none.
         Assert.Equal(6, play.Objectives[0]);
         Assert.Equal(0, play.Objectives[^1]);
         Assert.True(play.Objectives.Zip(play.Objectives.Skip(1)).All(p => p.Second < p.First), string.Join(", ", play.Objectives));
         Assert.True(play.StoryPicturesShown, "the house's story is told with both pictures");
         Assert.True(c.Game_Elements.FinalComplete!.ActiveSelf, "the final dialog is open");
-        Assert.Contains("OpenFinalComplete", _run.Host);
+        Assert.Contains("OpenFinalComplete", Run.Host);
         var total = Level10.Minutes * 60f;
         Assert.True(c.LevelTime > total * 2f / 3f, $"won with {c.LevelTime} of {total} s left: a player has three times the driver's time");
         var reward = Loop.LogCapture.Infos.Single(m => m.StartsWith("Reward # 0-> ", StringComparison.Ordinal));
         Assert.True(int.Parse(reward.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture) >= 200, $"a quick run earns a top band: {reward}");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
         Assert.Empty(play.HudWrong);
         Assert.InRange(play.LongestCover, 0, 2);
 
@@ -100,14 +88,14 @@ public sealed class LevelTenTests : GamePlayTest
         var interior = content.Find("Interior")!;
         Assert.All(Children(interior.Find("RoomSlots")!), s => Assert.True(s.ActiveSelf, $"{s.Name} is in its room"));
         Assert.All(Children(interior.Find("YardPieces")!), s => Assert.False(s.ActiveSelf, $"{s.Name} left the yard"));
-        Assert.Empty(_run.World.FindObjectsOfType<CarryWalk>());
+        Assert.Empty(Run.World.FindObjectsOfType<CarryWalk>());
         Assert.Equal([false, false, true], Children(content.Find("Looks")!).Select(l => l.ActiveSelf));
         Assert.True(content.Find("Finishing")!.SceneObject.ActiveSelf, "the roof, door and garden are on");
-        Assert.Equal("FinalCamera", _run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
-        var stages = _run.World.FindObjectOfType<GrowingHouse>()!.Stages;
+        Assert.Equal("FinalCamera", Run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        var stages = Run.World.FindObjectOfType<GrowingHouse>()!.Stages;
         Assert.All(stages.Take(Level10.Number - 1).Where(s => s != null), s => Assert.True(s!.ActiveSelf, $"{s.Name} of the growing house stands"));
         Assert.Null(stages[Level10.Number - 1]);
-        Assert.Equal(1, _run.World.Storage.Prefs.GetInt(GrowingHouse.HouseFinishedKey));
+        Assert.Equal(1, Run.World.Storage.Prefs.GetInt(GrowingHouse.HouseFinishedKey));
         Assert.True(Vector3.Distance(Level10Layout.HandOver + new Vector3(0f, 0.05f, -1f), play.LoaderPosition) < 0.1f, $"parked at {play.LoaderPosition}");
     }
 
@@ -130,7 +118,7 @@ public sealed class LevelTenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level10.Number);
+        var c = Run.Enter(Level10.Number);
         Loop.RunFrames(2);
         Assert.True(c.storyDialog!.ActiveSelf, "the story opens the level");
         Assert.False(c.instruction_Box!.ActiveSelf, "the briefing waits for the story");
@@ -145,14 +133,14 @@ public sealed class LevelTenTests : GamePlayTest
         Assert.True(c.cancelInsBtn.ActiveSelf);
         Assert.Contains("Furnish and finish", c.instrctions!.Text, StringComparison.Ordinal);
 
-        _run.Click(c.cancelInsBtn.GetComponent<Button>()!);
-        var hud = _run.World.Find("HUD")!.GetComponent<Canvas>()!;
-        Assert.Equal("OpeningCamera", _run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        Run.Click(c.cancelInsBtn.GetComponent<Button>()!);
+        var hud = Run.World.Find("HUD")!.GetComponent<Canvas>()!;
+        Assert.Equal("OpeningCamera", Run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         Assert.False(hud.Enabled, "the HUD stands aside for the opening");
         Loop.Run(seconds: 9.1);
         Assert.True(hud.Enabled, "and comes back with the chase camera");
-        Assert.Equal(0f, ScreenFade.Of(_run.World).Amount);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.Equal(0f, ScreenFade.Of(Run.World).Amount);
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -160,12 +148,12 @@ public sealed class LevelTenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level10.Number);
-        var driver = Drive(_run);
+        var c = Run.Enter(Level10.Number);
+        var driver = Drive(Run);
         Assert.True(Loop.RunUntil(() => driver.Current?.Name.StartsWith("clicking", StringComparison.Ordinal) == true, maxSeconds: 40));
-        var camera = _run.World.GetSystem<RenderRegistry>().DrawingCamera!;
-        var ui = _run.World.GetSystem<UISystem>();
-        var spots = _run.World.FindAllWithTag(MoveManager.PasteTag);
+        var camera = Run.World.GetSystem<RenderRegistry>().DrawingCamera!;
+        var ui = Run.World.GetSystem<UISystem>();
+        var spots = Run.World.FindAllWithTag(MoveManager.PasteTag);
         Assert.Equal(["0", "1", "2", "3"], spots.Select(s => s.Name).Order());
         Assert.Same(c.currentObj, spots[0].Transform.Parent!.SceneObject);
         foreach (var spot in spots)
@@ -175,7 +163,7 @@ public sealed class LevelTenTests : GamePlayTest
             var widget = ui.RaycastAt(new Vector2(p.X, p.Y));
             Assert.True(widget == null, $"spot {spot.Name} at {p} lies under {widget?.Name}");
             camera.ScreenPointToRay(new Vector2(p.X, p.Y), out var origin, out var direction);
-            Assert.True(Physics.Raycast(_run.World, origin, direction, out var hit), $"a click on spot {spot.Name} hits nothing");
+            Assert.True(Physics.Raycast(Run.World, origin, direction, out var hit), $"a click on spot {spot.Name} hits nothing");
             Assert.True(hit.Collider!.SceneObject == spot, $"spot {spot.Name} is hidden behind {hit.Collider.SceneObject.Name}");
         }
 
@@ -196,8 +184,8 @@ public sealed class LevelTenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(Level10.Number);
-        var driver = Drive(_run);
+        Run.Enter(Level10.Number);
+        var driver = Drive(Run);
         var fence = BuildingSite.Plot.Z - Level05Layout.FenceHalf.Y;
         // The box is held 0.62 m before the mover and is 0.6 m deep.
         const float boxFront = 0.92f;
@@ -205,7 +193,7 @@ public sealed class LevelTenTests : GamePlayTest
         var seen = 0;
         Assert.True(Loop.RunUntil(() =>
         {
-            foreach (var walk in _run.World.FindObjectsOfType<CarryWalk>())
+            foreach (var walk in Run.World.FindObjectsOfType<CarryWalk>())
             {
                 seen++;
                 furthest = MathF.Max(furthest, walk.Transform.Position.Z + walk.Transform.Forward.Z * boxFront);
@@ -221,16 +209,16 @@ public sealed class LevelTenTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level10.Number);
+        var c = Run.Enter(Level10.Number);
         var playing = true;
-        var driver = Drive(_run, () => playing);
+        var driver = Drive(Run, () => playing);
         Assert.True(Loop.RunUntil(() => driver.Current?.Name == "choosing the seaside look", maxSeconds: 60));
         playing = false;
 
         var choice = c.currentObj!.GetComponent<InteriorSelection>()!;
-        Assert.Equal("InteriorCamera", _run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
+        Assert.Equal("InteriorCamera", Run.World.GetSystem<RenderRegistry>().DrawingCamera!.Name);
         Assert.False(c.simpleControls!.ActiveSelf, "the driving controls make way for the choice");
-        var others = _run.World.Find("HUD")!.GetComponentsInChildren<Selectable>()
+        var others = Run.World.Find("HUD")!.GetComponentsInChildren<Selectable>()
             .Where(s => !choice.selctionBtns.Contains(s.SceneObject) && s.SceneObject != choice.doneBtn)
             .Select(s => (s.Name, Rect: RectTransform.Of(s.SceneObject).ScreenRect)).ToList();
         foreach (var button in choice.selctionBtns.Append(choice.doneBtn!))

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 3 as it starts, and as the autoplay driver plays it through both machines with the player's inputs only.</summary>
-public sealed class LevelThreeTests : GamePlayTest
+public sealed class LevelThreeTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelThreeTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>What a run of the driver showed, frame by frame.</summary>
     private sealed record Playthrough(
         Level3Autoplay Driver,
@@ -72,10 +60,10 @@ public sealed class LevelThreeTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var c = play.Controller;
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([6, 5, 4, 3, 2, 1, 0], play.Objectives);
         Assert.Equal(
         [
@@ -84,10 +72,10 @@ public sealed class LevelThreeTests : GamePlayTest
         ], play.Events);
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
         Assert.Equal(4, SaveData.Instance!.Level);
-        Assert.Equal(4, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(4, SaveFile.Read(Run.SavePath).Level);
         var total = Level03.Minutes * 60f;
         Assert.True(c.LevelTime > total * 0.6f, $"won with {c.LevelTime} of {total} s left");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
 
         // What the player sees at the end: the roller driven on the finish pad, the loader parked where it was handed back,
         // the slabs and their broken road gone, new road where the patches were, the old paint taken off.
@@ -105,7 +93,7 @@ public sealed class LevelThreeTests : GamePlayTest
             Assert.Null(content.Find("OldSlab" + i));
             Assert.False(content.Find("DamagedBed" + i)!.SceneObject.ActiveSelf, $"spot {i} is replaced");
         }
-        Assert.DoesNotContain(_run.World.Roots, r => r.Name == DebrisSlot.BrokenName && r.ActiveInHierarchy);
+        Assert.DoesNotContain(Run.World.Roots, r => r.Name == DebrisSlot.BrokenName && r.ActiveInHierarchy);
         var patches = content.Find("RoadPatches")!;
         foreach (var patch in patches.Children)
         {
@@ -114,15 +102,15 @@ public sealed class LevelThreeTests : GamePlayTest
             if (patch.SceneObject.CompareTag(CollideWithRoadPatch.PaintRoad)) Assert.False(look.Enabled, "the old paint is taken off");
             else Assert.Same(Palette.NewRoad, look.SharedMaterial);
         }
-        Assert.Equal(Level03Layout.Slabs.Length, _run.World.Storage.Prefs.GetInt(PatchReplacement.StoredCount));
+        Assert.Equal(Level03Layout.Slabs.Length, Run.World.Storage.Prefs.GetInt(PatchReplacement.StoredCount));
         Assert.Equal("100" + Percentage.Suffix, c.Levels[2].LevelObject!.GetComponent<PatchBar>()!.Percent!.Text);
 
         // On to the next level, as a player would from the frozen dialog, which starts with the new road on the site.
-        _run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
+        Run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
         Loop.RunFrames(3);
-        var next = _run.Controller;
+        var next = Run.Controller;
         Assert.Equal(4, next.Current);
-        Assert.True(_run.World.Find("NewAccessRoad") != null, "level 3's road stays on the site");
+        Assert.True(Run.World.Find("NewAccessRoad") != null, "level 3's road stays on the site");
     }
 
     [Fact]
@@ -152,7 +140,7 @@ public sealed class LevelThreeTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level03.Number);
+        var c = Run.Enter(Level03.Number);
         var level = c.Levels[Level03.Number - 1];
         var handOver = level.Objectives[1].FinishPoint!.GetComponent<ParkingPoint>()!;
         var roller = handOver.extraPlayer!;
@@ -187,7 +175,7 @@ public sealed class LevelThreeTests : GamePlayTest
         Assert.False(roller.GetComponent<Player>()!.arrow!.ActiveSelf, "only the machine being driven points the way");
         Assert.True(c.PlayerMain.GetComponent<Player>()!.arrow!.ActiveSelf, "the loader's arrow points on to the hand-over");
         Assert.Equal(Level03Layout.RollerRoute.Length, roller.GetComponent<Player>()!.arrowPointing.Length);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -195,7 +183,7 @@ public sealed class LevelThreeTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level03.Number);
+        var c = Run.Enter(Level03.Number);
         var level = c.Levels[Level03.Number - 1];
         var handOver = level.Objectives[1].FinishPoint!;
         var roller = handOver.GetComponent<ParkingPoint>()!.extraPlayer!;
@@ -217,7 +205,7 @@ public sealed class LevelThreeTests : GamePlayTest
         Assert.False(c.Players[Level03.Number - 1].GetComponent<Player>()!.arrow!.ActiveSelf, "the loader handed back does not");
         var tips = level.LevelObject.GetComponent<LevelTips>()!;
         Assert.Equal(1, tips.Open);
-        var keys = _run.World.FindObjectOfType<RollerPanelKeys>()!;
+        var keys = Run.World.FindObjectOfType<RollerPanelKeys>()!;
         var water = RectTransform.Of(keys.Button!.SceneObject).ScreenRect;
         var tip = RectTransform.Of(tips.Panel!).ScreenRect;
         foreach (var rect in new[] { water, tip })
@@ -236,14 +224,14 @@ public sealed class LevelThreeTests : GamePlayTest
         Assert.False(door.Enabled || loader.GetComponent<InputHandler>()!.Enabled || loader.GetComponent<CarControllerEX>()!.Enabled);
 
         var spray = roller.GetComponent<WaterSpray>()!;
-        _run.Click(keys.Button);
+        Run.Click(keys.Button);
         Assert.True(spray.switchedOn);
         Assert.Equal("WATER: ON", keys.Caption!.Text);
         Loop.Input.Tap(RollerPanelKeys.WaterKey);
         Loop.RunFrames(2);
         Assert.False(spray.switchedOn);
         Assert.Equal("WATER: OFF", keys.Caption.Text);
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -251,7 +239,7 @@ public sealed class LevelThreeTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level03.Number);
+        var c = Run.Enter(Level03.Number);
         var level = c.Levels[Level03.Number - 1];
         var content = level.LevelObject!;
         var handOver = level.Objectives[1].FinishPoint!;
@@ -312,7 +300,7 @@ public sealed class LevelThreeTests : GamePlayTest
         // Standing on the yellow pad, beside its ring rather than in it, is parked there.
         roller.Transform.Position = Level03Layout.LastPoint + new Vector3(4.5f, 0.05f, 0f);
         Assert.True(Loop.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, maxSeconds: 8), "parked on the pad's edge, the level is won");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     private static bool Overlap(Rect a, Rect b) =>
@@ -321,5 +309,5 @@ public sealed class LevelThreeTests : GamePlayTest
     private string? MachinePanelOf(string machine) => machine == MachineNames.Roller ? "RollerPanel" : "LoaderPanel";
 
     private string? VisibleMachinePanel() =>
-        _run.World.FindObjectOfType<MachinePanelSwitch>()!.Panels.FirstOrDefault(p => p.Panel.ActiveInHierarchy).Panel?.Name;
+        Run.World.FindObjectOfType<MachinePanelSwitch>()!.Panels.FirstOrDefault(p => p.Panel.ActiveInHierarchy).Panel?.Name;
 }

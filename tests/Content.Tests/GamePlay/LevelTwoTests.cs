@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Level 2 as it starts, as a player's keys work it, and as the autoplay driver plays it through.</summary>
-public sealed class LevelTwoTests : GamePlayTest
+public sealed class LevelTwoTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public LevelTwoTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>The level's objects, found the way the driver finds them: through the level's objectives.</summary>
     private sealed record Level(GSF_GameController Controller, ParkingPoint PourPoint, Button Pour, Button Unload, Level2[] Areas,
         CementMachineWorking Works, SceneObject Content)
@@ -81,21 +69,21 @@ public sealed class LevelTwoTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run);
+        var play = Play(Run);
         var (c, content) = (play.Level.Controller, play.Level.Content.Transform);
 
-        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", _run.Problems));
+        Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}: " + string.Join(" | ", Run.Problems));
         Assert.Equal([3, 2, 1, 0], play.Objectives);
         Assert.Empty(play.Wrong);
         Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf, "the completion dialog is open");
-        Assert.Contains("OpenLevelComplete", _run.Host);
+        Assert.Contains("OpenLevelComplete", Run.Host);
         Assert.Equal(3, SaveData.Instance!.Level);
-        Assert.Equal(3, SaveFile.Read(_run.SavePath).Level);
+        Assert.Equal(3, SaveFile.Read(Run.SavePath).Level);
         // A first-time player gets three times the driver's time.
         var total = Level02.Minutes * 60f;
         Assert.True(total - c.LevelTime < total / 3f, $"won with {c.LevelTime} of {total} s left");
         Assert.Contains(Loop.LogCapture.Infos, m => m == "Reward # 0-> 150 Coins");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
 
         // What the player sees at the end: the west footing full, both heaps tipped, the trucks gone, the footings set.
         Assert.Equal(2, Level2.truckIndex);
@@ -117,9 +105,9 @@ public sealed class LevelTwoTests : GamePlayTest
         Assert.False(play.Level.Pour.SceneObject.ActiveSelf || play.Level.Unload.SceneObject.ActiveSelf, "no work button is left");
 
         // On to the next level from the frozen dialog.
-        _run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
+        Run.Click(c.Game_Elements.LevelComplete.GetComponentsInChildren<Button>().Single(b => b.Name == "NextButton"));
         Loop.RunFrames(3);
-        Assert.Equal(3, _run.Controller.Current);
+        Assert.Equal(3, Run.Controller.Current);
     }
 
     [Fact]
@@ -143,7 +131,7 @@ public sealed class LevelTwoTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run, frameTime, jitter);
+        var play = Play(Run, frameTime, jitter);
         Assert.True(play.Driver.Won, $"the driver stopped ({play.Driver.Why}) in {play.Driver.Current?.Name}");
         Assert.Empty(play.Wrong);
         Assert.Equal([3, 2, 1, 0], play.Objectives);
@@ -154,11 +142,11 @@ public sealed class LevelTwoTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var level = Enter(_run);
+        var level = Enter(Run);
         var c = level.Controller;
         Loop.Run(seconds: 3);
 
-        Assert.True(!_run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), "no errors or warnings: " + string.Join(" | ", Run.Problems));
         var mixer = c.PlayerMain!;
         Assert.Equal(CementMixer.RootName, mixer.Name);
         Assert.True(Vector3.Distance(Level02Layout.Spawn, mixer.Transform.Position) < 0.3f, $"on the road at {mixer.Transform.Position}");
@@ -187,7 +175,7 @@ public sealed class LevelTwoTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var level = Enter(_run);
+        var level = Enter(Run);
         var c = level.Controller;
         c.CancelInstruction();
         Loop.Step();
@@ -202,7 +190,7 @@ public sealed class LevelTwoTests : GamePlayTest
         mixer.Transform.Position = level.PourPoint.Transform.Position;
         Loop.Run(seconds: 3);
         Assert.True(level.Pour.SceneObject.ActiveInHierarchy, "POUR shows on arrival");
-        var tip = _run.Object("PourTip");
+        var tip = Run.Object("PourTip");
         Assert.True(tip.ActiveInHierarchy, "and its tip with it");
         Assert.True(Vector3.Distance(Level02Layout.PourSpot, mixer.Transform.Position) < 0.1f, "parked on the spot");
         Loop.Input.Tap(MixerPanel.PourKey);
@@ -227,7 +215,7 @@ public sealed class LevelTwoTests : GamePlayTest
         Loop.Input.SetGamepadButton((int)MixerPanel.PadPour, false);
         Loop.Step();
         Assert.True(level.Areas[0].Unloading, "the pad unloads");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -235,7 +223,7 @@ public sealed class LevelTwoTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var level = Enter(_run);
+        var level = Enter(Run);
         var hud = level.Controller.simpleControls!.Transform.Parent!.Parent!.SceneObject;
         foreach (var o in new[] { level.Pour.SceneObject, level.Unload.SceneObject, hud.Transform.Find("PourTip")!.SceneObject,
                      hud.Transform.Find("UnloadTip")!.SceneObject })
@@ -246,7 +234,7 @@ public sealed class LevelTwoTests : GamePlayTest
         Rect RectOf(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
         foreach (var name in new[] { "PourButton", "UnloadButton", "PourTip", "UnloadTip" })
         {
-            var o = _run.Object(name);
+            var o = Run.Object(name);
             var rect = RectOf(o);
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= screen.Width && rect.Y + rect.Height <= screen.Height, $"{name} {rect} is on the screen");
             foreach (var other in controls)

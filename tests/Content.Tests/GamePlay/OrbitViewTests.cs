@@ -4,25 +4,13 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>The orbit key in a level: the camera rig orbits the driven machine, turned by a drag, kept out of walls, and gives the chase view back.</summary>
-public sealed class OrbitViewTests : ProcessStateTest
+public sealed class OrbitViewTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public OrbitViewTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     private (GSF_GameController C, ViewRig Views, CameraManager Rig) Enter(int level)
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
+        var c = Run.Enter(level);
         c.CancelInstruction();
         Loop.RunFrames(3);
         var views = Loop.World.FindObjectOfType<ViewRig>()!;
@@ -100,7 +88,7 @@ public sealed class OrbitViewTests : ProcessStateTest
         Assert.True(Loop.RunUntil(() => views.Current == ViewRig.Mode.Chase, maxSeconds: 3), "driving off gives the chase view back");
         Loop.Input.Release(Key.W);
         Assert.False(rig.Enabled);
-        Assert.DoesNotContain(_run.Problems, p => p.Contains("Camera", StringComparison.Ordinal));
+        Assert.DoesNotContain(Run.Problems, p => p.Contains("Camera", StringComparison.Ordinal));
     }
 
     [Fact]

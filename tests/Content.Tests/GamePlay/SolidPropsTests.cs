@@ -3,24 +3,12 @@ using Groundwork.Content.Tests.Support;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>The site's props are solid to the machines: heaps and trees stop them, a pallet of bricks is pushed.</summary>
-public sealed class SolidPropsTests : ProcessStateTest
+public sealed class SolidPropsTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public SolidPropsTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>Puts the loader <paramref name="before"/> metres short of <paramref name="target"/>, facing it, and holds full throttle for six seconds; returns how close its middle came.</summary>
     private float RamFromWest(Vector3 target, float before)
     {
-        var loader = _run.Controller.PlayerMain!;
+        var loader = Run.Controller.PlayerMain!;
         loader.Transform.SetPositionAndRotation(new Vector3(target.X - before, 0.05f, target.Z), Rotations.Euler(0f, 90f, 0f));
         Loop.RunFrames(2);
         Loop.Input.Press(Key.W);
@@ -43,7 +31,7 @@ public sealed class SolidPropsTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(1);
+        Run.Enter(1);
         var target = Loop.World.Find(prop)!.Transform.Position;
         var closest = RamFromWest(target, before: 8f);
         Assert.True(closest > clearance, $"the loader's middle came within {closest:0.00} m of the {prop}'s");
@@ -54,7 +42,7 @@ public sealed class SolidPropsTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        _run.Enter(1);
+        Run.Enter(1);
         var pallet = Loop.World.Find("BrickPallet")!.Transform;
         var before = pallet.Position;
         RamFromWest(before, before: 7f);

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Levels 4 and 6, played with the truck: as they start, and as their drivers play them through with the player's inputs only.</summary>
-public sealed class TruckLevelTests : GamePlayTest
+public sealed class TruckLevelTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public TruckLevelTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     private sealed record Playthrough(StepDriver Driver, GSF_GameController Controller, int Frames, List<int> Objectives,
         Vector3 TruckPosition, Quaternion TruckRotation, List<string> Seen);
 
@@ -59,7 +47,7 @@ public sealed class TruckLevelTests : GamePlayTest
         Bind();
         var arrowShown = false;
         var panel = new List<string>();
-        var play = Play(_run, Level04.Number, (c, seen) =>
+        var play = Play(Run, Level04.Number, (c, seen) =>
         {
             var text = Loop.World.FindObjectOfType<TruckPanelView>(includeInactive: true)!.Load!.Text;
             if (panel.Count == 0 || panel[^1] != text) panel.Add(text);
@@ -72,7 +60,7 @@ public sealed class TruckLevelTests : GamePlayTest
             if (seen.Count == 0 || seen[^1] != note) seen.Add(note);
             arrowShown |= c.Levels[3].LevelObject!.GetComponentInChildren<CraneArrow>()!.arrow!.ActiveSelf;
         });
-        AssertWon(_run, play, 5, Level04.Minutes);
+        AssertWon(Run, play, 5, Level04.Minutes);
         Assert.Equal([4, 3, 2, 1, 0], play.Objectives);
         Assert.True(arrowShown, "the crane arrow showed as the truck came through the gate");
         Assert.Equal(["nothing", "3 bundles of rods", "2 bundles of rods", "1 bundle of rods", "nothing"], panel);
@@ -110,7 +98,7 @@ public sealed class TruckLevelTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var play = Play(_run, Level06.Number, (c, seen) =>
+        var play = Play(Run, Level06.Number, (c, seen) =>
         {
             var level = c.Levels[5].LevelObject!.GetComponentInChildren<Level6>(includeInactive: true)!;
             var button = level.lampBtn!.SceneObject.ActiveSelf;
@@ -120,7 +108,7 @@ public sealed class TruckLevelTests : GamePlayTest
             if (seen.Count == 0 || seen[^1] != note) seen.Add(note);
             if (button && !standing) seen.Add("button shown while the truck moves");
         });
-        AssertWon(_run, play, 7, Level06.Minutes);
+        AssertWon(Run, play, 7, Level06.Minutes);
         Assert.Equal([1, 0], play.Objectives);
         Assert.DoesNotContain("button shown while the truck moves", play.Seen);
         Assert.Equal(
@@ -166,7 +154,7 @@ public sealed class TruckLevelTests : GamePlayTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level04.Number);
+        var c = Run.Enter(Level04.Number);
         Loop.Run(seconds: 2);
         Loop.Input.Tap(Key.Enter);
         Loop.RunFrames(3);
@@ -201,7 +189,7 @@ public sealed class TruckLevelTests : GamePlayTest
             Assert.Equal(guiding, marker.ActiveSelf);
         }
         Assert.NotNull(marker.GetComponentInChildren<MinimapMarker>(includeInactive: true));
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 
     [Fact]
@@ -212,7 +200,7 @@ public sealed class TruckLevelTests : GamePlayTest
         var prefs = Loop.World.Storage.Prefs;
         prefs.SetInt("rodDrop", 3);
         prefs.SetInt("rodPick", 1);
-        var c = _run.Enter(Level04.Number);
+        var c = Run.Enter(Level04.Number);
         Loop.RunFrames(3);
         Assert.Equal((0, 3), (prefs.GetInt("rodDrop"), prefs.GetInt("rodPick")));
         Assert.Equal(Truck.RootName, c.PlayerMain!.Name);
@@ -222,6 +210,6 @@ public sealed class TruckLevelTests : GamePlayTest
         Assert.True(c.instruction_Box!.ActiveSelf, "the briefing opens");
         Assert.Contains("Deliver the steel", c.instrctions!.Text, StringComparison.Ordinal);
         Assert.True(c.mainCam!.GetComponent<VehicleCamera>()!.IsActiveAndEnabled, "the truck is followed by the chase camera");
-        Assert.True(!_run.Problems.Any(), string.Join(" | ", _run.Problems));
+        Assert.True(!Run.Problems.Any(), string.Join(" | ", Run.Problems));
     }
 }

@@ -4,20 +4,8 @@ using Groundwork.Game;
 namespace Groundwork.Content.Tests.GamePlay;
 
 /// <summary>Every machine's work view, at the busiest moment of the level that drives it, as the autoplay driver plays it.</summary>
-public sealed class WorkViewTests : ProcessStateTest
+public sealed class WorkViewTests : OneRunTest
 {
-    private readonly GamePlayRun _run;
-
-    public WorkViewTests() => _run = new GamePlayRun();
-
-    private HeadlessLoop Loop => _run.Loop;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _run.Dispose();
-    }
-
     /// <summary>The step of the level's driver at which the tool is worked, and where the tool and its work place are then.</summary>
     private sealed record Busiest(string Step, Func<GSF_GameController, SceneObject, (Vector3 Tool, Vector3 Place)> Points);
 
@@ -66,8 +54,8 @@ public sealed class WorkViewTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(level);
-        var driver = (StepDriver)LevelAutoplay.Create(_run.World, Loop.Input)!;
+        var c = Run.Enter(level);
+        var driver = (StepDriver)LevelAutoplay.Create(Run.World, Loop.Input)!;
         Loop.BeforeFrame += loop => driver.BeforeFrame(loop.World);
         var busiest = Case(level);
         Assert.True(Loop.RunUntil(() => driver.Current?.Name == busiest.Step || driver.Finished, maxSeconds: 240), $"the driver reaches '{busiest.Step}'");
@@ -143,7 +131,7 @@ public sealed class WorkViewTests : ProcessStateTest
     {
         Track(Loop);
         Bind();
-        var c = _run.Enter(Level04.Number);
+        var c = Run.Enter(Level04.Number);
         c.CancelInstruction();
         Loop.Step();
         var rig = Loop.World.FindObjectOfType<ViewRig>()!;
